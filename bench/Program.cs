@@ -1,0 +1,1 @@
+namespace ShopFloor.Bench; public static class Program { public static void Main(string[] args) { } }

@@ -1,0 +1,43 @@
+namespace ShopFloor.Engine;
+
+/// <summary>Runs a world without a window at a fixed frame time, as fast as the machine allows.</summary>
+public sealed class HeadlessDriver
+{
+    public HeadlessDriver(World world, float frameSeconds = 0.02f)
+    {
+        if (!(frameSeconds > 0f)) throw new ArgumentOutOfRangeException(nameof(frameSeconds), "The frame time must be positive.");
+        World = world;
+        FrameSeconds = frameSeconds;
+    }
+
+    public World World { get; }
+    public float FrameSeconds { get; }
+    public long Frames { get; private set; }
+
+    /// <summary>Called before every frame, to set input (the autoplay player steers here).</summary>
+    public Action<World>? BeforeFrame { get; set; }
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) Step();
+    }
+
+    /// <summary>Runs frames until <paramref name="gameSeconds"/> more of game time have passed (or <paramref name="stop"/> says so).</summary>
+    public void RunSeconds(double gameSeconds, Func<bool>? stop = null)
+    {
+        double end = World.Time.TimeDouble + gameSeconds - 1e-6;
+        while (World.Time.TimeDouble < end)
+        {
+            if (stop != null && stop()) return;
+            Step();
+            if (World.Time.TimeScale == 0f) break; // a paused clock would never get there
+        }
+    }
+
+    public void Step()
+    {
+        BeforeFrame?.Invoke(World);
+        World.Frame(FrameSeconds);
+        Frames++;
+    }
+}

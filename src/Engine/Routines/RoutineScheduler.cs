@@ -1,0 +1,236 @@
+using System.Collections;
+using System.Reflection;
+
+namespace ShopFloor.Engine;
+
+/// <summary>
+/// Runs routines: each waits in the list of its wait kind and is looked at only in that phase of
+/// the frame. Routine records are pooled; a waiting routine costs a comparison per frame.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    readonly World world;
+    readonly Stack<Routine> pool = new();
+    List<Routine> frameList = new(), frameSpare = new();
+    List<Routine> physicsList = new(), physicsSpare = new();
+    List<Routine> endList = new(), endSpare = new();
+    readonly Dictionary<Component, List<Routine>> byOwner = new(ReferenceEqualityComparer.Instance);
+    static readonly Dictionary<(Type, string), MethodInfo?> methodCache = new();
+
+    internal RoutineScheduler(World world) { this.world = world; }
+
+    /// <summary>Routines alive now (waiting or running).</summary>
+    public int Count { get; private set; }
+
+    public RoutineHandle Start(Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            world.Log.Write($"routine not started: '{owner.SceneObject.Path}' is inactive");
+            return default;
+        }
+        var r = Rent(owner);
+        r.Frames.Push(body);
+        var handle = new RoutineHandle(r);
+        Advance(r);
+        return handle;
+    }
+
+    Routine Rent(Component owner)
+    {
+        var r = pool.Count > 0 ? pool.Pop() : new Routine();
+        r.Alive = true;
+        r.Owner = owner;
+        if (!byOwner.TryGetValue(owner, out var list)) byOwner[owner] = list = new List<Routine>(2);
+        list.Add(r);
+        Count++;
+        return r;
+    }
+
+    public void Stop(RoutineHandle h)
+    {
+        if (h.IsRunning) Kill(h.Routine!);
+    }
+
+    /// <summary>Stops every routine (and delayed call) owned by the component.</summary>
+    public void StopAll(Component owner)
+    {
+        if (!byOwner.TryGetValue(owner, out var list) || list.Count == 0) return;
+        var copy = list.ToArray();
+        foreach (var r in copy) Kill(r);
+    }
+
+    void Kill(Routine r)
+    {
+        if (!r.Alive) return;
+        r.Alive = false;
+        if (r.Owner != null && byOwner.TryGetValue(r.Owner, out var list))
+        {
+            list.Remove(r);
+            if (list.Count == 0) byOwner.Remove(r.Owner);
+        }
+        Count--;
+        // The record returns to the pool where it is next looked at: the sweep of the list it is
+        // parked in, or the end of the step that is running it.
+    }
+
+    void Recycle(Routine r)
+    {
+        r.Reset();
+        pool.Push(r);
+    }
+
+    // ---- delayed calls by name ----
+
+    public void Invoke(Component owner, string methodName, float delay)
+    {
+        var m = FindMethod(owner.GetType(), methodName);
+        if (m == null)
+        {
+            world.Log.Write($"Invoke: {owner.GetType().Name} has no method '{methodName}'");
+            return;
+        }
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy) return;
+        var r = Rent(owner);
+        r.InvokeName = methodName;
+        r.Frames.Push(InvokeBody(owner, m, delay));
+        Advance(r);
+    }
+
+    static IEnumerator InvokeBody(Component owner, MethodInfo m, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        m.Invoke(owner, null);
+    }
+
+    public void CancelInvoke(Component owner, string methodName)
+    {
+        if (!byOwner.TryGetValue(owner, out var list)) return;
+        foreach (var r in list.ToArray()) if (r.InvokeName == methodName) Kill(r);
+    }
+
+    public bool IsInvoking(Component owner, string methodName)
+        => byOwner.TryGetValue(owner, out var list) && list.Exists(r => r.InvokeName == methodName);
+
+    static MethodInfo? FindMethod(Type t, string name)
+    {
+        lock (methodCache)
+        {
+            if (!methodCache.TryGetValue((t, name), out var m))
+            {
+                m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+                methodCache[(t, name)] = m;
+            }
+            return m;
+        }
+    }
+
+    // ---- running ----
+
+    /// <summary>Steps the routine until it waits, finishes or fails.</summary>
+    void Advance(Routine r)
+    {
+        while (true)
+        {
+            if (!r.Alive) { Recycle(r); return; }
+            var top = r.Frames.Peek();
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception e)
+            {
+                world.ReportError(r.Owner, "routine", UnwrapInvoke(e));
+                Kill(r);
+                Recycle(r);
+                return;
+            }
+            if (!r.Alive) { Recycle(r); return; } // stopped itself or its owner went away
+            if (!more)
+            {
+                r.Frames.Pop();
+                if (r.Frames.Count == 0) { Kill(r); Recycle(r); return; }
+                continue; // the parent resumes at once
+            }
+            switch (top.Current)
+            {
+                case null:
+                    Park(r, RoutineWait.NextFrame, frameList);
+                    return;
+                case WaitSeconds ws:
+                    if (ws.Duration <= 0f) Park(r, RoutineWait.NextFrame, frameList);
+                    else if (ws.RealTime) { r.WakeAt = world.Time.UnscaledTimeDouble + ws.Duration; Park(r, RoutineWait.RealSeconds, frameList); }
+                    else { r.WakeAt = world.Time.TimeDouble + ws.Duration; Park(r, RoutineWait.Seconds, frameList); }
+                    return;
+                case WaitUntil wu:
+                    r.Until = wu.Condition;
+                    Park(r, RoutineWait.Until, frameList);
+                    return;
+                case Wait w when ReferenceEquals(w, Wait.PhysicsStep):
+                    Park(r, RoutineWait.PhysicsStep, physicsList);
+                    return;
+                case Wait w when ReferenceEquals(w, Wait.EndOfFrame):
+                    Park(r, RoutineWait.EndOfFrame, endList);
+                    return;
+                case IEnumerator child:
+                    r.Frames.Push(child);
+                    continue;
+                case RoutineHandle h:
+                    r.WaitingOn = h;
+                    Park(r, RoutineWait.Child, frameList);
+                    return;
+                default:
+                    // Anything else (a number, say) waits one frame.
+                    Park(r, RoutineWait.NextFrame, frameList);
+                    return;
+            }
+        }
+    }
+
+    static Exception UnwrapInvoke(Exception e) => e is TargetInvocationException { InnerException: { } inner } ? inner : e;
+
+    static void Park(Routine r, RoutineWait kind, List<Routine> list)
+    {
+        r.WaitKind = kind;
+        list.Add(r);
+    }
+
+    internal void ResumePhysicsStep() => Sweep(ref physicsList, ref physicsSpare);
+    internal void ResumeFrame() => Sweep(ref frameList, ref frameSpare);
+    internal void ResumeEndOfFrame() => Sweep(ref endList, ref endSpare);
+
+    /// <summary>
+    /// Looks at every routine parked in the list once: the ones whose wait is over advance (and
+    /// park again, in this or another list, for a later pass); the rest stay parked.
+    /// </summary>
+    void Sweep(ref List<Routine> list, ref List<Routine> spare)
+    {
+        if (list.Count == 0) return;
+        var current = list;
+        list = spare;          // routines parked during this pass go to the fresh list
+        double now = world.Time.TimeDouble, realNow = world.Time.UnscaledTimeDouble;
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(current);
+        for (int i = 0; i < items.Length; i++)
+        {
+            var r = items[i];
+            if (!r.Alive) { Recycle(r); continue; }
+            bool due;
+            switch (r.WaitKind)
+            {
+                case RoutineWait.Seconds: due = now >= r.WakeAt - 1e-5; break;
+                case RoutineWait.RealSeconds: due = realNow >= r.WakeAt - 1e-5; break;
+                case RoutineWait.Until:
+                    try { due = r.Until!(); }
+                    catch (Exception e) { world.ReportError(r.Owner, "routine condition", e); Kill(r); Recycle(r); continue; }
+                    break;
+                case RoutineWait.Child: due = !r.WaitingOn.IsRunning; break;
+                default: due = true; break;
+            }
+            if (!due) { list.Add(r); continue; }
+            r.WaitKind = RoutineWait.None;
+            r.Until = null;
+            Advance(r);
+        }
+        current.Clear();
+        spare = current;
+    }
+}
