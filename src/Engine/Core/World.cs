@@ -63,6 +63,7 @@ public sealed partial class World
     public void Frame(float realDeltaSeconds, Action? render = null)
     {
         Time.BeginFrame(realDeltaSeconds);
+        Input.SampleJoysticks();
         RunPendingStarts();
 
         int steps = 0;
@@ -85,6 +86,7 @@ public sealed partial class World
 
         RunPendingStarts();
         RunPass(updaters, CallbackKind.Update);
+        Navigation.Step(Time.FrameDeltaTime);
         Routines.ResumeFrame();
         Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
         RunPass(lateUpdaters, CallbackKind.LateUpdate);

@@ -14,8 +14,27 @@ public sealed class InputState
     /// <summary>Pointer position in screen pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>
+    /// Axes from the arrow keys, a gamepad stick or the autoplay player, each in −1..1; while not
+    /// zero they drive the joystick and count as the pointer being held.
+    /// </summary>
+    public Vector2 Stick { get; set; }
+
+    /// <summary>The pointer is held, or the stick is in use (what "the player is steering" means).</summary>
+    public bool PrimaryHeld => PointerHeld || Stick != Vector2.Zero;
+
     public void PressKey(string key) => keysPressed.Add(key);
     public bool KeyPressed(string key) => keysPressed.Contains(key);
+
+    readonly List<Joystick> joysticks = new();
+    internal void AddJoystick(Joystick j) { if (!joysticks.Contains(j)) joysticks.Add(j); }
+    internal void RemoveJoystick(Joystick j) => joysticks.Remove(j);
+
+    /// <summary>Brings every shown joystick up to date with this frame's pointer and stick, before any physics step.</summary>
+    internal void SampleJoysticks()
+    {
+        for (int i = 0; i < joysticks.Count; i++) joysticks[i].Sample(this);
+    }
 
     internal void EndFrame()
     {

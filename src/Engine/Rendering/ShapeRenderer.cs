@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace ShopFloor.Engine;
+
+public enum ShapeKind { Box, Cylinder, Sphere, Capsule, Cone, Plane }
+
+/// <summary>
+/// Draws one simple shape at the object's placement: its size is multiplied by the object's
+/// world scale, offset and rotated locally. The desktop host draws these; headless runs ignore them.
+/// </summary>
+public sealed class ShapeRenderer : Component
+{
+    public ShapeKind Shape { get; set; } = ShapeKind.Box;
+    public Color Color { get; set; } = Color.White;
+    /// <summary>Extent along each axis before the object's scale (a unit cube by default).</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Offset { get; set; }
+    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    /// <summary>A soft dark blob on the floor below (characters and goods).</summary>
+    public bool BlobShadow { get; set; }
+    /// <summary>Never moves after the scene is built, so the host may merge it with its neighbours.</summary>
+    public bool Static { get; set; }
+}
