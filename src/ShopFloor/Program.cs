@@ -1,10 +1,107 @@
+using System.Diagnostics;
+using System.Text.Json;
+using ShopFloor.Desktop;
+using ShopFloor.Engine;
+using ShopFloor.Game;
+
 namespace ShopFloor;
 
 public static class Program
 {
+    /// <summary>Exit statuses: 0 fine, 1 a goal not reached, 2 the save is in use, 3 bad game data, 64 bad arguments.</summary>
     public static int Main(string[] args)
     {
-        Console.WriteLine("Shop Floor");
-        return 0;
+        CommandLine cl;
+        try { cl = CommandLine.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 64;
+        }
+        if (cl.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        return Run(cl);
+    }
+
+    static int Run(CommandLine cl)
+    {
+        var log = new GameLog(toConsole: true);
+        var prefs = new MemoryPrefs();
+        var services = new EngineServices
+        {
+            Log = log,
+            Prefs = prefs,
+            Haptics = new RecordingHaptics(),
+            Analytics = new LocalAnalytics(log),
+        };
+        var world = new World(services, cl.Seed);
+        world.AddEndOfFrameHook(prefs.Commit);
+
+        if (cl.Demo) DemoScene.Build(world);
+        else StoreScene.Build(world);
+
+        var autoplay = cl.Autoplay ? new AutoplayPlayer(world) : null;
+        var wall = Stopwatch.StartNew();
+        int status;
+        long frames;
+        if (cl.Headless)
+        {
+            var driver = new HeadlessDriver(world, 0.02f) { BeforeFrame = autoplay == null ? null : autoplay.BeforeFrame };
+            driver.RunSeconds(cl.Seconds ?? 60, () => GoalReached(cl));
+            frames = driver.Frames;
+            status = 0;
+        }
+        else
+        {
+            status = DesktopHost.Run(world, new DesktopOptions
+            {
+                Frames = cl.Frames,
+                ScreenshotPath = cl.Screenshot,
+                BeforeFrame = autoplay == null ? null : autoplay.BeforeFrame,
+            });
+            frames = world.Time.FrameCount;
+        }
+        prefs.Commit();
+
+        if (cl.Headless) Console.WriteLine("summary " + Summary(world, frames, wall.Elapsed.TotalSeconds));
+        if (status == 0 && cl.Until != null && !GoalReached(cl))
+        {
+            Console.Error.WriteLine($"The autoplay player did not reach {(cl.Until == "elevator" ? "the elevator" : $"{cl.UntilShops} open shops")} in the time given.");
+            status = 1;
+        }
+        log.Dispose();
+        return status;
+    }
+
+    static bool GoalReached(CommandLine cl) => cl.Until switch
+    {
+        "elevator" => GameStats.Current.ElevatorUnlocked,
+        "shops" => GameStats.Current.ShopsOpen >= cl.UntilShops,
+        _ => false,
+    };
+
+    static string Summary(World world, long frames, double wallSeconds)
+    {
+        var s = GameStats.Current;
+        var fields = new Dictionary<string, object>
+        {
+            ["gameSeconds"] = Math.Round(world.Time.TimeDouble, 2),
+            ["wallSeconds"] = Math.Round(wallSeconds, 2),
+            ["frames"] = frames,
+            ["cash"] = world.Prefs.GetInt("CashAmount"),
+            ["shopsOpen"] = s.ShopsOpen,
+            ["elevatorUnlocked"] = s.ElevatorUnlocked,
+            ["padsUnlocked"] = s.PadsUnlocked,
+            ["customersServed"] = s.CustomersServed,
+            ["goodsProduced"] = s.GoodsProduced,
+            ["upgradesBought"] = s.UpgradesBought,
+            ["helpersHired"] = s.HelpersHired,
+            ["adsShown"] = s.AdsShown,
+            ["errors"] = world.ErrorCount,
+        };
+        return JsonSerializer.Serialize(fields);
     }
 }
