@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Text;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace ShopFloor.Engine;
 
@@ -22,8 +24,9 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
 {
     sealed class Entry
     {
-        public Entry(string key) { Key = key; }
+        public Entry(string key) { Key = key; Utf8Key = Encoding.UTF8.GetBytes(key); }
         public readonly string Key;
+        public readonly byte[] Utf8Key; // bound as is at each commit, so a commit allocates nothing
         public int Value;
         public bool Present;
         public bool Dirty;
@@ -36,9 +39,11 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
     readonly List<Entry> dirty = new();
     readonly SqliteConnection connection;
     readonly GameLog? log;
-    SqliteCommand begin = null!, commit = null!, rollback = null!, upsert = null!, delete = null!;
-    SqliteParameter upsertKey = null!, upsertValue = null!, deleteKey = null!;
+    // The commit's statements, prepared once on the connection's own handle and bound directly:
+    // the commit runs every frame that changed something and must not allocate.
+    sqlite3_stmt? begin, commit, rollback, upsert, delete;
     bool disposed;
+    long failedAt; // timestamp of the last failed commit, 0 when the last one worked
 
     // Checkpoints: at most one worker at a time, on a connection only the worker uses.
     Task? checkpointTask;
@@ -143,11 +148,23 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
     }
 
     /// <summary>
+    /// After a failed commit, how long the following commits wait before trying the file again
+    /// (a locked file may make each try wait a second).
+    /// </summary>
+    public TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>True from a failed commit until one succeeds.</summary>
+    public bool Failing => failedAt != 0;
+
+    /// <summary>
     /// Writes every key changed since the last commit in one transaction. When the write fails the
-    /// changes stay marked and the next commit tries again; nothing is dropped.
+    /// changes stay marked and a later commit tries again; nothing is dropped. Only the first
+    /// failure of a run of them throws, so a full disk is reported once, not every frame.
     /// </summary>
     /// <exception cref="IOException">The file could not be written (the message says why).</exception>
-    public void Commit()
+    public void Commit() => Commit(force: false);
+
+    void Commit(bool force)
     {
         if (disposed) return;
         ReportCheckpointError();
@@ -157,30 +174,39 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
             MaybeCheckpoint(quietFrame: true);
             return;
         }
+        bool wasFailing = failedAt != 0;
+        if (wasFailing && !force && Stopwatch.GetElapsedTime(failedAt) < RetryInterval) return;
         try
         {
-            begin.ExecuteNonQuery();
+            Run(begin!);
             for (int i = 0; i < n; i++)
             {
                 var e = dirty[i];
                 if (e.Present)
                 {
-                    upsertKey.Value = e.Key;
-                    upsertValue.Value = e.Value;
-                    upsert.ExecuteNonQuery();
+                    Check(raw.sqlite3_bind_text(upsert, 1, e.Utf8Key));
+                    Check(raw.sqlite3_bind_int64(upsert, 2, e.Value));
+                    Run(upsert!);
                 }
                 else
                 {
-                    deleteKey.Value = e.Key;
-                    delete.ExecuteNonQuery();
+                    Check(raw.sqlite3_bind_text(delete, 1, e.Utf8Key));
+                    Run(delete!);
                 }
             }
-            commit.ExecuteNonQuery();
+            Run(commit!);
         }
         catch (SqliteException ex)
         {
             TryRollback();
+            failedAt = Stopwatch.GetTimestamp();
+            if (wasFailing && !force) return; // already reported
             throw new IOException($"The save could not be written to {FilePath} ({ex.Message}); the changes are kept and will be written at the next try.", ex);
+        }
+        if (wasFailing)
+        {
+            failedAt = 0;
+            log?.Write($"The save is written to {FilePath} again; nothing was lost.");
         }
         for (int i = 0; i < n; i++) dirty[i].Dirty = false;
         dirty.Clear();
@@ -193,7 +219,7 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
     public void Dispose()
     {
         if (disposed) return;
-        try { Commit(); }
+        try { Commit(force: true); }
         finally
         {
             disposed = true;
@@ -215,6 +241,9 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
         try { checkpointTask?.Wait(); } catch (AggregateException) { }
     }
 
+    /// <summary>A checkpoint on the calling thread, to weigh what the worker saves a frame (benchmarks).</summary>
+    internal void CheckpointHere() => Execute("PRAGMA wal_checkpoint(PASSIVE)");
+
     /// <summary>Makes every following write fail, as a full disk would (tests).</summary>
     internal void SimulateWriteFailure(bool fail) => Execute(fail ? "PRAGMA query_only=ON" : "PRAGMA query_only=OFF");
 
@@ -226,8 +255,9 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
         Mode = SqliteOpenMode.ReadWriteCreate,
         // The file must really close on Dispose: it may be moved aside or opened by the next run.
         Pooling = false,
-        // Only our own checkpoint worker shares the file, and it never blocks a writer for long.
-        DefaultTimeout = 2,
+        // Only our own checkpoint worker shares the file, and it never blocks a writer; an outside
+        // tool holding the file makes a commit give up after a second and retry later.
+        DefaultTimeout = 1,
     }.ToString();
 
     static readonly byte[] Magic = "SQLite format 3\0"u8.ToArray();
@@ -341,26 +371,40 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
 
     void Prepare()
     {
-        begin = Command("BEGIN IMMEDIATE");
-        commit = Command("COMMIT");
-        rollback = Command("ROLLBACK");
-        upsert = connection.CreateCommand();
-        upsert.CommandText = "INSERT INTO prefs(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
-        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-        upsertValue = upsert.Parameters.Add("$value", SqliteType.Integer);
-        upsert.Prepare();
-        delete = connection.CreateCommand();
-        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
-        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
-        delete.Prepare();
+        // Statements on the raw handle wait for a lock through SQLite's own busy handler.
+        Execute("PRAGMA busy_timeout=1000");
+        begin = Statement("BEGIN IMMEDIATE");
+        commit = Statement("COMMIT");
+        rollback = Statement("ROLLBACK");
+        upsert = Statement("INSERT INTO prefs(key, value) VALUES(?1, ?2) ON CONFLICT(key) DO UPDATE SET value = excluded.value");
+        delete = Statement("DELETE FROM prefs WHERE key = ?1");
     }
 
-    SqliteCommand Command(string sql)
+    sqlite3_stmt Statement(string sql)
     {
-        var cmd = connection.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.Prepare();
-        return cmd;
+        var db = connection.Handle!;
+        int rc = raw.sqlite3_prepare_v2(db, sql, out var stmt);
+        if (rc != raw.SQLITE_OK)
+        {
+            stmt?.Dispose();
+            SqliteException.ThrowExceptionForRC(rc, db);
+        }
+        return stmt;
+    }
+
+    void Run(sqlite3_stmt stmt)
+    {
+        try
+        {
+            int rc = raw.sqlite3_step(stmt);
+            if (rc != raw.SQLITE_DONE && rc != raw.SQLITE_ROW) SqliteException.ThrowExceptionForRC(rc, connection.Handle);
+        }
+        finally { raw.sqlite3_reset(stmt); }
+    }
+
+    void Check(int rc)
+    {
+        if (rc != raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(rc, connection.Handle);
     }
 
     void Execute(string sql)
@@ -384,12 +428,15 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
 
     void TryRollback()
     {
-        try { rollback.ExecuteNonQuery(); } catch (SqliteException) { /* no transaction was open */ }
+        if (rollback == null) return;
+        try { Run(rollback); } catch (SqliteException) { /* no transaction was open */ }
     }
 
     void DisposeConnection()
     {
+        // Statements first: a connection closed with statements alive would keep the file open.
         begin?.Dispose(); commit?.Dispose(); rollback?.Dispose(); upsert?.Dispose(); delete?.Dispose();
+        begin = commit = rollback = upsert = delete = null;
         connection.Dispose();
     }
 

@@ -126,12 +126,15 @@ public class SqlitePrefsTests
     public void A_failed_commit_keeps_the_changes_for_the_next_one()
     {
         using var dir = new TempFolder();
-        using (var prefs = new SqlitePrefs(dir.Db))
+        var log = new GameLog(toConsole: false);
+        using (var prefs = new SqlitePrefs(dir.Db, log) { RetryInterval = TimeSpan.Zero })
         {
             prefs.SetInt("CashAmount", 10);
             prefs.SimulateWriteFailure(true);
             var e = Assert.Throws<IOException>(prefs.Commit);
             Assert.Contains(dir.Db, e.Message);
+            prefs.Commit(); // still failing: reported once, not every frame
+            Assert.True(prefs.Failing);
             Assert.Equal(1, prefs.PendingWrites);
             Assert.Equal(10, prefs.GetInt("CashAmount"));
 
@@ -139,6 +142,8 @@ public class SqlitePrefsTests
             prefs.SetInt("CanLoad", 1);
             prefs.Commit();
             Assert.Equal(0, prefs.PendingWrites);
+            Assert.False(prefs.Failing);
+            Assert.Contains(log.Recent, l => l.Contains("written to") && l.Contains("again"));
         }
         using var again = new SqlitePrefs(dir.Db);
         Assert.Equal(10, again.GetInt("CashAmount"));
@@ -146,20 +151,21 @@ public class SqlitePrefsTests
     }
 
     [Fact]
-    public void A_failed_commit_at_the_end_of_a_frame_is_counted_and_retried()
+    public void A_failing_save_is_reported_once_and_written_at_close()
     {
         using var dir = new TempFolder();
-        var prefs = new SqlitePrefs(dir.Db);
+        var prefs = new SqlitePrefs(dir.Db) { RetryInterval = TimeSpan.FromDays(1) };
         var services = EngineServices.ForTests(prefs);
         var world = new World(services);
         services.AttachTo(world);
         prefs.SetInt("CashAmount", 10);
         prefs.SimulateWriteFailure(true);
-        world.Frame(0.02f);
+        for (int i = 0; i < 5; i++) world.Frame(0.02f);
         Assert.Equal(1, world.ErrorCount);
         prefs.SimulateWriteFailure(false);
         world.Frame(0.02f);
-        prefs.Dispose();
+        Assert.Equal(1, prefs.PendingWrites); // waiting out the retry interval
+        prefs.Dispose(); // closing always tries
         Assert.Equal(10, TempFolder.StoredValue(dir.Db, "CashAmount"));
     }
 
