@@ -83,6 +83,12 @@ public sealed class SaveStore : IDisposable
             }
             return new SaveStore(folder, lockFile, prefs, outcome, moved);
         }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            // Not damage (that is handled above) but a file that cannot be reached at all.
+            lockFile.Dispose();
+            throw new IOException($"The save file {Path.Combine(folder, DatabaseFileName)} cannot be opened ({e.Message}).", e);
+        }
         catch
         {
             lockFile.Dispose();

@@ -389,7 +389,7 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
             stmt?.Dispose();
             SqliteException.ThrowExceptionForRC(rc, db);
         }
-        return stmt;
+        return stmt ?? throw new SqliteException($"SQLite gave no statement for: {sql}", rc);
     }
 
     void Run(sqlite3_stmt stmt)

@@ -105,6 +105,20 @@ public class SaveStoreTests
     }
 
     [Fact]
+    public void A_save_that_cannot_be_reached_is_reported_and_left_alone()
+    {
+        using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.Db); // a folder where the file should be
+        using var log = QuietLog();
+        var e = Assert.Throws<IOException>(() => SaveStore.Open(dir.Path, log));
+        Assert.Contains(dir.Db, e.Message);
+        Assert.True(Directory.Exists(dir.Db));
+        Assert.Empty(MovedAside(dir.Path));
+        Directory.Delete(dir.Db);
+        using var store = SaveStore.Open(dir.Path, log); // the lock was let go
+    }
+
+    [Fact]
     public void Resetting_without_a_save_just_starts_fresh()
     {
         using var dir = new TempFolder();

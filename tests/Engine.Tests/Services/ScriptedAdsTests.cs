@@ -119,7 +119,9 @@ public class ScriptedAdsTests
         var queue = new AdCallbackQueue();
         int mainThread = Environment.CurrentManagedThreadId;
         int ranOn = -1;
-        Task.Run(() => queue.Post(() => ranOn = Environment.CurrentManagedThreadId)).Wait();
+        var poster = new Thread(() => queue.Post(() => ranOn = Environment.CurrentManagedThreadId));
+        poster.Start();
+        poster.Join();
         Assert.Equal(-1, ranOn);
         queue.Deliver(e => throw e);
         Assert.Equal(mainThread, ranOn);
