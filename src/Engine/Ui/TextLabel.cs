@@ -28,7 +28,8 @@ public sealed class TextLabel : Component
     public bool WordWrap { get; set; }
 
     /// <summary>The size the label is drawn at: <see cref="FontSize"/>, or the auto-size result of the last layout.</summary>
-    public float ResolvedFontSize { get; private set; }
+    public float ResolvedFontSize { get => fitted ? resolved : FontSize; private set => resolved = value; }
+    float resolved;
 
     /// <summary>Extra space after each character but the last of a line, in canvas units at the resolved size.</summary>
     public float SpacingAt(float fontSize) => CharacterSpacing * 0.01f * fontSize;
