@@ -81,7 +81,7 @@ public sealed class TextLabel : Component
         if (hi < lo) hi = lo;
         if (Fits(text, hi, size, measurer)) return hi;
         if (!Fits(text, lo, size, measurer)) return lo;
-        // lo always fits, hi never does; fitting is monotonic in the size.
+        // lo always fits, hi never does; a larger size never fits better (wrapping aside, near enough).
         for (int i = 0; i < 24 && hi - lo > 1e-4f * MathF.Max(1f, hi); i++)
         {
             float mid = (lo + hi) * 0.5f;
