@@ -30,7 +30,7 @@ public static class TransformTweens
         if (t.SceneObject.IsDestroyed) return null; // nothing to move: an inert handle
         var r = t.SceneObject.World.Tweens.Rent(kind, duration);
         r.Transform = t;
-        r.SetTarget(t);
+        r.SetTarget(t); // also arms the destruction check
         return r;
     }
 

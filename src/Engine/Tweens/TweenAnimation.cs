@@ -80,6 +80,7 @@ public sealed class TweenAnimation : Component
         r.LoopType = LoopType;
         r.Unscaled = Unscaled;
         r.Painted = painted;
+        r.UpdateGuard();
         r.HasFrom = true;
         completed ??= OnCompleted.Invoke;
         r.OnComplete = completed;
@@ -90,8 +91,8 @@ public sealed class TweenAnimation : Component
                 {
                     var from = FromColor is { } c ? ToVector(c) : haveStart ? startColor : TweenManager.ReadColor(painted!);
                     startColor = from;
-                    r.FromC = from;
-                    r.ToC = ToVector(ToColor);
+                    r.From = from;
+                    r.To = ToVector(ToColor);
                     TweenManager.WriteColor(painted!, from);
                     break;
                 }
@@ -111,6 +112,7 @@ public sealed class TweenAnimation : Component
                     var from = From ?? (haveStart ? startVector : ReadVector());
                     startVector = from;
                     r.Transform = Transform;
+                    r.UpdateGuard();
                     r.FromV = from;
                     r.ToV = Relative ? from + To : To;
                     WriteVector(from);

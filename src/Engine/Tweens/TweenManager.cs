@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace ShopFloor.Engine;
 
@@ -30,8 +31,8 @@ public sealed class TweenManager
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         var r = Rent(TweenKind.Float, duration);
-        r.GetFloat = getter;
-        r.SetFloat = setter;
+        r.Getter = getter;
+        r.Setter = setter;
         r.ToF = end;
         return new Tween(r);
     }
@@ -46,8 +47,8 @@ public sealed class TweenManager
         ArgumentNullException.ThrowIfNull(setter);
         var r = Rent(TweenKind.Int, duration);
         r.Ease = Ease.Linear;
-        r.GetInt = getter;
-        r.SetInt = setter;
+        r.Getter = getter;
+        r.Setter = setter;
         r.ToI = end;
         return new Tween(r);
     }
@@ -120,16 +121,31 @@ public sealed class TweenManager
 
     // ---- the frame ----
 
+    // Where the pass is, so that one handler around the whole pass can tell which tween's action
+    // threw and carry on after it (a handler per tween would cost every tween a call).
+    int stepIndex;
+    StepPhase stepPhase;
+    bool stepFinished;
+
+    enum StepPhase : byte { Start, Write, Update }
+
     internal void Update(float scaledDelta, float unscaledDelta)
     {
         // Tweens started during this pass (from a completion, say) take their first step next frame.
         int n = count;
         updating++;
-        for (int i = 0; i < n; i++)
+        stepIndex = 0;
+        while (stepIndex < n)
         {
-            var r = items[i];
-            if (!r.Alive || r.Paused) continue;
-            Step(r, r.Unscaled ? unscaledDelta : scaledDelta);
+            try
+            {
+                StepRange(n, scaledDelta, unscaledDelta);
+            }
+            catch (Exception ex)
+            {
+                Recover(items[stepIndex], ex);
+                stepIndex++;
+            }
         }
         updating--;
         if (ended > 0 && updating == 0) Sweep();
@@ -145,69 +161,135 @@ public sealed class TweenManager
         }
     }
 
-    void Step(TweenRecord r, float dt)
+    void StepRange(int n, float scaledDelta, float unscaledDelta)
     {
-        if (r.TargetGone) { End(r); return; }
-        if (!r.Started)
+        for (; stepIndex < n; stepIndex++)
         {
-            r.Waited += dt;
-            if (r.Waited < r.Delay - Epsilon) return;
-            dt = (float)Math.Max(0.0, r.Waited - r.Delay); // the rest of this frame counts toward the tween
-            r.Started = true;
-            if (!Begin(r)) return;
-        }
+            var r = items[stepIndex];
+            if (!r.Alive || r.Paused) continue;
+            if (r.TargetGone) { End(r); continue; }
+            float dt = r.Unscaled ? unscaledDelta : scaledDelta;
+            if (!r.Started)
+            {
+                r.Waited += dt;
+                if (r.Waited < r.Delay - Epsilon) continue;
+                dt = (float)Math.Max(0.0, r.Waited - r.Delay); // the rest of this frame counts toward the tween
+                r.Started = true;
+                stepPhase = StepPhase.Start;
+                ReadStart(r);
+            }
 
-        r.Elapsed += dt;
-        double duration = r.Duration;
-        bool finished = false;
-        while (r.Elapsed >= duration - Epsilon)
-        {
-            if (r.Loops >= 0 && r.Cycle + 1 >= r.Loops) { finished = true; break; }
-            if (duration <= Epsilon) break; // an endless loop of no length rests at its end
-            r.Elapsed -= duration;
-            r.Cycle++;
-        }
+            r.Elapsed += dt;
+            double duration = r.Duration;
+            bool finished = false;
+            while (r.Elapsed >= duration - Epsilon)
+            {
+                if (r.Loops >= 0 && r.Cycle + 1 >= r.Loops) { finished = true; break; }
+                if (duration <= Epsilon) break; // an endless loop of no length rests at its end
+                r.Elapsed -= duration;
+                r.Cycle++;
+            }
 
-        bool backward = r.LoopType == LoopType.Yoyo && (r.Cycle & 1) == 1;
-        float e;
-        if (finished) e = backward ? 0f : 1f;
-        else
-        {
-            float p = duration <= Epsilon ? 1f : (float)(r.Elapsed / duration);
-            p = p < 0f ? 0f : p > 1f ? 1f : p;
-            e = Easing.Evaluate(r.Ease, backward ? 1f - p : p);
-        }
+            bool backward = r.LoopType == LoopType.Yoyo && (r.Cycle & 1) == 1;
+            float e;
+            if (finished) e = backward ? 0f : 1f;
+            else
+            {
+                float p = duration <= Epsilon ? 1f : (float)(r.Elapsed / duration);
+                p = p < 0f ? 0f : p > 1f ? 1f : p;
+                if (backward) p = 1f - p;
+                e = r.Ease == Ease.OutQuad ? p * (2f - p) : r.Ease == Ease.Linear ? p : Easing.Evaluate(r.Ease, p);
+            }
 
-        if (!Write(r, e)) return;
-        if (r.OnUpdate != null) Run(r.OnUpdate, "tween update");
-        if (finished && r.Alive) Finish(r);
+            stepPhase = StepPhase.Write;
+            if (r.Kind == TweenKind.Float) Unsafe.As<Action<float>>(r.Setter!)(Lerp(r.FromF, r.ToF, e));
+            else WriteValue(r, e);
+            if (!r.Alive) continue; // the setter ended it
+
+            if (r.OnUpdate != null)
+            {
+                stepPhase = StepPhase.Update;
+                stepFinished = finished;
+                r.OnUpdate();
+            }
+            if (finished && r.Alive) Finish(r);
+        }
     }
 
-    /// <summary>Reads the start value, now that the tween begins; false if the tween could not start.</summary>
+    /// <summary>An action of the tween at <see cref="stepIndex"/> threw: report it and settle that tween.</summary>
+    void Recover(TweenRecord r, Exception ex)
+    {
+        switch (stepPhase)
+        {
+            case StepPhase.Start:
+                world.ReportError("tween start", ex);
+                End(r);
+                break;
+            case StepPhase.Write:
+                world.ReportError("tween step", ex); // a value that cannot be written ends the tween
+                End(r);
+                break;
+            default:
+                world.ReportError("tween update", ex); // the value was written; the tween goes on
+                if (stepFinished && r.Alive) Finish(r);
+                break;
+        }
+    }
+
+    /// <summary>Reads the start value, now that the tween begins.</summary>
+    static void ReadStart(TweenRecord r)
+    {
+        if (r.HasFrom) return;
+        switch (r.Kind)
+        {
+            case TweenKind.Float: r.FromF = Unsafe.As<Func<float>>(r.Getter!)(); break;
+            case TweenKind.Int: r.FromI = Unsafe.As<Func<int>>(r.Getter!)(); break;
+            case TweenKind.Move:
+            case TweenKind.Jump: r.FromV = r.Transform!.Position; break;
+            case TweenKind.LocalMove:
+            case TweenKind.LocalJump: r.FromV = r.Transform!.LocalPosition; break;
+            case TweenKind.Rotate: r.FromQ = r.Transform!.Rotation; break;
+            case TweenKind.LocalRotate: r.FromQ = r.Transform!.LocalRotation; break;
+            case TweenKind.Scale: r.FromV = r.Transform!.LocalScale; break;
+            case TweenKind.Euler: r.FromV = r.Transform!.EulerAngles; break;
+            case TweenKind.LocalEuler: r.FromV = r.Transform!.LocalEulerAngles; break;
+            case TweenKind.Color: r.From = ReadColor(r.Painted!); break;
+            case TweenKind.Fade: r.FromF = ReadColor(r.Painted!).W; break;
+        }
+        r.HasFrom = true;
+    }
+
+    /// <summary>Writes the value at eased progress <paramref name="e"/>; exactly the end value at 1 and the start at 0.</summary>
+    static void WriteValue(TweenRecord r, float e)
+    {
+        switch (r.Kind)
+        {
+            case TweenKind.Float: Unsafe.As<Action<float>>(r.Setter!)(Lerp(r.FromF, r.ToF, e)); break;
+            case TweenKind.Int: Unsafe.As<Action<int>>(r.Setter!)(IntAt(r.FromI, r.ToI, e)); break;
+            case TweenKind.Move: r.Transform!.Position = Lerp(r.FromV, r.ToV, e); break;
+            case TweenKind.LocalMove: r.Transform!.LocalPosition = Lerp(r.FromV, r.ToV, e); break;
+            case TweenKind.Jump: r.Transform!.Position = Lerp(r.FromV, r.ToV, e) + new Vector3(0f, Arc(e, r.Jumps) * r.Power, 0f); break;
+            case TweenKind.LocalJump: r.Transform!.LocalPosition = Lerp(r.FromV, r.ToV, e) + new Vector3(0f, Arc(e, r.Jumps) * r.Power, 0f); break;
+            case TweenKind.Rotate: r.Transform!.Rotation = Slerp(r.FromQ, r.ToQ, e); break;
+            case TweenKind.LocalRotate: r.Transform!.LocalRotation = Slerp(r.FromQ, r.ToQ, e); break;
+            case TweenKind.Scale: r.Transform!.LocalScale = Lerp(r.FromV, r.ToV, e); break;
+            case TweenKind.Euler: r.Transform!.EulerAngles = Lerp(r.FromV, r.ToV, e); break;
+            case TweenKind.LocalEuler: r.Transform!.LocalEulerAngles = Lerp(r.FromV, r.ToV, e); break;
+            case TweenKind.Color: WriteColor(r.Painted!, e == 1f ? r.To : e == 0f ? r.From : r.From + (r.To - r.From) * e); break;
+            case TweenKind.Fade:
+                {
+                    var c = ReadColor(r.Painted!);
+                    c.W = Lerp(r.FromF, r.ToF, e);
+                    WriteColor(r.Painted!, c);
+                    break;
+                }
+        }
+    }
+
+    // The same two steps outside the pass (killing with completion), each guarded on its own.
     bool Begin(TweenRecord r)
     {
-        if (r.HasFrom) return true;
-        try
-        {
-            switch (r.Kind)
-            {
-                case TweenKind.Float: r.FromF = r.GetFloat!(); break;
-                case TweenKind.Int: r.FromI = r.GetInt!(); break;
-                case TweenKind.Move:
-                case TweenKind.Jump: r.FromV = r.Transform!.Position; break;
-                case TweenKind.LocalMove:
-                case TweenKind.LocalJump: r.FromV = r.Transform!.LocalPosition; break;
-                case TweenKind.Rotate: r.FromQ = r.Transform!.Rotation; break;
-                case TweenKind.LocalRotate: r.FromQ = r.Transform!.LocalRotation; break;
-                case TweenKind.Scale: r.FromV = r.Transform!.LocalScale; break;
-                case TweenKind.Euler: r.FromV = r.Transform!.EulerAngles; break;
-                case TweenKind.LocalEuler: r.FromV = r.Transform!.LocalEulerAngles; break;
-                case TweenKind.Color: r.FromC = ReadColor(r.Painted!); break;
-                case TweenKind.Fade: r.FromF = ReadColor(r.Painted!).W; break;
-            }
-            r.HasFrom = true;
-            return true;
-        }
+        try { ReadStart(r); return true; }
         catch (Exception ex)
         {
             world.ReportError("tween start", ex);
@@ -216,41 +298,16 @@ public sealed class TweenManager
         }
     }
 
-    /// <summary>Writes the value at eased progress <paramref name="e"/>; exactly the end value at 1 and the start at 0.</summary>
     bool Write(TweenRecord r, float e)
     {
-        try
-        {
-            switch (r.Kind)
-            {
-                case TweenKind.Float: r.SetFloat!(Lerp(r.FromF, r.ToF, e)); break;
-                case TweenKind.Int: r.SetInt!(IntAt(r.FromI, r.ToI, e)); break;
-                case TweenKind.Move: r.Transform!.Position = Lerp(r.FromV, r.ToV, e); break;
-                case TweenKind.LocalMove: r.Transform!.LocalPosition = Lerp(r.FromV, r.ToV, e); break;
-                case TweenKind.Jump: r.Transform!.Position = Lerp(r.FromV, r.ToV, e) + new Vector3(0f, Arc(e, r.Jumps) * r.Power, 0f); break;
-                case TweenKind.LocalJump: r.Transform!.LocalPosition = Lerp(r.FromV, r.ToV, e) + new Vector3(0f, Arc(e, r.Jumps) * r.Power, 0f); break;
-                case TweenKind.Rotate: r.Transform!.Rotation = Slerp(r.FromQ, r.ToQ, e); break;
-                case TweenKind.LocalRotate: r.Transform!.LocalRotation = Slerp(r.FromQ, r.ToQ, e); break;
-                case TweenKind.Scale: r.Transform!.LocalScale = Lerp(r.FromV, r.ToV, e); break;
-                case TweenKind.Euler: r.Transform!.EulerAngles = Lerp(r.FromV, r.ToV, e); break;
-                case TweenKind.LocalEuler: r.Transform!.LocalEulerAngles = Lerp(r.FromV, r.ToV, e); break;
-                case TweenKind.Color: WriteColor(r.Painted!, e == 1f ? r.ToC : e == 0f ? r.FromC : r.FromC + (r.ToC - r.FromC) * e); break;
-                case TweenKind.Fade:
-                    {
-                        var c = ReadColor(r.Painted!);
-                        c.W = Lerp(r.FromF, r.ToF, e);
-                        WriteColor(r.Painted!, c);
-                        break;
-                    }
-            }
-        }
+        try { WriteValue(r, e); }
         catch (Exception ex)
         {
             world.ReportError("tween step", ex);
             End(r);
             return false;
         }
-        return r.Alive; // the setter may have ended it
+        return r.Alive;
     }
 
     void Finish(TweenRecord r)

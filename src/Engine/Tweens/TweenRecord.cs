@@ -26,6 +26,8 @@ internal sealed class TweenRecord
     public bool Unscaled;
     /// <summary>The start value was given, not read when the tween starts.</summary>
     public bool HasFrom;
+    /// <summary>Something the tween works on can be destroyed; most value tweens skip the check.</summary>
+    public bool Guarded;
     public TweenKind Kind;
     public Ease Ease;
     public LoopType LoopType;
@@ -48,21 +50,26 @@ internal sealed class TweenRecord
     /// <summary>Shape, image or label whose colour a colour tween drives.</summary>
     public Component? Painted;
 
-    public Func<float>? GetFloat;
-    public Action<float>? SetFloat;
-    public Func<int>? GetInt;
-    public Action<int>? SetInt;
+    // Func<float>/Action<float> or Func<int>/Action<int>, as the kind says; kept untyped so the
+    // record stays small (ten thousand of them are stepped each frame in a busy scene).
+    public Delegate? Getter;
+    public Delegate? Setter;
 
-    public float FromF, ToF;
+    // Start and end: a float in X, a position or scale in XYZ, a rotation or a colour in all four.
+    public Vector4 From, To;
     public int FromI, ToI;
-    public Vector3 FromV, ToV;
-    public Quaternion FromQ, ToQ;
-    public Vector4 FromC, ToC;
     public float Power;
     public int Jumps;
 
     public Action? OnUpdate;
     public Action? OnComplete;
+
+    public float FromF { get => From.X; set => From.X = value; }
+    public float ToF { get => To.X; set => To.X = value; }
+    public Vector3 FromV { get => new(From.X, From.Y, From.Z); set => From = new Vector4(value, 0f); }
+    public Vector3 ToV { get => new(To.X, To.Y, To.Z); set => To = new Vector4(value, 0f); }
+    public Quaternion FromQ { get => new(From.X, From.Y, From.Z, From.W); set => From = new Vector4(value.X, value.Y, value.Z, value.W); }
+    public Quaternion ToQ { get => new(To.X, To.Y, To.Z, To.W); set => To = new Vector4(value.X, value.Y, value.Z, value.W); }
 
     public TweenRecord(TweenManager manager)
     {
@@ -85,7 +92,9 @@ internal sealed class TweenRecord
         TargetObject = null;
         TargetComponent = null;
         Painted = null;
-        GetFloat = null; SetFloat = null; GetInt = null; SetInt = null;
+        Getter = null;
+        Setter = null;
+        Guarded = false;
         OnUpdate = null; OnComplete = null;
         Power = 0f;
         Jumps = 0;
@@ -93,10 +102,14 @@ internal sealed class TweenRecord
 
     /// <summary>True when what the tween works on has been destroyed.</summary>
     public bool TargetGone =>
+        Guarded && (
         (Transform != null && Transform.SceneObject.IsDestroyed)
         || (TargetObject != null && TargetObject.IsDestroyed)
         || (TargetComponent != null && TargetComponent.IsDestroyed)
-        || (Painted != null && Painted.IsDestroyed);
+        || (Painted != null && Painted.IsDestroyed));
+
+    /// <summary>Call after setting <see cref="Transform"/> or <see cref="Painted"/>.</summary>
+    public void UpdateGuard() => Guarded = Transform != null || TargetObject != null || TargetComponent != null || Painted != null;
 
     public void SetTarget(object? target)
     {
@@ -109,6 +122,7 @@ internal sealed class TweenRecord
             Component c => c.IsAttached ? c.SceneObject : null,
             _ => null,
         };
+        UpdateGuard();
     }
 
     /// <summary>True when this tween belongs to <paramref name="obj"/> (drives its transform, or targets it or one of its parts).</summary>
