@@ -15,8 +15,11 @@ public class TweenBenchmarks
     public const int N = 10_000;
     const float Forever = 1e9f;
 
-    World floats = null!, moves = null!, jumps = null!;
+    World floats = null!, moves = null!, jumps = null!, churn = null!;
     readonly float[] values = new float[N];
+    float churned;
+    Func<float> churnGet = null!;
+    Action<float> churnSet = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -44,6 +47,11 @@ public class TweenBenchmarks
             t.DoJump(new Vector3(i, 0, 10), 1f, 1, Forever).SetEase(Ease.Linear);
         }
 
+        churn = new World();
+        churnGet = () => churned;
+        churnSet = v => churned = v;
+        for (int i = 0; i < 3; i++) StartAndEndTweens(); // warms the pool
+
         // First steps read the start values; measure the steady state.
         for (int i = 0; i < 3; i++) { floats.Frame(0.02f); moves.Frame(0.02f); jumps.Frame(0.02f); }
         if (floats.Tweens.Count != N || moves.Tweens.Count != N || jumps.Tweens.Count != N)
@@ -58,4 +66,12 @@ public class TweenBenchmarks
 
     [Benchmark(OperationsPerInvoke = N)]
     public void JumpTweens() => jumps.Frame(0.02f);
+
+    /// <summary>Starting and finishing tweens once the pool is warm: per tween, and it should allocate nothing.</summary>
+    [Benchmark(OperationsPerInvoke = 100)]
+    public void StartAndEndTweens()
+    {
+        for (int i = 0; i < 100; i++) churn.Tweens.To(churnGet, churnSet, 1f, 0f).SetEase(Ease.Linear);
+        churn.Frame(0.02f);
+    }
 }
