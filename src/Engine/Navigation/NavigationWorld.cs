@@ -116,6 +116,8 @@ public sealed class NavigationWorld
 
     /// <summary>Cells the last A* search opened (for benchmarks and tuning).</summary>
     internal int LastSearchExpanded => finder.Expanded;
+    internal NavGrid Grid => grid;
+    internal PathFinder Finder => finder;
     internal int SearchCount => finder.Searches;
 
     // ---- registration ----
@@ -355,8 +357,9 @@ public sealed class NavigationWorld
         for (int i = 1; i < len - 1; i++)
         {
             int a = cells[i - 1], b = cells[i], c = cells[i + 1];
-            if (b - a == c - b) continue;
-            Put(ref turns, t++, new Vector3(grid.CenterX(b % w), y, grid.CenterZ(b / w)));
+            int ax = a % w, az = a / w, bx = b % w, bz = b / w, cx = c % w, cz = c / w;
+            if (Math.Sign(bx - ax) == Math.Sign(cx - bx) && Math.Sign(bz - az) == Math.Sign(cz - bz)) continue;
+            Put(ref turns, t++, new Vector3(grid.CenterX(bx), y, grid.CenterZ(bz)));
         }
         Put(ref turns, t++, goalPoint);
         return Pull(from, t, ref buffer);

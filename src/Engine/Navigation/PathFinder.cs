@@ -1,9 +1,13 @@
 namespace ShopFloor.Engine;
 
 /// <summary>
-/// A* over the grid's cells, eight ways without cutting corners. All buffers are sized to the
-/// grid once and reused; a search stamp replaces clearing them, so a query allocates nothing.
-/// Callers check first that start and goal share a region, so every search finds its goal.
+/// A* over the grid's cells, eight ways without cutting corners, with jump points: on open floor
+/// the search runs straight along rows and diagonals and only stops where a wall ends, so it
+/// opens a few dozen cells where plain A* opens thousands, and finds the same shortest path.
+/// All buffers are sized to the grid once and reused; a search stamp replaces clearing them, so
+/// a query allocates nothing. Callers check first that start and goal share a region, so every
+/// search finds its goal. The grid's outer ring of cells is never walkable (the bake leaves a
+/// margin), so the scans need no bounds checks.
 /// </summary>
 internal sealed class PathFinder
 {
@@ -54,57 +58,150 @@ internal sealed class PathFinder
             Array.Clear(seen); Array.Clear(closed);
             stamp = 1;
         }
-        int w = grid.Width, h = grid.Height;
-        int gx = goal % w, gz = goal / w;
-        var walk = grid.WalkCells;
+        width = grid.Width;
+        walk = grid.WalkCells;
+        goalCell = goal;
+        gx = goal % width; gz = goal / width;
         heapCount = 0;
         Expanded = 0;
         g[start] = 0f;
         parent[start] = -1;
         seen[start] = stamp;
-        Push(start, Heuristic(start % w, start / w, gx, gz));
+        Push(start, Heuristic(start % width, start / width, gx, gz));
 
         while (heapCount > 0)
         {
             int cur = Pop();
-            if (cur == goal) { Trace(goal); return true; }
+            if (cur == goal) { Trace(goal); walk = null!; return true; }
             closed[cur] = stamp;
             Expanded++;
-            int cx = cur % w, cz = cur / w;
-            float gc = g[cur];
-            for (int d = 0; d < 8; d++)
-            {
-                int nx = cx + StepX[d], nz = cz + StepZ[d];
-                if ((uint)nx >= (uint)w || (uint)nz >= (uint)h) continue;
-                int ni = nz * w + nx;
-                if (walk[ni] == 0 || closed[ni] == stamp) continue;
-                float cost = 1f;
-                if (d >= 4)
-                {
-                    // No corner cutting: both cells beside a diagonal step must be walkable.
-                    if (walk[cz * w + nx] == 0 || walk[nz * w + cx] == 0) continue;
-                    cost = Diagonal;
-                }
-                float ng = gc + cost;
-                if (seen[ni] == stamp)
-                {
-                    if (ng >= g[ni]) continue;
-                    g[ni] = ng;
-                    parent[ni] = cur;
-                    f[ni] = ng + Heuristic(nx, nz, gx, gz);
-                    Up(heapPos[ni]);
-                }
-                else
-                {
-                    seen[ni] = stamp;
-                    g[ni] = ng;
-                    parent[ni] = cur;
-                    Push(ni, ng + Heuristic(nx, nz, gx, gz));
-                }
-            }
+            Successors(cur);
         }
+        walk = null!;
         PathLength = 0;
         return false;
+    }
+
+    // The grid being searched, for the scans.
+    byte[] walk = null!;
+    int width, goalCell, gx, gz;
+
+    bool W(int x, int z) => walk[z * width + x] != 0;
+
+    /// <summary>Jumps from a cell in the directions its arrival leaves open and files the points found.</summary>
+    void Successors(int cur)
+    {
+        int x = cur % width, z = cur / width;
+        int p = parent[cur];
+        if (p < 0)
+        {
+            for (int d = 0; d < 8; d++)
+            {
+                int dx = StepX[d], dz = StepZ[d];
+                if (d >= 4 && (!W(x + dx, z) || !W(x, z + dz))) continue;
+                TryJump(cur, x, z, dx, dz);
+            }
+            return;
+        }
+        int px = p % width, pz = p / width;
+        int sx = Math.Sign(x - px), sz = Math.Sign(z - pz);
+        if (sx != 0 && sz != 0)
+        {
+            bool alongZ = W(x, z + sz), alongX = W(x + sx, z);
+            if (alongZ) TryJump(cur, x, z, 0, sz);
+            if (alongX) TryJump(cur, x, z, sx, 0);
+            if (alongZ && alongX) TryJump(cur, x, z, sx, sz);
+        }
+        else if (sx != 0)
+        {
+            bool next = W(x + sx, z), up = W(x, z + 1), down = W(x, z - 1);
+            if (next)
+            {
+                TryJump(cur, x, z, sx, 0);
+                if (up) TryJump(cur, x, z, sx, 1);
+                if (down) TryJump(cur, x, z, sx, -1);
+            }
+            if (up) TryJump(cur, x, z, 0, 1);
+            if (down) TryJump(cur, x, z, 0, -1);
+        }
+        else
+        {
+            bool next = W(x, z + sz), right = W(x + 1, z), left = W(x - 1, z);
+            if (next)
+            {
+                TryJump(cur, x, z, 0, sz);
+                if (right) TryJump(cur, x, z, 1, sz);
+                if (left) TryJump(cur, x, z, -1, sz);
+            }
+            if (right) TryJump(cur, x, z, 1, 0);
+            if (left) TryJump(cur, x, z, -1, 0);
+        }
+    }
+
+    void TryJump(int cur, int x, int z, int dx, int dz)
+    {
+        int jp = dx != 0 && dz != 0 ? JumpDiagonal(x + dx, z + dz, dx, dz) : JumpStraight(x + dx, z + dz, dx, dz);
+        if (jp < 0 || closed[jp] == stamp) return;
+        int jx = jp % width, jz = jp / width;
+        int ax = Math.Abs(jx - x), az = Math.Abs(jz - z);
+        float ng = g[cur] + (Math.Max(ax, az) - Math.Min(ax, az)) + Math.Min(ax, az) * Diagonal;
+        if (seen[jp] == stamp)
+        {
+            if (ng >= g[jp]) return;
+            g[jp] = ng;
+            parent[jp] = cur;
+            f[jp] = ng + Heuristic(jx, jz, gx, gz);
+            Up(heapPos[jp]);
+        }
+        else
+        {
+            seen[jp] = stamp;
+            g[jp] = ng;
+            parent[jp] = cur;
+            Push(jp, ng + Heuristic(jx, jz, gx, gz));
+        }
+    }
+
+    /// <summary>
+    /// Runs along a row or column from (x, z); the first cell worth stopping at (the goal, or one
+    /// beside which a wall has just ended), or -1 at a wall.
+    /// </summary>
+    int JumpStraight(int x, int z, int dx, int dz)
+    {
+        int i = z * width + x;
+        if (dx != 0)
+        {
+            int back = -dx;
+            while (true)
+            {
+                if (walk[i] == 0) return -1;
+                if (i == goalCell) return i;
+                if ((walk[i - width] != 0 && walk[i - width + back] == 0) || (walk[i + width] != 0 && walk[i + width + back] == 0)) return i;
+                i += dx;
+            }
+        }
+        int step = dz * width, backRow = -step;
+        while (true)
+        {
+            if (walk[i] == 0) return -1;
+            if (i == goalCell) return i;
+            if ((walk[i - 1] != 0 && walk[i - 1 + backRow] == 0) || (walk[i + 1] != 0 && walk[i + 1 + backRow] == 0)) return i;
+            i += step;
+        }
+    }
+
+    /// <summary>Runs along a diagonal; stops where either straight run from a cell finds something.</summary>
+    int JumpDiagonal(int x, int z, int dx, int dz)
+    {
+        while (true)
+        {
+            int i = z * width + x;
+            if (walk[i] == 0) return -1;
+            if (i == goalCell) return i;
+            if (JumpStraight(x + dx, z, dx, 0) >= 0 || JumpStraight(x, z + dz, 0, dz) >= 0) return i;
+            if (walk[i + dx] == 0 || walk[i + dz * width] == 0) return -1;
+            x += dx; z += dz;
+        }
     }
 
     static float Heuristic(int x, int z, int gx, int gz)
