@@ -11,6 +11,7 @@ namespace ShopFloor.Bench;
 /// movement is measured.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn, MinColumn, MaxColumn]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
 public class NavigationBenchmarks
 {
@@ -67,6 +68,16 @@ public class NavigationBenchmarks
         long expanded = 0;
         for (int i = 0; i < Pairs; i++) { paths.Navigation.FindPath(from[i], to[i], corners); expanded += paths.Navigation.LastSearchExpanded; }
         Console.WriteLine($"// grid {paths.Navigation.GridWidth} x {paths.Navigation.GridHeight}, {paths.Navigation.WalkableCellCount} walkable; mean cells opened per query {expanded / Pairs}");
+        // The columns give medians of iteration means; this is the median of single queries.
+        var single = new double[Pairs * 4];
+        for (int i = 0; i < single.Length; i++)
+        {
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            paths.Navigation.FindPath(from[i % Pairs], to[i % Pairs], corners);
+            single[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+        }
+        Array.Sort(single);
+        Console.WriteLine($"// single queries: median {single[single.Length / 2]:F1} us, 90th percentile {single[single.Length * 9 / 10]:F1} us, slowest {single[^1]:F1} us");
 
         walkers = Floor(11);
         agents = new NavAgent[Agents];
@@ -94,6 +105,10 @@ public class NavigationBenchmarks
         paths.Navigation.FindPath(from[i], to[i], corners);
         return corners.Count;
     }
+
+    /// <summary>A full re-bake of the floor (a gate opening, a rack shown): not per frame, for reference.</summary>
+    [Benchmark]
+    public void FullBake() => paths.Navigation.Bake();
 
     [IterationSetup(Target = nameof(AgentsWalking))]
     public void SendAgents()

@@ -13,6 +13,7 @@ internal sealed class NavGrid
     int[] region = Array.Empty<int>();
     int[] queue = Array.Empty<int>();
     (int dx, int dz)[] erosion = Array.Empty<(int, int)>();
+    float erosionReach = -1f, erosionCell = -1f;
 
     public float Cell { get; private set; } = 0.25f;
     public float OriginX { get; private set; }
@@ -108,6 +109,9 @@ internal sealed class NavGrid
 
     void BuildErosion(float reach)
     {
+        if (reach == erosionReach && Cell == erosionCell) return;
+        erosionReach = reach;
+        erosionCell = Cell;
         int k = (int)MathF.Ceiling(reach / Cell);
         var list = new List<(int, int)>();
         for (int dz = -k; dz <= k; dz++)
