@@ -68,17 +68,6 @@ public class NavigationBenchmarks
         long expanded = 0;
         for (int i = 0; i < Pairs; i++) { paths.Navigation.FindPath(from[i], to[i], corners); expanded += paths.Navigation.LastSearchExpanded; }
         Console.WriteLine($"// grid {paths.Navigation.GridWidth} x {paths.Navigation.GridHeight}, {paths.Navigation.WalkableCellCount} walkable; mean cells opened per query {expanded / Pairs}");
-        // The columns give medians of iteration means; this is the median of single queries.
-        var single = new double[Pairs * 4];
-        for (int i = 0; i < single.Length; i++)
-        {
-            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            paths.Navigation.FindPath(from[i % Pairs], to[i % Pairs], corners);
-            single[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-        }
-        Array.Sort(single);
-        Console.WriteLine($"// single queries: median {single[single.Length / 2]:F1} us, 90th percentile {single[single.Length * 9 / 10]:F1} us, slowest {single[^1]:F1} us");
-
         walkers = Floor(11);
         agents = new NavAgent[Agents];
         starts = new Vector3[Agents];
@@ -128,6 +117,21 @@ public class NavigationBenchmarks
     public void AgentsWalking()
     {
         walkers.Navigation.Step(0.02f);
+    }
+
+    [GlobalCleanup(Target = nameof(PathAcrossTheFloor))]
+    public void SingleQueries()
+    {
+        // The columns give medians of iteration means; this is the median of single queries, warm.
+        var single = new double[Pairs * 4];
+        for (int i = 0; i < single.Length; i++)
+        {
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            paths.Navigation.FindPath(from[i % Pairs], to[i % Pairs], corners);
+            single[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+        }
+        Array.Sort(single);
+        Console.WriteLine($"// single queries: median {single[single.Length / 2]:F1} us, 90th percentile {single[single.Length * 9 / 10]:F1} us, slowest {single[^1]:F1} us");
     }
 
     [GlobalCleanup(Target = nameof(AgentsWalking))]
