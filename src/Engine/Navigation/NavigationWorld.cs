@@ -557,7 +557,8 @@ public sealed class NavigationWorld
         t.Position = new Vector3(px, pos.Y, pz);
         if (dirX != 0f || dirZ != 0f) Turn(a, dirX, dirZ, dt);
 
-        remaining = Remaining(a, px, pz);
+        // It moved along the path, so what is left shrank by exactly the distance walked.
+        remaining -= MathF.Min(v * dt, remaining - stop) - move;
         if (a.CornerIndex >= a.CornerCount || remaining <= stop + 1e-4f) { Stand(a); return; }
         a.CurrentSpeed = v;
         a.Velocity = new Vector3(dirX * v, 0f, dirZ * v);
@@ -573,6 +574,7 @@ public sealed class NavigationWorld
         if (!(a.AngularSpeed > 0f)) return;
         var t = a.Transform;
         var f = Vector3.Transform(Vector3.UnitZ, t.Rotation);
+        if (f.X * dirX + f.Z * dirZ > 0.9999995f && MathF.Abs(f.Y) < 1e-5f) return; // already facing the way
         float current = MathF.Atan2(f.X, f.Z);
         float wanted = MathF.Atan2(dirX, dirZ);
         float delta = wanted - current;
@@ -609,7 +611,7 @@ public sealed class NavigationWorld
             pushX[i] = pushZ[i] = 0f;
             float r = MathF.Max(a.Radius, 0f);
             maxR = MathF.Max(maxR, r);
-            agentHash.Insert(i, p.X - r, p.Z - r, p.X + r, p.Z + r);
+            agentHash.Insert(i, p.X, p.Z, p.X, p.Z); // filed by centre; queries reach out by both radii
         }
         if (maxR <= 0f) return;
         bool any = false;
