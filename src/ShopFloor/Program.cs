@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using ShopFloor.Desktop;
+using ShopFloor.Desktop.Audio;
 using ShopFloor.Engine;
 using ShopFloor.Game;
 
@@ -34,7 +35,7 @@ public static class Program
         {
             Log = log,
             Prefs = prefs,
-            Haptics = new RecordingHaptics(),
+            Haptics = cl.Headless ? new RecordingHaptics() : new SoundHaptics(),
             Analytics = new LocalAnalytics(log),
         };
         var world = new World(services, cl.Seed);
