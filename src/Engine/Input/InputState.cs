@@ -26,7 +26,7 @@ public sealed class InputState
 
     /// <summary>
     /// The current press landed on a button (or a panel that swallows presses): from that press
-    /// until the release the pointer belongs to the UI, not to the joystick.
+    /// to the end of the frame of its release the pointer belongs to the UI, not to the joystick.
     /// </summary>
     public bool PointerOverUi { get; internal set; }
 
@@ -47,6 +47,7 @@ public sealed class InputState
     {
         PointerPressed = false;
         PointerReleased = false;
+        if (!PointerHeld) PointerOverUi = false;
         keysPressed.Clear();
     }
 }

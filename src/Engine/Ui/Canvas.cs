@@ -12,7 +12,8 @@ public enum CanvasMode { Screen, World }
 /// Screen canvases fit the reference resolution inside the window: the scale is the smaller of
 /// window width / reference width and window height / reference height (540 × 960 gives 0.5),
 /// and the canvas spans the whole window in canvas units, so a wider or taller window gains room
-/// at the sides or the top instead of cutting anything off.
+/// at the sides or the top instead of cutting anything off. A screen canvas's own
+/// <see cref="RectTransform"/>, if any, is ignored: it always covers the window.
 ///
 /// A world canvas takes its size and pivot from its own <see cref="RectTransform"/> (size delta,
 /// pivot); the pivot sits at the object's world position, and one canvas unit is
@@ -41,7 +42,6 @@ public sealed class Canvas : Component
         return MathF.Min(screenSize.X / r.X, screenSize.Y / r.Y);
     }
 
-    internal int HierarchySerial; // scratch for ordering canvases of equal sort order
     internal float SortDepth;
 
     protected internal override void OnEnable() => World.Ui.AddCanvas(this);

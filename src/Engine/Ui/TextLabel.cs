@@ -28,7 +28,8 @@ public sealed class TextLabel : Component
     public bool WordWrap { get; set; }
 
     /// <summary>The size the label is drawn at: <see cref="FontSize"/>, or the auto-size result of the last layout.</summary>
-    public float ResolvedFontSize { get; private set; }
+    public float ResolvedFontSize { get => fitted ? resolved : FontSize; private set => resolved = value; }
+    float resolved;
 
     /// <summary>Extra space after each character but the last of a line, in canvas units at the resolved size.</summary>
     public float SpacingAt(float fontSize) => CharacterSpacing * 0.01f * fontSize;
@@ -80,7 +81,7 @@ public sealed class TextLabel : Component
         if (hi < lo) hi = lo;
         if (Fits(text, hi, size, measurer)) return hi;
         if (!Fits(text, lo, size, measurer)) return lo;
-        // lo always fits, hi never does; fitting is monotonic in the size.
+        // lo always fits, hi never does; a larger size never fits better (wrapping aside, near enough).
         for (int i = 0; i < 24 && hi - lo > 1e-4f * MathF.Max(1f, hi); i++)
         {
             float mid = (lo + hi) * 0.5f;

@@ -371,6 +371,24 @@ public sealed class UiSystem
         return true;
     }
 
+    /// <summary>
+    /// The world corners of an element of a world canvas (top-left, top-right, bottom-right,
+    /// bottom-left), for drawing a label that lies flat in the scene in true perspective.
+    /// </summary>
+    public bool TryGetWorldCorners(SceneObject element, Span<Vector3> corners)
+    {
+        if (corners.Length < 4) throw new ArgumentException("Room for four corners is needed.", nameof(corners));
+        if (!TryResolve(element.Transform, out var node) || !currentWorld) { current = null; return false; }
+        current = null;
+        float x0 = node.O.X + node.K.X * node.Local.X, y0 = node.O.Y + node.K.Y * node.Local.Y;
+        float x1 = x0 + node.K.X * node.Local.Width, y1 = y0 + node.K.Y * node.Local.Height;
+        corners[0] = worldOrigin + x0 * worldRight + y0 * worldDown;
+        corners[1] = worldOrigin + x1 * worldRight + y0 * worldDown;
+        corners[2] = worldOrigin + x1 * worldRight + y1 * worldDown;
+        corners[3] = worldOrigin + x0 * worldRight + y1 * worldDown;
+        return true;
+    }
+
     /// <summary>Top-left pixel of line <paramref name="line"/> of a text item, with its alignment and vertical centring.</summary>
     public Vector2 TextLineOrigin(in UiDrawItem item, int line)
     {

@@ -48,7 +48,9 @@ public class WindowSmokeTests
                 psi.ArgumentList.Add("-screen 0 1280x1024x24");
                 psi.ArgumentList.Add("dotnet");
             }
-            foreach (var a in new[] { exe, "--demo", "--frames", "120", "--screenshot", shot }) psi.ArgumentList.Add(a);
+            // Its own save folder: never the player's, and never one a running game holds.
+            var save = Path.Combine(dir.FullName, "save");
+            foreach (var a in new[] { exe, "--demo", "--frames", "120", "--screenshot", shot, "--save-dir", save }) psi.ArgumentList.Add(a);
 
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();

@@ -198,5 +198,12 @@ public class UiSystemTests
 
         c.FaceCamera = false; // seen edge-on, its +x runs along the view: no sideways offset
         Assert.Equal(270, f.ScreenRect(child).Center.X, 1);
+
+        // A flat label's corners in the world: 200 × 100 units of 0.01, centred on the object, +x along world +X.
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Assert.True(f.World.Ui.TryGetWorldCorners(o, corners));
+        Assert.True(Vector3.Distance(new Vector3(9, 0.5f, 0), corners[0]) < 1e-4f, $"{corners[0]}");
+        Assert.True(Vector3.Distance(new Vector3(11, -0.5f, 0), corners[2]) < 1e-4f, $"{corners[2]}");
+        Assert.False(f.World.Ui.TryGetWorldCorners(f.ScreenCanvas(), corners));
     }
 }
