@@ -22,6 +22,7 @@ internal sealed class WindowSession : IDisposable
     readonly PauseMenu pause = new();
     readonly DebugOverlay overlay = new();
     readonly FrameStats frameMs = new(240), workMs = new(240);
+    readonly FrameSections sections = new();
     readonly FrameStats? runMs;
     readonly int[] keys = new int[KeyBufferSize];
     readonly Action render;
@@ -73,7 +74,9 @@ internal sealed class WindowSession : IDisposable
 
             frames++;
             lastFrame = options.Frames > 0 && frames >= options.Frames;
+            long frameStart = Stopwatch.GetTimestamp();
             world.Frame(dt, render);
+            sections.EndFrame(Stopwatch.GetTimestamp() - frameStart);
 
             double end = clock.Elapsed.TotalSeconds;
             float work = (float)((end - start) * 1000);
@@ -234,10 +237,15 @@ internal sealed class WindowSession : IDisposable
             var look = scene!.Look;
             Raylib.ClearBackground(UiLooks.ToRaylib(look.BackgroundBottom)); // colour and depth
             Raylib.DrawRectangleGradientV(0, 0, (int)screen.X, (int)screen.Y, UiLooks.ToRaylib(look.BackgroundTop), UiLooks.ToRaylib(look.BackgroundBottom));
+            long t0 = Stopwatch.GetTimestamp();
             scene.Draw(world, screen);
+            long t1 = Stopwatch.GetTimestamp();
             ui!.Draw(world, scene.Joysticks);
             if (paused) pause.Draw(fonts!, screen, muted, sound?.Audible ?? false);
-            overlay.Draw(fonts!, clock.Elapsed.TotalSeconds, frameMs, workMs, scene, world);
+            overlay.Draw(fonts!, clock.Elapsed.TotalSeconds, frameMs, workMs, sections, scene, world);
+            long t2 = Stopwatch.GetTimestamp();
+            sections.Add(FrameSection.Scene, t1 - t0);
+            sections.Add(FrameSection.Ui, t2 - t1);
             if (lastFrame && options.ScreenshotPath != null && !shotTaken) Capture(options.ScreenshotPath);
         }
         catch (Exception e)
@@ -247,7 +255,12 @@ internal sealed class WindowSession : IDisposable
             else if (renderErrors == 20) world.Log.Write("further drawing errors are not logged");
             renderErrors++;
         }
-        finally { Raylib.EndDrawing(); }
+        finally
+        {
+            long t3 = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            sections.Add(FrameSection.Present, Stopwatch.GetTimestamp() - t3);
+        }
     }
 
     void Capture(string path)
@@ -279,7 +292,8 @@ internal sealed class WindowSession : IDisposable
             .Append(fps, 1).Append(" fps").Append(options.Uncapped ? " uncapped" : " paced at ").Append(options.Uncapped ? "" : options.TargetFps.ToString(System.Globalization.CultureInfo.InvariantCulture))
             .Append("; ").Append(screen.X, 0).Append("x").Append(screen.Y, 0)
             .Append(", shapes ").Append(scene?.ShapesDrawn ?? 0).Append(" drawn, ").Append(scene?.ShapesCulled ?? 0).Append(" culled")
-            .Append("; ").Append(allocated, 0).Append(" bytes allocated per frame, ").Append(collections).Append(" collections");
+            .Append("; ").Append(allocated, 0).Append(" bytes allocated per frame, ").Append(collections).Append(" collections; ");
+        sections.Describe(line);
         world.Log.Write(line.ToString());
     }
 

@@ -61,6 +61,17 @@ public static class DemoScene
             camera.LookAhead = new Vector3(0, 0, 3f);
             camera.FieldOfView = 55f;
 
+            // "C" cuts to a view of the whole floor and back; the rig blends both ways.
+            var overview = w.CreateObject("OverviewCamera");
+            overview.Transform.Position = new Vector3(0, 38f, -14f);
+            overview.Transform.Rotation = Mathx.LookRotation(new Vector3(0, 0, 17f) - overview.Transform.Position);
+            var wide = overview.AddComponent<Camera>();
+            wide.Priority = 10;
+            wide.FieldOfView = 60f;
+            wide.BlendSeconds = 1f;
+            overview.SetActive(false);
+            cam.AddComponent<DemoCameraSwitch>().Overview = overview;
+
             Hud(w, keeper.GetComponent<DemoWalker>()!);
         });
     }
@@ -239,7 +250,7 @@ public static class DemoScene
         lockedText.Bold = true;
 
         var hint = Anchored(w, hud, "Hint", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(900, 60)).AddComponent<TextLabel>();
-        hint.Text = "Drag anywhere or use the arrow keys to walk";
+        hint.Text = "Drag anywhere or use the arrow keys to walk · C: overview";
         hint.Color = Color.Hex("#3b3f5c");
         hint.AutoSize = true;
         hint.FontSizeMax = 40;

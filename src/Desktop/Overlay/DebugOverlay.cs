@@ -10,7 +10,7 @@ namespace ShopFloor.Desktop.Overlay;
 /// <summary>F3: frame rate, frame time (average and 99th percentile), and what the world holds.</summary>
 internal sealed class DebugOverlay
 {
-    const int Lines = 5;
+    const int Lines = 6;
     readonly TextBuffer[] lines = new TextBuffer[Lines];
     double nextRefresh;
 
@@ -23,7 +23,7 @@ internal sealed class DebugOverlay
 
     /// <param name="frameMs">Whole frames, start to start.</param>
     /// <param name="workMs">The part of each frame spent working (before any wait for the next frame).</param>
-    public void Draw(FontSet fonts, double now, FrameStats frameMs, FrameStats workMs, SceneRenderer scene, World world)
+    public void Draw(FontSet fonts, double now, FrameStats frameMs, FrameStats workMs, FrameSections sections, SceneRenderer scene, World world)
     {
         if (!Visible) return;
         if (now >= nextRefresh)
@@ -35,7 +35,8 @@ internal sealed class DebugOverlay
                 .Append(" (").Append(scene.ShapesCulled).Append(" culled), ").Append(scene.DrawCalls).Append(" draws");
             lines[3].Clear().Append("agents ").Append(scene.Agents).Append(", tweens ").Append(world.Tweens.Count)
                 .Append(", routines ").Append(world.Routines.Count);
-            lines[4].Clear().Append("errors ").Append(world.ErrorCount);
+            sections.Describe(lines[4].Clear());
+            lines[5].Clear().Append("errors ").Append(world.ErrorCount);
         }
         float px = 17f, lh = fonts.LineHeight(px);
         float w = 0f;

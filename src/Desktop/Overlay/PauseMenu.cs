@@ -14,6 +14,8 @@ public enum PauseChoice { None, Resume, Mute, Quit }
 internal sealed class PauseMenu
 {
     public const int ButtonCount = 3;
+    static readonly EColor Panel = EColor.Hex("#fffaf0"), Title = EColor.Hex("#3b3f5c");
+    static readonly EColor[] ButtonColors = { EColor.Hex("#4caf7a"), EColor.Hex("#5b8def"), EColor.Hex("#e06c5a") };
     readonly Rect[] buttons = new Rect[ButtonCount];
     Rect panel;
     int pressedOn = -1;
@@ -54,11 +56,11 @@ internal sealed class PauseMenu
         panel = Layout(screen, buttons);
         Raylib.DrawRectangle(0, 0, (int)screen.X + 1, (int)screen.Y + 1, new RlColor(18, 24, 40, 150));
         float k = buttons[0].Height / 64f;
-        UiRenderer.DrawShape(ImageShape.RoundedRectangle, panel, k, UiLooks.ToRaylib(EColor.Hex("#fffaf0")));
-        Centered(fonts, "Paused", new Rect(panel.X, panel.Y + 18f * k, panel.Width, 56f * k), 40f * k, EColor.Hex("#3b3f5c"), true);
+        UiRenderer.DrawShape(ImageShape.RoundedRectangle, panel, k, UiLooks.ToRaylib(Panel));
+        Centered(fonts, "Paused", new Rect(panel.X, panel.Y + 18f * k, panel.Width, 56f * k), 40f * k, Title, true);
         for (int i = 0; i < ButtonCount; i++)
         {
-            var baseColor = EColor.Hex(i == 0 ? "#4caf7a" : i == 1 ? "#5b8def" : "#e06c5a");
+            var baseColor = ButtonColors[i];
             bool down = pressedOn == i && hovered == i;
             var c = UiLooks.ButtonColor(baseColor, true, hovered == i, down);
             UiRenderer.DrawShape(ImageShape.RoundedRectangle, buttons[i], k, UiLooks.ToRaylib(c));

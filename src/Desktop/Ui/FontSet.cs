@@ -6,31 +6,47 @@ using RlColor = Raylib_cs.Color;
 namespace ShopFloor.Desktop.Ui;
 
 /// <summary>
-/// The UI's fonts (regular and bold, loaded once at a size that stays crisp when scaled down),
-/// the text measurer the engine lays labels out with, and allocation-free drawing of text spans.
+/// The UI's text: a sans-serif face and its bold, rasterised once at a size that stays crisp
+/// when scaled down, the measurer the engine lays labels out with, and allocation-free drawing.
 /// </summary>
+/// <remarks>
+/// Both faces share one atlas texture, and raylib's flat shapes draw from a white patch of that
+/// same texture, so a whole UI of panels and labels goes out in a handful of draw calls instead
+/// of one per switch between a shape and a string (a software renderer pays for every call).
+/// </remarks>
 internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 {
     public const int LoadSize = 48;
+    const int Padding = 4;
+    /// <summary>Bold glyphs sit in the atlas under their code point plus this (a private-use plane).</summary>
+    const int BoldOffset = 0xF0000;
 
-    readonly Font regular, bold;
-    readonly bool ownsRegular, ownsBold, fakeBold;
-    readonly GlyphMetrics regularMetrics, boldMetrics;
+    readonly Font font;
+    readonly bool owned, fakeBold;
+    readonly GlyphMetrics regular, bold;
 
     public FontSet(GameLog log)
     {
         var codepoints = Codepoints();
-        ownsRegular = TryLoad(FontLocator.FindRegular(), codepoints, out regular);
-        if (!ownsRegular)
+        string? regularPath = FontLocator.FindRegular();
+        string? boldPath = regularPath == null ? null : FontLocator.FindBold();
+        int regularCount = 0;
+        owned = regularPath != null && TryLoad(regularPath, boldPath, codepoints, out font, out regularCount);
+        if (!owned)
         {
             log.Write("no TrueType sans-serif font found (fontconfig, DejaVu, Noto, Liberation); using raylib's built-in font");
-            regular = Raylib.GetFontDefault();
+            font = Raylib.GetFontDefault();
+            regularCount = font.GlyphCount;
         }
-        else RegularPath = FontLocator.FindRegular();
-        ownsBold = ownsRegular && TryLoad(FontLocator.FindBold(), codepoints, out bold);
-        if (!ownsBold) { bold = regular; fakeBold = true; }
-        regularMetrics = Metrics(regular);
-        boldMetrics = ownsBold ? Metrics(bold) : regularMetrics;
+        else RegularPath = regularPath;
+        regular = Metrics(font, 0, regularCount, 0);
+        fakeBold = font.GlyphCount == regularCount;
+        bold = fakeBold ? regular : Metrics(font, regularCount, font.GlyphCount - regularCount, BoldOffset);
+        if (owned)
+        {
+            // The atlas generator leaves a 3 × 3 white patch in its bottom-right corner.
+            Raylib.SetShapesTexture(font.Texture, new Rectangle(font.Texture.Width - 2, font.Texture.Height - 2, 1, 1));
+        }
     }
 
     public string? RegularPath { get; }
@@ -40,39 +56,77 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x20AC, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2192, 0x2190, 0x2191, 0x2193, 0x2605, 0x2713, 0x2715, 0x25B6, 0x2665, 0x221E });
-        return list.ToArray();
+        list.AddRange(new[] { 0x20AC, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x00B7, 0x2192, 0x2190, 0x2191, 0x2193, 0x2605, 0x2713, 0x2715, 0x25B6, 0x2665, 0x221E });
+        return list.Distinct().ToArray();
     }
 
-    static bool TryLoad(string? path, int[] codepoints, out Font font)
+    static bool TryLoad(string regularPath, string? boldPath, int[] codepoints, out Font font, out int regularCount)
     {
         font = default;
-        if (path == null) return false;
-        font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-        if (font.GlyphCount <= 0 || font.Texture.Id == 0) return false;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        regularCount = 0;
+        GlyphInfo* r = LoadGlyphs(regularPath, codepoints);
+        if (r == null) return false;
+        GlyphInfo* b = boldPath != null ? LoadGlyphs(boldPath, codepoints) : null;
+        int n = codepoints.Length, total = b != null ? 2 * n : n;
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(total * sizeof(GlyphInfo)));
+        for (int i = 0; i < n; i++) glyphs[i] = r[i];
+        if (b != null)
+            for (int i = 0; i < n; i++)
+            {
+                glyphs[n + i] = b[i];
+                glyphs[n + i].Value += BoldOffset;
+            }
+        // The glyph images now belong to the combined list.
+        Raylib.MemFree(r);
+        if (b != null) Raylib.MemFree(b);
+
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, total, LoadSize, Padding, 0);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        font = new Font { BaseSize = LoadSize, GlyphCount = total, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            font = default;
+            return false;
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        regularCount = n;
         return true;
     }
 
-    static GlyphMetrics Metrics(Font f)
+    static GlyphInfo* LoadGlyphs(string path, int[] codepoints)
     {
-        int n = Math.Max(0, f.GlyphCount);
-        var cps = new int[n];
-        var adv = new float[n];
-        for (int i = 0; i < n; i++)
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        fixed (byte* d = data)
+        fixed (int* cps = codepoints)
+            return Raylib.LoadFontData(d, data.Length, LoadSize, cps, codepoints.Length, FontType.Default);
+    }
+
+    static GlyphMetrics Metrics(Font f, int start, int count, int offset)
+    {
+        var cps = new int[count];
+        var adv = new float[count];
+        for (int i = 0; i < count; i++)
         {
-            cps[i] = f.Glyphs[i].Value;
-            adv[i] = f.Glyphs[i].AdvanceX != 0 ? f.Glyphs[i].AdvanceX : f.Recs[i].Width;
+            var g = f.Glyphs[start + i];
+            cps[i] = g.Value - offset;
+            adv[i] = g.AdvanceX != 0 ? g.AdvanceX : f.Recs[start + i].Width;
         }
-        return new GlyphMetrics(f.BaseSize, cps, adv);
+        return new GlyphMetrics(f.BaseSize, cps, adv, start);
     }
 
     // ---- ITextMeasurer ----
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool isBold)
-        => (isBold ? boldMetrics : regularMetrics).MeasureWidth(text, fontSize) * (isBold && fakeBold ? 1.04f : 1f);
+        => (isBold ? bold : regular).MeasureWidth(text, fontSize) * (isBold && fakeBold ? FakeBoldWidening : 1f);
 
-    public float LineHeight(float fontSize) => fontSize * regularMetrics.LineSpacing;
+    const float FakeBoldWidening = 1.04f;
+
+    public float LineHeight(float fontSize) => fontSize * regular.LineSpacing;
 
     // ---- drawing ----
 
@@ -87,29 +141,37 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     public void DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float fontPx, float spacingPx, RlColor color, bool isBold = false)
     {
         if (text.Length == 0 || !(fontPx > 0.5f) || color.A == 0) return;
-        var font = isBold ? bold : regular;
-        var metrics = isBold ? boldMetrics : regularMetrics;
-        float x = topLeft.X;
-        float y = topLeft.Y + (LineHeight(fontPx) - fontPx) * 0.5f;
+        var metrics = isBold ? bold : regular;
+        float scale = fontPx / font.BaseSize;
+        float pad = font.GlyphPadding;
+        float x = MathF.Round(topLeft.X);
+        float y = MathF.Round(topLeft.Y + (LineHeight(fontPx) - fontPx) * 0.5f);
         float widen = isBold && fakeBold ? fontPx * 0.04f : 0f;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = text[i];
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
                 cp = char.ConvertToUtf32(text[i], text[++i]);
+            float advance = metrics.Advance(cp, fontPx) * (widen > 0f ? FakeBoldWidening : 1f);
             if (cp != ' ' && cp != '\t')
             {
-                var p = new Vector2(MathF.Round(x), MathF.Round(y));
-                Raylib.DrawTextCodepoint(font, cp, p, fontPx, color);
-                if (widen > 0f) Raylib.DrawTextCodepoint(font, cp, p + new Vector2(widen, 0), fontPx, color);
+                int g = metrics.GlyphIndex(cp);
+                if (g >= 0 && g < font.GlyphCount)
+                {
+                    var rec = font.Recs[g];
+                    var info = font.Glyphs[g];
+                    var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+                    var dst = new Rectangle(x + (info.OffsetX - pad) * scale, y + (info.OffsetY - pad) * scale, src.Width * scale, src.Height * scale);
+                    Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, color);
+                    if (widen > 0f) Raylib.DrawTexturePro(font.Texture, src, dst with { X = dst.X + widen }, Vector2.Zero, 0f, color);
+                }
             }
-            x += metrics.Advance(cp, fontPx) * (widen > 0f ? 1.04f : 1f) + spacingPx;
+            x += advance + spacingPx;
         }
     }
 
     public void Dispose()
     {
-        if (ownsBold) Raylib.UnloadFont(bold);
-        if (ownsRegular) Raylib.UnloadFont(regular);
+        if (owned) Raylib.UnloadFont(font);
     }
 }

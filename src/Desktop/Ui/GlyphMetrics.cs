@@ -18,8 +18,10 @@ public sealed class GlyphMetrics
     /// <param name="baseSize">Pixel size the advances were measured at.</param>
     /// <param name="codepoints">Code point of each glyph.</param>
     /// <param name="advances">Advance of each glyph at <paramref name="baseSize"/>.</param>
-    public GlyphMetrics(int baseSize, ReadOnlySpan<int> codepoints, ReadOnlySpan<float> advances)
+    /// <param name="indexBase">Where these glyphs start in the font's glyph list (a second face shares the list).</param>
+    public GlyphMetrics(int baseSize, ReadOnlySpan<int> codepoints, ReadOnlySpan<float> advances, int indexBase = 0)
     {
+        IndexBase = indexBase;
         if (codepoints.Length != advances.Length) throw new ArgumentException("One advance per code point is needed.");
         BaseSize = baseSize > 0 ? baseSize : 1;
         this.advances = advances.ToArray();
@@ -35,12 +37,19 @@ public sealed class GlyphMetrics
     }
 
     public int BaseSize { get; }
+    public int IndexBase { get; }
 
     /// <summary>Line pitch as a multiple of the font size.</summary>
     public float LineSpacing { get; init; } = 1.2f;
 
-    /// <summary>Index of the glyph drawn for a code point (the fallback glyph when missing), −1 when the font is empty.</summary>
+    /// <summary>Index in the font's glyph list of the glyph drawn for a code point (the fallback glyph when missing), −1 when there are none.</summary>
     public int GlyphIndex(int codepoint)
+    {
+        int i = LocalIndex(codepoint);
+        return i < 0 ? -1 : IndexBase + i;
+    }
+
+    int LocalIndex(int codepoint)
     {
         if (advances.Length == 0) return -1;
         int i = codepoint >= 0 && codepoint < TableSize ? index[codepoint] : far.TryGetValue(codepoint, out var f) ? f : -1;
@@ -50,7 +59,7 @@ public sealed class GlyphMetrics
     /// <summary>Advance of a code point in pixels at <paramref name="fontSize"/>.</summary>
     public float Advance(int codepoint, float fontSize)
     {
-        int i = GlyphIndex(codepoint);
+        int i = LocalIndex(codepoint);
         return i < 0 ? 0f : advances[i] * fontSize / BaseSize;
     }
 

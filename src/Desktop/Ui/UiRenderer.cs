@@ -85,7 +85,10 @@ internal sealed class UiRenderer
             case ImageShape.RoundedRectangle:
                 float minSide = MathF.Min(r.Width, r.Height);
                 float radius = MathF.Min(minSide * 0.5f, CornerRadius * MathF.Max(unitScale, 0.01f));
-                Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), minSide > 0 ? 2f * radius / minSide : 0f, 0, c);
+                // Below a pixel of rounding a plain rectangle looks the same; raylib's own choice of
+                // corner segments also breaks down for radii that small.
+                if (radius < 1f) Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), c);
+                else Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), 2f * radius / minSide, CornerSegments(radius), c);
                 break;
             case ImageShape.Circle:
                 if (MathF.Abs(r.Width - r.Height) < 0.5f) Raylib.DrawCircleV(r.Center, r.Width * 0.5f, c);
@@ -99,6 +102,8 @@ internal sealed class UiRenderer
     }
 
     const float RingInner = 0.78f;
+
+    static int CornerSegments(float radius) => Math.Clamp((int)(radius * 0.35f) + 2, 2, 12);
 
     static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f), 16, 96);
 
