@@ -20,6 +20,8 @@ public static class DemoScene
             var store = w.CreateObject("Store");
             Box(w, store, "Floor", new Vector3(0, -0.1f, 16), new Vector3(34, 0.2f, 46), Color.Hex("#efe4d2"));
             Box(w, store, "Aisle", new Vector3(0, 0.005f, 16), new Vector3(4.6f, 0.01f, 42), Color.Hex("#e3d3ba"));
+            Box(w, store, "ZoneLeft", new Vector3(-9.7f, 0.004f, 15.5f), new Vector3(13.4f, 0.01f, 43), Color.Hex("#f6dccb"));
+            Box(w, store, "ZoneRight", new Vector3(9.7f, 0.004f, 15.5f), new Vector3(13.4f, 0.01f, 43), Color.Hex("#e4def3"));
             Box(w, store, "WallBack", new Vector3(0, 1.2f, 39), new Vector3(34, 2.4f, 0.4f), Color.Hex("#f6efe6"));
             Box(w, store, "WallLeft", new Vector3(-17, 1.2f, 16), new Vector3(0.4f, 2.4f, 46), Color.Hex("#f2e8dc"));
             Box(w, store, "WallRight", new Vector3(17, 1.2f, 16), new Vector3(0.4f, 2.4f, 46), Color.Hex("#f2e8dc"));
@@ -165,7 +167,7 @@ public static class DemoScene
         ring.Color = Color.Hex("#ffd166");
         var text = Element(w, o, "Price", Vector2.Zero, new Vector2(-40, -40), stretch: true).AddComponent<TextLabel>();
         text.Text = "250";
-        text.Color = Color.White;
+        text.Color = Color.Hex("#1b5e3b");
         text.AutoSize = true;
         text.FontSizeMax = 40;
         text.Bold = true;
@@ -218,10 +220,12 @@ public static class DemoScene
         levelText.Color = Color.Hex("#1d2438");
         levelText.Bold = true;
 
-        var title = Anchored(w, hud, "Title", new Vector2(0.5f, 1), new Vector2(120, -52), new Vector2(420, 70)).AddComponent<TextLabel>();
+        var titlePill = Anchored(w, hud, "TitlePill", new Vector2(0.5f, 1), new Vector2(130, -40), new Vector2(420, 92));
+        titlePill.AddComponent<Image>().Color = Color.Hex("#1d2438").WithAlpha(0.55f);
+        var title = Element(w, titlePill, "Title", Vector2.Zero, Vector2.Zero, stretch: true).AddComponent<TextLabel>();
         title.Text = "SHOP FLOOR";
         title.Color = Color.White;
-        title.FontSize = 50;
+        title.FontSize = 46;
         title.CharacterSpacing = 12;
         title.Bold = true;
 

@@ -64,7 +64,7 @@ internal sealed class PauseMenu
             bool down = pressedOn == i && hovered == i;
             var c = UiLooks.ButtonColor(baseColor, true, hovered == i, down);
             UiRenderer.DrawShape(ImageShape.RoundedRectangle, buttons[i], k, UiLooks.ToRaylib(c));
-            string label = i == 0 ? "Resume" : i == 1 ? (muted ? "Sound: off" : audible ? "Sound: on" : "Sound: on (no device)") : "Quit";
+            string label = i == 0 ? "Resume" : i == 1 ? (!audible ? "No sound device" : muted ? "Sound: off" : "Sound: on") : "Quit";
             Centered(fonts, label, buttons[i], 30f * k, EColor.White, true);
         }
     }
@@ -72,6 +72,12 @@ internal sealed class PauseMenu
     static void Centered(FontSet fonts, string text, Rect r, float px, EColor color, bool bold)
     {
         float w = fonts.Width(text, px, 0f, bold);
+        float room = r.Width * 0.9f;
+        if (w > room && w > 0f)
+        {
+            px *= room / w;
+            w = room;
+        }
         float lh = fonts.LineHeight(px);
         fonts.DrawLine(text, new Vector2(r.X + (r.Width - w) * 0.5f, r.Y + (r.Height - lh) * 0.5f), px, 0f, UiLooks.ToRaylib(color), bold);
     }

@@ -173,7 +173,7 @@ public sealed class SceneGatherer
         float fade = 1f - Math.Clamp(height / MathF.Max(0.01f, look.ShadowFadeHeight), 0f, 1f);
         float alpha = look.ShadowColor.A * fade;
         if (alpha < 0.01f) return;
-        float d = 2.2f * MathF.Max(ex, ez) * (1f + 0.15f * MathF.Max(0f, height));
+        float d = 2.8f * MathF.Max(ex, ez) * (1f + 0.15f * MathF.Max(0f, height));
         var pos = new Vector3(center.X, look.FloorHeight + 0.015f, center.Z);
         if (!frustum.Intersects(pos, d)) return;
         var m = Matrix4x4.CreateScale(d, 1f, d) * Matrix4x4.CreateTranslation(pos);

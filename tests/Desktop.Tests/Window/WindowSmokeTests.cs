@@ -16,7 +16,7 @@ public class WindowSmokeTests
     public WindowSmokeTests(ITestOutputHelper output) { this.output = output; }
 
     [Fact]
-    public void DemoRunsForTheGivenFramesAndSavesItsLastFrame()
+    public async Task DemoRunsForTheGivenFramesAndSavesItsLastFrame()
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "ShopFloor.dll");
         Assert.True(File.Exists(exe), $"The game's executable was not built next to the tests: {exe}");
@@ -55,13 +55,16 @@ public class WindowSmokeTests
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(TimeoutMs))
+            using (var timeout = new CancellationTokenSource(TimeoutMs))
             {
-                p.Kill(entireProcessTree: true);
-                Assert.Fail($"The window did not finish 120 frames within {TimeoutMs / 1000} s.");
+                try { await p.WaitForExitAsync(timeout.Token); }
+                catch (OperationCanceledException)
+                {
+                    p.Kill(entireProcessTree: true);
+                    Assert.Fail($"The window did not finish 120 frames within {TimeoutMs / 1000} s.");
+                }
             }
-            p.WaitForExit();
-            string log = stdout.Result + stderr.Result;
+            string log = await stdout + await stderr;
             output.WriteLine(log);
             Assert.True(p.ExitCode == 0, $"exit status {p.ExitCode}:\n{log}");
             Assert.Contains("frames 120", log);
