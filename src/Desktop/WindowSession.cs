@@ -27,6 +27,7 @@ internal sealed class WindowSession : IDisposable
     readonly int[] keys = new int[KeyBufferSize];
     readonly Action render;
     readonly SoundHaptics? sound;
+    readonly AdOverlay? ads;
 
     bool windowOpen, paused, quit, lastFrame, shotTaken, worldPointerHeld, muted;
     float savedTimeScale = 1f;
@@ -45,6 +46,7 @@ internal sealed class WindowSession : IDisposable
         this.options = options;
         render = Render;
         sound = world.Services.Haptics as SoundHaptics;
+        if (world.Services.Ads is HouseAds house) ads = new AdOverlay(house);
         muted = options.Muted;
         overlay.Visible = options.ShowDebugOverlay;
         if (options.Frames > 0)
@@ -159,9 +161,11 @@ internal sealed class WindowSession : IDisposable
         }
 
         var input = world.Input;
-        if (paused)
+        bool adUp = ads != null && ads.Blocking;
+        if (adUp && !paused) ads!.Update(screen, pointer);
+        if (paused || adUp)
         {
-            if (!pauseToggled)
+            if (paused && !pauseToggled)
             {
                 switch (pause.Update(screen, pointer))
                 {
@@ -170,7 +174,7 @@ internal sealed class WindowSession : IDisposable
                     case PauseChoice.Quit: quit = true; break;
                 }
             }
-            if (world.Time.TimeScale != 0f) { savedTimeScale = world.Time.TimeScale; world.Time.TimeScale = 0f; }
+            if (paused && world.Time.TimeScale != 0f) { savedTimeScale = world.Time.TimeScale; world.Time.TimeScale = 0f; }
             // The game lets go of whatever it held when the overlay came up.
             input.PointerReleased = worldPointerHeld;
             input.PointerPressed = false;
@@ -241,6 +245,7 @@ internal sealed class WindowSession : IDisposable
             scene.Draw(world, screen);
             long t1 = Stopwatch.GetTimestamp();
             ui!.Draw(world, scene.Joysticks);
+            ads?.Draw(fonts!, screen);
             if (paused) pause.Draw(fonts!, screen, muted, sound?.Audible ?? false);
             overlay.Draw(fonts!, clock.Elapsed.TotalSeconds, frameMs, workMs, sections, scene, world);
             long t2 = Stopwatch.GetTimestamp();

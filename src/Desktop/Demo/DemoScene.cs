@@ -253,6 +253,19 @@ public static class DemoScene
         lockedText.FontSize = 40;
         lockedText.Bold = true;
 
+        // A rewarded house ad: the button wakes once one has loaded and pays out only when watched to the end.
+        var adButton = Anchored(w, hud, "WatchAd", new Vector2(1, 1), new Vector2(-36, -432), new Vector2(230, 96));
+        adButton.AddComponent<Image>().Color = Color.Hex("#57cc99");
+        var watch = adButton.AddComponent<Button>();
+        var adText = Element(w, adButton, "Text", Vector2.Zero, Vector2.Zero, stretch: true).AddComponent<TextLabel>();
+        adText.Text = "+500";
+        adText.Color = Color.White;
+        adText.FontSize = 40;
+        adText.Bold = true;
+        var adState = adButton.AddComponent<DemoAdButton>();
+        adState.Amount = amount;
+        watch.OnClick.AddListener(adState.Watch);
+
         var hint = Anchored(w, hud, "Hint", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(900, 60)).AddComponent<TextLabel>();
         hint.Text = "Drag anywhere or use the arrow keys to walk · C: overview";
         hint.Color = Color.Hex("#3b3f5c");

@@ -92,3 +92,50 @@ public class OverlayTests
         Assert.Equal(PauseChoice.Mute, Step(false, buttons[1].Center));
     }
 }
+
+public class AdOverlayTests
+{
+    static readonly Vector2 Screen = new(540, 960);
+
+    static (HouseAds ads, AdOverlay overlay, List<bool> results) RewardedOnScreen()
+    {
+        var ads = new HouseAds();
+        ads.LoadRewardedVideo();
+        ads.Pump(ads.LoadSeconds + 0.1f, e => throw e);
+        var results = new List<bool>();
+        ads.ShowRewardedVideo(results.Add);
+        return (ads, new AdOverlay(ads), results);
+    }
+
+    static void Click(AdOverlay overlay, PointerTracker pointer, Vector2 down, Vector2 up)
+    {
+        pointer.Update(true, false, false, down, 0, default);
+        overlay.Update(Screen, pointer);
+        pointer.Update(false, false, false, up, 0, default);
+        overlay.Update(Screen, pointer);
+    }
+
+    [Fact]
+    public void TheCloseButtonEndsARewardedAdWithoutTheReward()
+    {
+        var (ads, overlay, results) = RewardedOnScreen();
+        Assert.True(overlay.Blocking);
+        var close = AdOverlay.CloseButton(Screen);
+        Click(overlay, new PointerTracker(), close.Center, close.Center);
+        Assert.False(overlay.Blocking);
+        ads.Pump(0.016f, e => throw e);
+        Assert.Equal(new[] { false }, results);
+    }
+
+    [Fact]
+    public void PressesAwayFromTheCloseButtonLeaveTheAdUp()
+    {
+        var (ads, overlay, _) = RewardedOnScreen();
+        var close = AdOverlay.CloseButton(Screen);
+        var pointer = new PointerTracker();
+        Click(overlay, pointer, new Vector2(270, 480), new Vector2(270, 480));
+        Click(overlay, pointer, new Vector2(270, 480), close.Center); // slid onto it: not a press on it
+        Assert.True(overlay.Blocking);
+        Assert.Equal(AdKind.RewardedVideo, ads.Showing);
+    }
+}
