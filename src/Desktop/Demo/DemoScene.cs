@@ -151,11 +151,14 @@ public static class DemoScene
         pad.Transform.Position = at;
         Box(w, pad, "Plate", new Vector3(0, 0.03f, 0), new Vector3(1.7f, 0.06f, 1.7f), Color.Hex("#57cc99"));
         Box(w, pad, "Inner", new Vector3(0, 0.065f, 0), new Vector3(1.3f, 0.01f, 1.3f), Color.Hex("#80ed99"), ShapeKind.Plane);
+        // The price lies on the pad, drawn in perspective rather than turned to the camera.
         var o = w.CreateObject("PadLabel", pad.Transform);
-        o.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+        o.Transform.LocalPosition = new Vector3(0, 0.08f, 0);
+        o.Transform.LocalRotation = Mathx.Euler(90, 0, 0);
         var canvas = o.AddComponent<Canvas>();
         canvas.Mode = CanvasMode.World;
-        canvas.WorldScale = 0.01f;
+        canvas.FaceCamera = false;
+        canvas.WorldScale = 0.0115f;
         o.AddComponent<RectTransform>().SizeDelta = new Vector2(120, 120);
         var back = Element(w, o, "RingBack", Vector2.Zero, Vector2.Zero, stretch: true).AddComponent<Image>();
         back.Shape = ImageShape.Ring;

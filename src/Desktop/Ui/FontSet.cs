@@ -137,37 +137,64 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         return MeasureWidth(text, fontPx, isBold) + spacingPx * (text.Length - 1);
     }
 
+    /// <summary>The atlas every glyph (and the flat shapes) is drawn from.</summary>
+    public Texture2D Atlas => font.Texture;
+
+    /// <summary>Bold drawn by doubling the regular face, when no bold face was found.</summary>
+    public bool FakeBold => fakeBold;
+
+    /// <summary>Advance of one code point at <paramref name="size"/>, as the line is laid out.</summary>
+    public float Advance(int codepoint, float size, bool isBold)
+        => (isBold ? bold : regular).Advance(codepoint, size) * (isBold && fakeBold ? FakeBoldWidening : 1f);
+
+    /// <summary>
+    /// Where a glyph's picture lies in the atlas (<paramref name="source"/>, pixels) and relative to
+    /// the pen at the top of its glyph box (<paramref name="box"/>, in the units of <paramref name="size"/>).
+    /// False for blanks and glyphs the font lacks entirely.
+    /// </summary>
+    public bool TryGlyph(int codepoint, float size, bool isBold, out Rectangle source, out Rectangle box)
+    {
+        source = box = default;
+        if (codepoint == ' ' || codepoint == '\t') return false;
+        int g = (isBold ? bold : regular).GlyphIndex(codepoint);
+        if (g < 0 || g >= font.GlyphCount) return false;
+        float pad = font.GlyphPadding, scale = size / font.BaseSize;
+        var rec = font.Recs[g];
+        var info = font.Glyphs[g];
+        source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+        box = new Rectangle((info.OffsetX - pad) * scale, (info.OffsetY - pad) * scale, source.Width * scale, source.Height * scale);
+        return true;
+    }
+
+    /// <summary>The top of the glyph boxes within a line of <see cref="LineHeight"/> at <paramref name="size"/>.</summary>
+    public float GlyphTop(float size) => (LineHeight(size) - size) * 0.5f;
+
     /// <summary>Draws one line with its top-left corner at <paramref name="topLeft"/> (the top of a line of <see cref="LineHeight"/>).</summary>
     public void DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float fontPx, float spacingPx, RlColor color, bool isBold = false)
     {
         if (text.Length == 0 || !(fontPx > 0.5f) || color.A == 0) return;
-        var metrics = isBold ? bold : regular;
-        float scale = fontPx / font.BaseSize;
-        float pad = font.GlyphPadding;
         float x = MathF.Round(topLeft.X);
-        float y = MathF.Round(topLeft.Y + (LineHeight(fontPx) - fontPx) * 0.5f);
+        float y = MathF.Round(topLeft.Y + GlyphTop(fontPx));
         float widen = isBold && fakeBold ? fontPx * 0.04f : 0f;
         for (int i = 0; i < text.Length; i++)
         {
-            int cp = text[i];
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-                cp = char.ConvertToUtf32(text[i], text[++i]);
-            float advance = metrics.Advance(cp, fontPx) * (widen > 0f ? FakeBoldWidening : 1f);
-            if (cp != ' ' && cp != '\t')
+            int cp = NextCodepoint(text, ref i);
+            if (TryGlyph(cp, fontPx, isBold, out var src, out var box))
             {
-                int g = metrics.GlyphIndex(cp);
-                if (g >= 0 && g < font.GlyphCount)
-                {
-                    var rec = font.Recs[g];
-                    var info = font.Glyphs[g];
-                    var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
-                    var dst = new Rectangle(x + (info.OffsetX - pad) * scale, y + (info.OffsetY - pad) * scale, src.Width * scale, src.Height * scale);
-                    Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, color);
-                    if (widen > 0f) Raylib.DrawTexturePro(font.Texture, src, dst with { X = dst.X + widen }, Vector2.Zero, 0f, color);
-                }
+                var dst = new Rectangle(x + box.X, y + box.Y, box.Width, box.Height);
+                Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, color);
+                if (widen > 0f) Raylib.DrawTexturePro(font.Texture, src, dst with { X = dst.X + widen }, Vector2.Zero, 0f, color);
             }
-            x += advance + spacingPx;
+            x += Advance(cp, fontPx, isBold) + spacingPx;
         }
+    }
+
+    /// <summary>The code point at <paramref name="i"/>, stepping over the second half of a surrogate pair.</summary>
+    public static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
+    {
+        if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            return char.ConvertToUtf32(text[i], text[++i]);
+        return text[i];
     }
 
     public void Dispose()

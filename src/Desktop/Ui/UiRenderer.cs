@@ -17,8 +17,13 @@ internal sealed class UiRenderer
     const float CornerRadius = 26f;
 
     readonly FontSet fonts;
+    readonly FlatLabelRenderer flat;
 
-    public UiRenderer(FontSet fonts) { this.fonts = fonts; }
+    public UiRenderer(FontSet fonts)
+    {
+        this.fonts = fonts;
+        flat = new FlatLabelRenderer(fonts);
+    }
 
     public void Draw(World world, List<Joystick> joysticks)
     {
@@ -27,10 +32,29 @@ internal sealed class UiRenderer
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
+            if (item.Canvas.Mode == CanvasMode.World && !item.Canvas.FaceCamera) { DrawFlat(world, item); continue; }
             if (item.Kind == UiDrawKind.Image && item.Image != null) DrawImage(item);
             else if (item.Kind == UiDrawKind.Text && item.Text != null) DrawText(ui, item);
         }
         for (int i = 0; i < joysticks.Count; i++) DrawJoystick(joysticks[i]);
+    }
+
+    void DrawFlat(World world, in UiDrawItem item)
+    {
+        var b = item.Button;
+        EColor color;
+        if (item.Kind == UiDrawKind.Image && item.Image != null)
+        {
+            color = item.Image.Color;
+            if (b != null) color = UiLooks.ButtonColor(color, b.CanPress, b.Hovered, b.Pressed);
+        }
+        else if (item.Text != null)
+        {
+            color = item.Text.Color;
+            if (b != null) color = UiLooks.ButtonTextColor(color, b.CanPress);
+        }
+        else return;
+        if (color.A > 0.002f) flat.Draw(world, item, color);
     }
 
     void DrawImage(in UiDrawItem item)
