@@ -4,7 +4,7 @@ using ShopFloor.Engine;
 namespace ShopFloor.Desktop;
 
 /// <summary>
-/// A test scene for the window: sixty stocked racks (1,500 lit shapes with the figures and the
+/// A test scene for the window: sixty stocked racks (over 1,500 lit shapes with the figures and the
 /// floor), a label over every rack, an unlock pad with a ring, strolling customers, a HUD and a
 /// joystick that walks the shopkeeper.
 /// </summary>
@@ -18,13 +18,13 @@ public static class DemoScene
         world.BuildScene(w =>
         {
             var store = w.CreateObject("Store");
-            Box(w, store, "Floor", new Vector3(0, -0.1f, 16), new Vector3(34, 0.2f, 46), Color.Hex("#efe4d2"));
-            Box(w, store, "Aisle", new Vector3(0, 0.005f, 16), new Vector3(4.6f, 0.01f, 42), Color.Hex("#e3d3ba"));
-            Box(w, store, "ZoneLeft", new Vector3(-9.7f, 0.004f, 15.5f), new Vector3(13.4f, 0.01f, 43), Color.Hex("#f6dccb"));
-            Box(w, store, "ZoneRight", new Vector3(9.7f, 0.004f, 15.5f), new Vector3(13.4f, 0.01f, 43), Color.Hex("#e4def3"));
-            Box(w, store, "WallBack", new Vector3(0, 1.2f, 39), new Vector3(34, 2.4f, 0.4f), Color.Hex("#f6efe6"));
-            Box(w, store, "WallLeft", new Vector3(-17, 1.2f, 16), new Vector3(0.4f, 2.4f, 46), Color.Hex("#f2e8dc"));
-            Box(w, store, "WallRight", new Vector3(17, 1.2f, 16), new Vector3(0.4f, 2.4f, 46), Color.Hex("#f2e8dc"));
+            Part(w, store, "Floor", new Vector3(0, -0.1f, 16), new Vector3(34, 0.2f, 46), Color.Hex("#efe4d2"));
+            Part(w, store, "Aisle", new Vector3(0, 0.005f, 16), new Vector3(4.6f, 0.01f, 42), Color.Hex("#e3d3ba"));
+            Part(w, store, "ZoneLeft", new Vector3(-9.7f, 0.004f, 15.5f), new Vector3(13.4f, 0.01f, 43), Color.Hex("#f6dccb"));
+            Part(w, store, "ZoneRight", new Vector3(9.7f, 0.004f, 15.5f), new Vector3(13.4f, 0.01f, 43), Color.Hex("#e4def3"));
+            Part(w, store, "WallBack", new Vector3(0, 1.2f, 39), new Vector3(34, 2.4f, 0.4f), Color.Hex("#f6efe6"));
+            Part(w, store, "WallLeft", new Vector3(-17, 1.2f, 16), new Vector3(0.4f, 2.4f, 46), Color.Hex("#f2e8dc"));
+            Part(w, store, "WallRight", new Vector3(17, 1.2f, 16), new Vector3(0.4f, 2.4f, 46), Color.Hex("#f2e8dc"));
 
             int rack = 0;
             // Three columns a side, each rack facing the aisle down the middle.
@@ -78,7 +78,7 @@ public static class DemoScene
         });
     }
 
-    static ShapeRenderer Box(World w, SceneObject parent, string name, Vector3 at, Vector3 size, Color color, ShapeKind kind = ShapeKind.Box)
+    static ShapeRenderer Part(World w, SceneObject parent, string name, Vector3 at, Vector3 size, Color color, ShapeKind kind = ShapeKind.Box)
     {
         var o = w.CreateObject(name, parent.Transform);
         o.Transform.LocalPosition = at;
@@ -99,25 +99,25 @@ public static class DemoScene
         rack.Transform.Rotation = facing;
         var wood = Color.Hex("#c8a27a");
         var dark = Color.Hex("#a27c57");
-        Box(w, rack, "Base", new Vector3(0, 0.05f, 0), new Vector3(2.2f, 0.1f, 0.7f), dark);
-        Box(w, rack, "Back", new Vector3(0, 0.95f, -0.31f), new Vector3(2.2f, 1.9f, 0.08f), wood);
-        Box(w, rack, "SideL", new Vector3(-1.08f, 0.95f, 0), new Vector3(0.08f, 1.9f, 0.7f), dark);
-        Box(w, rack, "SideR", new Vector3(1.08f, 0.95f, 0), new Vector3(0.08f, 1.9f, 0.7f), dark);
+        Part(w, rack, "Base", new Vector3(0, 0.05f, 0), new Vector3(2.2f, 0.1f, 0.7f), dark);
+        Part(w, rack, "Back", new Vector3(0, 0.95f, -0.31f), new Vector3(2.2f, 1.9f, 0.08f), wood);
+        Part(w, rack, "SideL", new Vector3(-1.08f, 0.95f, 0), new Vector3(0.08f, 1.9f, 0.7f), dark);
+        Part(w, rack, "SideR", new Vector3(1.08f, 0.95f, 0), new Vector3(0.08f, 1.9f, 0.7f), dark);
         var tint = Color.Hex(ShopColors[shop]);
         for (int s = 0; s < 3; s++)
         {
             float y = 0.45f + s * 0.55f;
-            Box(w, rack, "Shelf" + s, new Vector3(0, y, 0), new Vector3(2.1f, 0.05f, 0.64f), wood);
+            Part(w, rack, "Shelf" + s, new Vector3(0, y, 0), new Vector3(2.1f, 0.05f, 0.64f), wood);
             for (int g = 0; g < 6; g++)
             {
                 var gc = Color.Lerp(tint, g % 2 == 0 ? Color.White : Color.Hex("#2b2d42"), 0.12f + 0.05f * ((g + s + index) % 3));
                 float x = -0.85f + g * 0.34f;
                 switch (shop)
                 {
-                    case 0: Box(w, rack, $"Good{s}{g}", new Vector3(x, y + 0.11f, 0.02f), new Vector3(0.28f, 0.17f, 0.42f), gc); break;
-                    case 1: Box(w, rack, $"Good{s}{g}", new Vector3(x, y + 0.16f, 0.02f), new Vector3(0.22f, 0.27f, 0.22f), gc, ShapeKind.Cylinder); break;
-                    case 2: Box(w, rack, $"Good{s}{g}", new Vector3(x, y + 0.2f, 0.02f), new Vector3(0.15f, 0.34f, 0.15f), gc, ShapeKind.Capsule); break;
-                    default: Box(w, rack, $"Good{s}{g}", new Vector3(x, y + 0.18f, 0.02f), new Vector3(0.26f, 0.3f, 0.26f), gc, ShapeKind.Cone); break;
+                    case 0: Part(w, rack, $"Good{s}{g}", new Vector3(x, y + 0.11f, 0.02f), new Vector3(0.28f, 0.17f, 0.42f), gc); break;
+                    case 1: Part(w, rack, $"Good{s}{g}", new Vector3(x, y + 0.16f, 0.02f), new Vector3(0.22f, 0.27f, 0.22f), gc, ShapeKind.Cylinder); break;
+                    case 2: Part(w, rack, $"Good{s}{g}", new Vector3(x, y + 0.2f, 0.02f), new Vector3(0.15f, 0.34f, 0.15f), gc, ShapeKind.Capsule); break;
+                    default: Part(w, rack, $"Good{s}{g}", new Vector3(x, y + 0.18f, 0.02f), new Vector3(0.26f, 0.3f, 0.26f), gc, ShapeKind.Cone); break;
                 }
             }
         }
@@ -149,8 +149,8 @@ public static class DemoScene
     {
         var pad = w.CreateObject("Pad", store.Transform);
         pad.Transform.Position = at;
-        Box(w, pad, "Plate", new Vector3(0, 0.03f, 0), new Vector3(1.7f, 0.06f, 1.7f), Color.Hex("#57cc99"));
-        Box(w, pad, "Inner", new Vector3(0, 0.065f, 0), new Vector3(1.3f, 0.01f, 1.3f), Color.Hex("#80ed99"), ShapeKind.Plane);
+        Part(w, pad, "Plate", new Vector3(0, 0.03f, 0), new Vector3(1.7f, 0.06f, 1.7f), Color.Hex("#57cc99"));
+        Part(w, pad, "Inner", new Vector3(0, 0.065f, 0), new Vector3(1.3f, 0.01f, 1.3f), Color.Hex("#80ed99"), ShapeKind.Plane);
         // The price lies on the pad, drawn in perspective rather than turned to the camera.
         var o = w.CreateObject("PadLabel", pad.Transform);
         o.Transform.LocalPosition = new Vector3(0, 0.08f, 0);
