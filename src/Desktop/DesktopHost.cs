@@ -11,11 +11,18 @@ namespace ShopFloor.Desktop;
 /// </remarks>
 public static class DesktopHost
 {
-    /// <summary>Returns the process exit status: 0, or 1 when a requested screenshot could not be saved.</summary>
+    /// <summary>Returns the process exit status: 0; 1 when no window could be opened or a requested screenshot could not be saved.</summary>
     public static int Run(World world, DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
+        var problem = DisplayProbe.Problem();
+        if (problem != null)
+        {
+            Console.Error.WriteLine($"The window cannot open: {problem}.");
+            world.Log.Detail($"window not opened: {problem}");
+            return 1;
+        }
         using var session = new WindowSession(world, options);
         return session.Run();
     }
