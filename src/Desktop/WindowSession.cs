@@ -33,7 +33,7 @@ internal sealed class WindowSession : IDisposable
     float savedTimeScale = 1f;
     int frames, warmup, status, renderErrors;
     double firstMeasuredStart = -1, lastWorkEnd;
-    long allocatedAtStart;
+    long allocatedAtStart, captureTicks;
     int collectionsAtStart;
     Vector2 screen;
     SceneRenderer? scene;
@@ -77,10 +77,12 @@ internal sealed class WindowSession : IDisposable
             frames++;
             lastFrame = options.Frames > 0 && frames >= options.Frames;
             long frameStart = Stopwatch.GetTimestamp();
+            captureTicks = 0;
             world.Frame(dt, render);
-            sections.EndFrame(Stopwatch.GetTimestamp() - frameStart);
+            sections.EndFrame(Stopwatch.GetTimestamp() - frameStart - captureTicks);
 
-            double end = clock.Elapsed.TotalSeconds;
+            // Saving a screenshot is not part of what a frame costs.
+            double end = clock.Elapsed.TotalSeconds - (double)captureTicks / Stopwatch.Frequency;
             float work = (float)((end - start) * 1000);
             workMs.Add(work);
             if (runMs != null && frames > warmup)
@@ -271,6 +273,7 @@ internal sealed class WindowSession : IDisposable
     void Capture(string path)
     {
         shotTaken = true;
+        long began = Stopwatch.GetTimestamp();
         try
         {
             var (w, h) = ScreenCapture.SavePng(path);
@@ -282,6 +285,7 @@ internal sealed class WindowSession : IDisposable
             Console.Error.WriteLine($"The screenshot was not saved: {e.Message}");
             status = 1;
         }
+        finally { captureTicks = Stopwatch.GetTimestamp() - began; }
     }
 
     void ReportRun()
