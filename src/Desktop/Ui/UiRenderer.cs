@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using ShopFloor.Engine;
-using EImage = ShopFloor.Engine.Image;
 using EColor = ShopFloor.Engine.Color;
 using RlColor = Raylib_cs.Color;
 
