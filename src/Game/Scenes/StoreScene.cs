@@ -24,6 +24,7 @@ public static class StoreScene
             ShopkeeperBuilder.Build(ctx);
             ShopRecords(ctx);
             CashBundleBuilder.Build(ctx);
+            ShoeShopBuilder.Build(ctx);
         });
     }
 
