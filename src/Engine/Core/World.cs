@@ -29,6 +29,7 @@ public sealed partial class World
         Navigation = new NavigationWorld(this);
         Resources = new TemplateRegistry();
         Cameras = new CameraRig(this);
+        Ui = new UiSystem(this);
     }
 
     public EngineServices Services { get; }
@@ -43,6 +44,7 @@ public sealed partial class World
     public NavigationWorld Navigation { get; }
     public TemplateRegistry Resources { get; }
     public CameraRig Cameras { get; }
+    public UiSystem Ui { get; }
 
     /// <summary>Exceptions thrown by component callbacks, routines and tween actions, caught and logged.</summary>
     public int ErrorCount { get; private set; }
@@ -56,13 +58,15 @@ public sealed partial class World
     public void AddEndOfFrameHook(Action hook) => endOfFrameHooks.Add(hook);
 
     /// <summary>
-    /// One frame: input is already set by the host; then pending starts, the physics steps the
-    /// elapsed game time allows, Update, routines, tweens, LateUpdate, drawing, end-of-frame
+    /// One frame: input is already set by the host (buttons take their presses, then the
+    /// joysticks read the rest); then pending starts, the physics steps the elapsed game time
+    /// allows, Update, routines, tweens, LateUpdate, the camera, UI layout and drawing, end-of-frame
     /// routines, deferred destruction and the end-of-frame hooks (the save commit among them).
     /// </summary>
     public void Frame(float realDeltaSeconds, Action? render = null)
     {
         Time.BeginFrame(realDeltaSeconds);
+        Ui.ProcessPointer();
         Input.SampleJoysticks();
         RunPendingStarts();
 
@@ -92,7 +96,7 @@ public sealed partial class World
         RunPass(lateUpdaters, CallbackKind.LateUpdate);
         Cameras.LateUpdate(Time.UnscaledDeltaTime);
 
-        if (render != null) Guard(render, "render");
+        if (render != null) { Ui.Build(); Guard(render, "render"); }
 
         Routines.ResumeEndOfFrame();
         ProcessDestruction();

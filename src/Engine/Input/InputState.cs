@@ -15,13 +15,20 @@ public sealed class InputState
     public Vector2 PointerPosition { get; set; }
 
     /// <summary>
-    /// Axes from the arrow keys, a gamepad stick or the autoplay player, each in −1..1; while not
-    /// zero they drive the joystick and count as the pointer being held.
+    /// Axes from the arrow keys, a gamepad stick or the autoplay player, each in −1..1, with +x to
+    /// the right and +y up (the up arrow gives (0, 1), as does dragging the joystick upwards);
+    /// while not zero they drive the joystick and count as the pointer being held.
     /// </summary>
     public Vector2 Stick { get; set; }
 
     /// <summary>The pointer is held, or the stick is in use (what "the player is steering" means).</summary>
     public bool PrimaryHeld => PointerHeld || Stick != Vector2.Zero;
+
+    /// <summary>
+    /// The current press landed on a button (or a panel that swallows presses): from that press
+    /// to the end of the frame of its release the pointer belongs to the UI, not to the joystick.
+    /// </summary>
+    public bool PointerOverUi { get; internal set; }
 
     public void PressKey(string key) => keysPressed.Add(key);
     public bool KeyPressed(string key) => keysPressed.Contains(key);
@@ -40,6 +47,7 @@ public sealed class InputState
     {
         PointerPressed = false;
         PointerReleased = false;
+        if (!PointerHeld) PointerOverUi = false;
         keysPressed.Clear();
     }
 }
