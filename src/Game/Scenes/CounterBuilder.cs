@@ -64,7 +64,7 @@ public static class CounterBuilder
         return q;
     }
 
-    /// <summary>Twelve slots lying in the pile's local space: three layers of two by two bills.</summary>
+    /// <summary>Twelve slots in the pile's local space: three layers of two by two bills, lying across the counter.</summary>
     static Transform PileAnchor(SceneObject parent, Vector3 at, out Transform[] slots)
     {
         var pile = parent.CreateChild("CashPile", at);
@@ -72,10 +72,8 @@ public static class CounterBuilder
         for (int i = 0; i < PileSlots; i++)
         {
             int layer = i / 4, j = i % 4;
-            var p = new Vector3((j % 2 - 0.5f) * 0.3f, layer * (StoreTemplates.BillSize.Y + 0.005f), (j / 2 - 0.5f) * 0.54f);
+            var p = new Vector3((j % 2 - 0.5f) * 0.54f, layer * (StoreTemplates.BillSize.Y + 0.005f), (j / 2 - 0.5f) * 0.32f);
             slots[i] = Shapes.Point(pile, "Slot" + i, p);
-            // Bills lie across the counter.
-            slots[i].LocalEulerAngles = new Vector3(0f, 90f, 0f);
         }
         return pile.Transform;
     }
