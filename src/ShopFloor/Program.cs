@@ -29,16 +29,35 @@ public static class Program
     static int Run(CommandLine cl)
     {
         var log = new GameLog(toConsole: true);
-        var prefs = new MemoryPrefs();
+        SaveStore save;
+        try
+        {
+            save = SaveStore.Open(SaveFolder.Resolve(cl.SaveDir), log, cl.ResetSave);
+        }
+        catch (SaveInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            log.Dispose();
+            return 2;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"The save folder cannot be used: {e.Message}");
+            log.Dispose();
+            return 2;
+        }
+        using var saveScope = save;
+
         var services = new EngineServices
         {
             Log = log,
-            Prefs = prefs,
+            Prefs = save.Prefs,
             Haptics = new RecordingHaptics(),
             Analytics = new LocalAnalytics(log),
+            Ads = new HouseAds(fills: !cl.NoAds),
         };
         var world = new World(services, cl.Seed);
-        world.AddEndOfFrameHook(prefs.Commit);
+        services.AttachTo(world);
 
         if (cl.Demo) DemoScene.Build(world);
         else StoreScene.Build(world);
@@ -64,7 +83,7 @@ public static class Program
             });
             frames = world.Time.FrameCount;
         }
-        prefs.Commit();
+        save.Prefs.Commit();
 
         if (cl.Headless) Console.WriteLine("summary " + Summary(world, frames, wall.Elapsed.TotalSeconds));
         if (status == 0 && cl.Until != null && !GoalReached(cl))

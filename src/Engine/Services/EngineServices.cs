@@ -3,12 +3,51 @@ namespace ShopFloor.Engine;
 /// <summary>The platform services a world uses; the host picks real ones, tests pick doubles.</summary>
 public sealed class EngineServices
 {
+    IAdsMediation? ads;
+    IBannerHelper? bannerHelper;
+    World? attached;
+    Action<Exception>? reportAdsError;
+
     public required GameLog Log { get; init; }
     public required IPrefs Prefs { get; init; }
     public required IHaptics Haptics { get; init; }
     public required IAnalytics Analytics { get; init; }
 
-    /// <summary>In-memory prefs, recording haptics, a quiet log.</summary>
+    /// <summary>Ads mediation; unless the host picks one, a provider that never has an ad.</summary>
+    public IAdsMediation Ads
+    {
+        get => ads ??= new HouseAds(fills: false);
+        init => ads = value;
+    }
+
+    /// <summary>The banner helper; unless the host picks one, <see cref="Ads"/> when it is also a banner helper.</summary>
+    public IBannerHelper BannerHelper
+    {
+        get => bannerHelper ??= Ads as IBannerHelper ?? new HouseAds(fills: false);
+        init => bannerHelper = value;
+    }
+
+    /// <summary>
+    /// Puts the services on <paramref name="world"/>'s frame loop: at the end of every frame the ads
+    /// deliver their callbacks, then the preferences commit (so a reward granted in a callback is
+    /// saved in the same frame). Call once, after building the world; calling again for the same
+    /// world does nothing.
+    /// </summary>
+    public void AttachTo(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (ReferenceEquals(attached, world)) return;
+        if (attached != null) throw new InvalidOperationException("These services already serve another world.");
+        attached = world;
+        reportAdsError = e => world.ReportError("ads callback", e);
+        if (Ads is IFramePump adsPump)
+            world.AddEndOfFrameHook(() => adsPump.Pump(world.Time.UnscaledDeltaTime, reportAdsError));
+        if (BannerHelper is IFramePump bannerPump && !ReferenceEquals(bannerPump, Ads))
+            world.AddEndOfFrameHook(() => bannerPump.Pump(world.Time.UnscaledDeltaTime, reportAdsError));
+        world.AddEndOfFrameHook(Prefs.Commit);
+    }
+
+    /// <summary>In-memory prefs, recording haptics, scripted ads, a quiet log.</summary>
     public static EngineServices ForTests(IPrefs? prefs = null)
     {
         var log = new GameLog(toConsole: false);
@@ -18,6 +57,7 @@ public sealed class EngineServices
             Prefs = prefs ?? new MemoryPrefs(),
             Haptics = new RecordingHaptics(),
             Analytics = new LocalAnalytics(log),
+            Ads = new ScriptedAds(),
         };
     }
 }

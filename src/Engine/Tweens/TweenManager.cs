@@ -1,31 +1,460 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
 namespace ShopFloor.Engine;
 
-/// <summary>Runs the world's tweens each frame.</summary>
+/// <summary>
+/// Runs the world's tweens each frame, in the order they were created. Tween records are pooled:
+/// once the pool has grown to the busiest moment, starting a tween allocates nothing here.
+/// </summary>
 public sealed class TweenManager
 {
+    // Frame times are sums of float steps; a tween due within this much of its end is at its end.
+    const double Epsilon = 1e-5;
+
     readonly World world;
+    readonly Stack<TweenRecord> pool = new();
+    TweenRecord[] items = new TweenRecord[64];
+    int count;   // records in items, ended ones included until the next sweep
+    int live;
+    int ended;
+    int updating;
+
     internal TweenManager(World world) { this.world = world; }
 
     /// <summary>Tweens running or waiting on a delay.</summary>
-    public int Count => 0;
+    public int Count => live;
 
     /// <summary>Tweens a float from its current value (read when the tween starts) to <paramref name="end"/>.</summary>
-    public Tween To(Func<float> getter, Action<float> setter, float end, float duration) => default;
+    public Tween To(Func<float> getter, Action<float> setter, float end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var r = Rent(TweenKind.Float, duration);
+        r.Getter = getter;
+        r.Setter = setter;
+        r.ToF = end;
+        return new Tween(r);
+    }
 
-    /// <summary>Tweens an integer: each step writes the rounded linear value (halves to even), the last step writes <paramref name="end"/>.</summary>
-    public Tween To(Func<int> getter, Action<int> setter, int end, float duration) => default;
+    /// <summary>
+    /// Tweens an integer: each step writes the rounded value (halves to even), the last step writes
+    /// <paramref name="end"/>. Integer tweens move linearly unless an ease is set on them.
+    /// </summary>
+    public Tween To(Func<int> getter, Action<int> setter, int end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var r = Rent(TweenKind.Int, duration);
+        r.Ease = Ease.Linear;
+        r.Getter = getter;
+        r.Setter = setter;
+        r.ToI = end;
+        return new Tween(r);
+    }
 
     /// <summary>Kills every tween with this target (a transform, an object) or id; with <paramref name="complete"/>, each jumps to its end first.</summary>
-    public int Kill(object targetOrId, bool complete = false) => 0;
+    public int Kill(object targetOrId, bool complete = false)
+    {
+        if (targetOrId == null) return 0;
+        var obj = ObjectOf(targetOrId);
+        int n = count, hits = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var r = items[i];
+            if (!r.Alive || !Matches(r, targetOrId, obj)) continue;
+            Kill(r, complete);
+            hits++;
+        }
+        return hits;
+    }
 
-    public int Pause(object targetOrId) => 0;
-    public int Play(object targetOrId) => 0;
+    /// <summary>Pauses every tween with this target or id; a paused tween keeps its place (its delay too).</summary>
+    public int Pause(object targetOrId) => SetPaused(targetOrId, true);
 
-    /// <summary>Restarts the scene-configured tween animations with this id.</summary>
-    public int Restart(object id) => 0;
+    public int Play(object targetOrId) => SetPaused(targetOrId, false);
 
-    internal void Update(float scaledDelta, float unscaledDelta) { }
+    /// <summary>True while some tween with this target or id is running or waiting.</summary>
+    public bool IsTweening(object targetOrId)
+    {
+        if (targetOrId == null) return false;
+        var obj = ObjectOf(targetOrId);
+        for (int i = 0; i < count; i++)
+            if (items[i].Alive && Matches(items[i], targetOrId, obj)) return true;
+        return false;
+    }
+
+    /// <summary>Restarts the scene-configured tween animations with this id, anywhere in the scene.</summary>
+    public int Restart(object id)
+    {
+        if (id == null) return 0;
+        var found = new List<TweenAnimation>();
+        foreach (var o in world.AllObjects()) Collect(o, id, found, subtree: false);
+        return RestartAll(found);
+    }
+
+    /// <summary>Restarts the tween animations with this id on <paramref name="owner"/> and the objects below it.</summary>
+    public int Restart(SceneObject owner, object id)
+    {
+        if (owner == null || id == null || owner.IsDestroyed) return 0;
+        var found = new List<TweenAnimation>();
+        Collect(owner, id, found, subtree: true);
+        return RestartAll(found);
+    }
+
+    static void Collect(SceneObject o, object id, List<TweenAnimation> found, bool subtree)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is TweenAnimation a && !a.IsDestroyed && a.Id != null && Equals(a.Id, id)) found.Add(a);
+        if (!subtree) return;
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).SceneObject, id, found, true);
+    }
+
+    static int RestartAll(List<TweenAnimation> found)
+    {
+        // Collected first: a restart writes placements, and nothing it starts should be restarted twice.
+        for (int i = 0; i < found.Count; i++) found[i].Restart();
+        return found.Count;
+    }
+
+    // ---- the frame ----
+
+    // Where the pass is, so that one handler around the whole pass can tell which tween's action
+    // threw and carry on after it (a handler per tween would cost every tween a call).
+    int stepIndex;
+    StepPhase stepPhase;
+    bool stepFinished;
+
+    enum StepPhase : byte { Start, Write, Update }
+
+    internal void Update(float scaledDelta, float unscaledDelta)
+    {
+        // Tweens started during this pass (from a completion, say) take their first step next frame.
+        int n = count;
+        updating++;
+        stepIndex = 0;
+        while (stepIndex < n)
+        {
+            try
+            {
+                StepRange(n, scaledDelta, unscaledDelta);
+            }
+            catch (Exception ex)
+            {
+                Recover(items[stepIndex], ex);
+                stepIndex++;
+            }
+        }
+        updating--;
+        if (ended > 0 && updating == 0) Sweep();
+    }
 
     /// <summary>Kills, without completing, every tween whose target is this object or its transform.</summary>
-    internal void KillTargetsOf(SceneObject obj) { }
+    internal void KillTargetsOf(SceneObject obj)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var r = items[i];
+            if (r.Alive && r.BelongsTo(obj)) End(r);
+        }
+    }
+
+    void StepRange(int n, float scaledDelta, float unscaledDelta)
+    {
+        for (; stepIndex < n; stepIndex++)
+        {
+            var r = items[stepIndex];
+            if (!r.Alive || r.Paused) continue;
+            if (r.TargetGone) { End(r); continue; }
+            float dt = r.Unscaled ? unscaledDelta : scaledDelta;
+            if (!r.Started)
+            {
+                r.Waited += dt;
+                if (r.Waited < r.Delay - Epsilon) continue;
+                dt = (float)Math.Max(0.0, r.Waited - r.Delay); // the rest of this frame counts toward the tween
+                r.Started = true;
+                stepPhase = StepPhase.Start;
+                ReadStart(r);
+            }
+
+            r.Elapsed += dt;
+            double duration = r.Duration;
+            bool finished = false;
+            while (r.Elapsed >= duration - Epsilon)
+            {
+                if (r.Loops >= 0 && r.Cycle + 1 >= r.Loops) { finished = true; break; }
+                if (duration <= Epsilon) break; // an endless loop of no length rests at its end
+                r.Elapsed -= duration;
+                r.Cycle++;
+            }
+
+            bool backward = r.LoopType == LoopType.Yoyo && (r.Cycle & 1) == 1;
+            float e;
+            if (finished) e = backward ? 0f : 1f;
+            else
+            {
+                float p = duration <= Epsilon ? 1f : (float)(r.Elapsed / duration);
+                p = p < 0f ? 0f : p > 1f ? 1f : p;
+                if (backward) p = 1f - p;
+                e = r.Ease == Ease.OutQuad ? p * (2f - p) : r.Ease == Ease.Linear ? p : Easing.Evaluate(r.Ease, p);
+            }
+
+            stepPhase = StepPhase.Write;
+            if (r.Kind == TweenKind.Float) Unsafe.As<Action<float>>(r.Setter!)(Lerp(r.FromF, r.ToF, e));
+            else WriteValue(r, e);
+            if (!r.Alive) continue; // the setter ended it
+
+            if (r.OnUpdate != null)
+            {
+                stepPhase = StepPhase.Update;
+                stepFinished = finished;
+                r.OnUpdate();
+            }
+            if (finished && r.Alive) Finish(r);
+        }
+    }
+
+    /// <summary>An action of the tween at <see cref="stepIndex"/> threw: report it and settle that tween.</summary>
+    void Recover(TweenRecord r, Exception ex)
+    {
+        switch (stepPhase)
+        {
+            case StepPhase.Start:
+                world.ReportError("tween start", ex);
+                End(r);
+                break;
+            case StepPhase.Write:
+                world.ReportError("tween step", ex); // a value that cannot be written ends the tween
+                End(r);
+                break;
+            default:
+                world.ReportError("tween update", ex); // the value was written; the tween goes on
+                if (stepFinished && r.Alive) Finish(r);
+                break;
+        }
+    }
+
+    /// <summary>Reads the start value, now that the tween begins.</summary>
+    static void ReadStart(TweenRecord r)
+    {
+        if (r.HasFrom) return;
+        switch (r.Kind)
+        {
+            case TweenKind.Float: r.FromF = Unsafe.As<Func<float>>(r.Getter!)(); break;
+            case TweenKind.Int: r.FromI = Unsafe.As<Func<int>>(r.Getter!)(); break;
+            case TweenKind.Move:
+            case TweenKind.Jump: r.FromV = r.Transform!.Position; break;
+            case TweenKind.LocalMove:
+            case TweenKind.LocalJump: r.FromV = r.Transform!.LocalPosition; break;
+            case TweenKind.Rotate: r.FromQ = r.Transform!.Rotation; break;
+            case TweenKind.LocalRotate: r.FromQ = r.Transform!.LocalRotation; break;
+            case TweenKind.Scale: r.FromV = r.Transform!.LocalScale; break;
+            case TweenKind.Euler: r.FromV = r.Transform!.EulerAngles; break;
+            case TweenKind.LocalEuler: r.FromV = r.Transform!.LocalEulerAngles; break;
+            case TweenKind.Color: r.From = ReadColor(r.Painted!); break;
+            case TweenKind.Fade: r.FromF = ReadColor(r.Painted!).W; break;
+        }
+        r.HasFrom = true;
+    }
+
+    /// <summary>Writes the value at eased progress <paramref name="e"/>; exactly the end value at 1 and the start at 0.</summary>
+    static void WriteValue(TweenRecord r, float e)
+    {
+        switch (r.Kind)
+        {
+            case TweenKind.Float: Unsafe.As<Action<float>>(r.Setter!)(Lerp(r.FromF, r.ToF, e)); break;
+            case TweenKind.Int: Unsafe.As<Action<int>>(r.Setter!)(IntAt(r.FromI, r.ToI, e)); break;
+            case TweenKind.Move: r.Transform!.Position = Lerp(r.FromV, r.ToV, e); break;
+            case TweenKind.LocalMove: r.Transform!.LocalPosition = Lerp(r.FromV, r.ToV, e); break;
+            case TweenKind.Jump: r.Transform!.Position = Lerp(r.FromV, r.ToV, e) + new Vector3(0f, Arc(e, r.Jumps) * r.Power, 0f); break;
+            case TweenKind.LocalJump: r.Transform!.LocalPosition = Lerp(r.FromV, r.ToV, e) + new Vector3(0f, Arc(e, r.Jumps) * r.Power, 0f); break;
+            case TweenKind.Rotate: r.Transform!.Rotation = Slerp(r.FromQ, r.ToQ, e); break;
+            case TweenKind.LocalRotate: r.Transform!.LocalRotation = Slerp(r.FromQ, r.ToQ, e); break;
+            case TweenKind.Scale: r.Transform!.LocalScale = Lerp(r.FromV, r.ToV, e); break;
+            case TweenKind.Euler: r.Transform!.EulerAngles = Lerp(r.FromV, r.ToV, e); break;
+            case TweenKind.LocalEuler: r.Transform!.LocalEulerAngles = Lerp(r.FromV, r.ToV, e); break;
+            case TweenKind.Color: WriteColor(r.Painted!, e == 1f ? r.To : e == 0f ? r.From : r.From + (r.To - r.From) * e); break;
+            case TweenKind.Fade:
+                {
+                    var c = ReadColor(r.Painted!);
+                    c.W = Lerp(r.FromF, r.ToF, e);
+                    WriteColor(r.Painted!, c);
+                    break;
+                }
+        }
+    }
+
+    // The same two steps outside the pass (killing with completion), each guarded on its own.
+    bool Begin(TweenRecord r)
+    {
+        try { ReadStart(r); return true; }
+        catch (Exception ex)
+        {
+            world.ReportError("tween start", ex);
+            End(r);
+            return false;
+        }
+    }
+
+    bool Write(TweenRecord r, float e)
+    {
+        try { WriteValue(r, e); }
+        catch (Exception ex)
+        {
+            world.ReportError("tween step", ex);
+            End(r);
+            return false;
+        }
+        return r.Alive;
+    }
+
+    void Finish(TweenRecord r)
+    {
+        var done = r.OnComplete;
+        End(r);
+        if (done != null) Run(done, "tween completion");
+    }
+
+    /// <summary>Ends a tween without completing it; its record is swept back to the pool after the pass.</summary>
+    void End(TweenRecord r)
+    {
+        if (!r.Alive) return;
+        r.Alive = false;
+        r.Generation++;
+        live--;
+        ended++;
+    }
+
+    internal void Kill(TweenRecord r, bool complete)
+    {
+        if (!r.Alive) return;
+        if (!complete || r.TargetGone) { End(r); return; }
+        if (!r.Started)
+        {
+            r.Started = true;
+            if (!Begin(r)) return;
+        }
+        // The end of the last cycle: back at the start after an even number of yoyo cycles.
+        bool atStart = r.LoopType == LoopType.Yoyo && r.Loops > 0 && r.Loops % 2 == 0;
+        if (!Write(r, atStart ? 0f : 1f)) return;
+        if (r.OnUpdate != null) Run(r.OnUpdate, "tween update");
+        if (r.Alive) Finish(r);
+    }
+
+    internal TweenRecord Rent(TweenKind kind, float duration)
+    {
+        var r = pool.Count > 0 ? pool.Pop() : new TweenRecord(this);
+        r.Kind = kind;
+        r.Duration = ValidSeconds(duration);
+        r.Alive = true;
+        if (count == items.Length) Array.Resize(ref items, count * 2);
+        items[count++] = r;
+        live++;
+        return r;
+    }
+
+    /// <summary>Drops ended records from the list, keeping the creation order of the rest.</summary>
+    void Sweep()
+    {
+        int w = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var r = items[i];
+            if (r.Alive) { items[w++] = r; continue; }
+            r.Clear();
+            pool.Push(r);
+        }
+        Array.Clear(items, w, count - w);
+        count = w;
+        ended = 0;
+    }
+
+    int SetPaused(object targetOrId, bool paused)
+    {
+        if (targetOrId == null) return 0;
+        var obj = ObjectOf(targetOrId);
+        int hits = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var r = items[i];
+            if (!r.Alive || !Matches(r, targetOrId, obj)) continue;
+            r.Paused = paused;
+            hits++;
+        }
+        return hits;
+    }
+
+    void Run(Action a, string where)
+    {
+        try { a(); }
+        catch (Exception e) { world.ReportError(where, e); }
+    }
+
+    static SceneObject? ObjectOf(object x) => x as SceneObject ?? (x as Transform)?.SceneObject;
+
+    /// <summary>A tween matches its target, the object whose transform it drives, or its id.</summary>
+    static bool Matches(TweenRecord r, object x, SceneObject? obj)
+    {
+        if (r.Target != null && Equals(r.Target, x)) return true;
+        if (obj != null)
+        {
+            if (r.Transform != null && ReferenceEquals(r.Transform.SceneObject, obj)) return true;
+            if (ReferenceEquals(r.Target, obj) || ReferenceEquals(r.Target, obj.Transform)) return true;
+        }
+        return r.Id != null && Equals(r.Id, x);
+    }
+
+    internal static float ValidSeconds(float s) => s > 0f ? s : 0f; // NaN and negatives mean "at once"
+
+    static float Lerp(float a, float b, float e) => e == 1f ? b : e == 0f ? a : a + (b - a) * e;
+
+    static Vector3 Lerp(Vector3 a, Vector3 b, float e) => e == 1f ? b : e == 0f ? a : a + (b - a) * e;
+
+    static Quaternion Slerp(Quaternion a, Quaternion b, float e)
+        => e == 1f ? b : e == 0f ? a : Quaternion.Normalize(Quaternion.Slerp(a, b, e)); // Slerp takes the shorter arc
+
+    static int IntAt(int from, int to, float e)
+    {
+        if (e == 1f) return to;
+        if (e == 0f) return from;
+        double v = Math.Round(from + ((double)to - from) * e, MidpointRounding.ToEven);
+        return v >= int.MaxValue ? int.MaxValue : v <= int.MinValue ? int.MinValue : (int)v;
+    }
+
+    /// <summary>Height (0..1) of the hop at progress <paramref name="e"/>: <paramref name="jumps"/> parabolic arcs, down at both ends.</summary>
+    static float Arc(float e, int jumps)
+    {
+        float s = e * jumps;
+        if (s <= 0f || s >= jumps) return 0f;
+        float f = s - MathF.Floor(s);
+        return 4f * f * (1f - f);
+    }
+
+    internal static Vector4 ReadColor(Component c)
+    {
+        Color k = c switch
+        {
+            ShapeRenderer s => s.Color,
+            Image i => i.Color,
+            TextLabel l => l.Color,
+            _ => throw new InvalidOperationException($"{c.GetType().Name} has no colour to tween."),
+        };
+        return new Vector4(k.R, k.G, k.B, k.A);
+    }
+
+    internal static void WriteColor(Component c, Vector4 v)
+    {
+        var k = new Color(v.X, v.Y, v.Z, v.W);
+        switch (c)
+        {
+            case ShapeRenderer s: s.Color = k; break;
+            case Image i: i.Color = k; break;
+            case TextLabel l: l.Color = k; break;
+            default: throw new InvalidOperationException($"{c.GetType().Name} has no colour to tween.");
+        }
+    }
+
+    internal static bool HasColor(Component? c) => c is ShapeRenderer or Image or TextLabel;
 }

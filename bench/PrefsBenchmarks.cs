@@ -1,0 +1,77 @@
+using BenchmarkDotNet.Attributes;
+using ShopFloor.Engine;
+
+namespace ShopFloor.Bench;
+
+/// <summary>
+/// The save store on a real file in the temp folder: a write (which only touches the in-memory
+/// copy), a read, and the end-of-frame commit of a busy frame that changed ten keys.
+/// </summary>
+[ShortRunJob]
+[MemoryDiagnoser]
+[MedianColumn]
+public class PrefsBenchmarks
+{
+    string folder = "";
+    SqlitePrefs prefs = null!;
+    readonly string[] keys = new string[300];
+    int counter;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Path.Combine(Path.GetTempPath(), "shopfloor-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        // A game commits at most one transaction a frame, about 1,800 between two 30-second
+        // checkpoints; the benchmark commits thousands a second, so its checkpoints come each
+        // second to keep the journal as long as in play.
+        prefs = new SqlitePrefs(Path.Combine(folder, "prefs.db")) { CheckpointInterval = TimeSpan.FromSeconds(1) };
+        for (int i = 0; i < keys.Length; i++)
+        {
+            keys[i] = i < 27 ? "CashierSpeedLevel" + i : "Items" + (i * 7919 - 1_000_000);
+            prefs.SetInt(keys[i], i);
+        }
+        prefs.Commit();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        prefs.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Benchmark(OperationsPerInvoke = 10)]
+    public void SetInt()
+    {
+        int n = ++counter;
+        for (int i = 0; i < 10; i++) prefs.SetInt(keys[i * 29], n + i);
+    }
+
+    [Benchmark(OperationsPerInvoke = 10)]
+    public int GetInt()
+    {
+        int sum = 0;
+        for (int i = 0; i < 10; i++) sum += prefs.GetInt(keys[i * 29]);
+        return sum;
+    }
+
+    /// <summary>A frame that changed ten keys, committed at its end (checkpoints run on the worker).</summary>
+    [Benchmark]
+    public void CommitTenChangedKeys()
+    {
+        int n = ++counter;
+        for (int i = 0; i < 10; i++) prefs.SetInt(keys[i * 29], n + i);
+        prefs.Commit();
+    }
+
+    /// <summary>The same with a checkpoint on the frame's own thread: the cost the worker keeps out of the frame.</summary>
+    [Benchmark]
+    public void CommitTenChangedKeysAndCheckpointInline()
+    {
+        int n = ++counter;
+        for (int i = 0; i < 10; i++) prefs.SetInt(keys[i * 29], n + i);
+        prefs.Commit();
+        prefs.CheckpointHere();
+    }
+}

@@ -1,0 +1,168 @@
+using System.Globalization;
+
+namespace ShopFloor.Engine;
+
+/// <summary>
+/// The save folder while the game runs: the lock that keeps a second copy out, the preference
+/// file and the log. Open it once at start, give <see cref="Prefs"/> to the services, call
+/// <c>EngineServices.AttachTo(world)</c> so every frame ends with a commit, and dispose it at quit.
+/// <para>
+/// A file that cannot be read as a save is moved aside under a timestamped name, never deleted;
+/// play then starts with a fresh save and the log says where the old file went.
+/// </para>
+/// </summary>
+public sealed class SaveStore : IDisposable
+{
+    public const string DatabaseFileName = "prefs.db";
+    public const string LockFileName = "prefs.lock";
+    public const string LogFileName = "game.log";
+
+    // Files SQLite keeps beside the database; they travel with it when it is moved.
+    static readonly string[] Companions = { "-wal", "-shm", "-journal" };
+
+    readonly FileStream lockFile;
+    bool disposed;
+
+    SaveStore(string folder, FileStream lockFile, SqlitePrefs prefs, SaveOpenOutcome outcome, string? movedAside)
+    {
+        Folder = folder;
+        this.lockFile = lockFile;
+        Prefs = prefs;
+        Outcome = outcome;
+        MovedAsidePath = movedAside;
+    }
+
+    /// <summary>The save folder, as a full path.</summary>
+    public string Folder { get; }
+
+    public SqlitePrefs Prefs { get; }
+
+    public SaveOpenOutcome Outcome { get; }
+
+    /// <summary>Where the old file went, when it was moved aside (damaged or reset); otherwise null.</summary>
+    public string? MovedAsidePath { get; }
+
+    public string DatabasePath => Path.Combine(Folder, DatabaseFileName);
+
+    /// <summary>
+    /// Opens the save in <paramref name="folder"/> (made if missing) and starts the log there.
+    /// With <paramref name="resetSave"/> the current save is first moved aside, so play starts fresh.
+    /// </summary>
+    /// <exception cref="SaveInUseException">Another running copy of the game holds the folder.</exception>
+    /// <exception cref="IOException">The folder or file cannot be used at all (the message says why).</exception>
+    public static SaveStore Open(string folder, GameLog log, bool resetSave = false)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        folder = SaveFolder.Prepare(folder);
+        log.OpenFile(Path.Combine(folder, LogFileName));
+        var lockFile = AcquireLock(folder);
+        try
+        {
+            string db = Path.Combine(folder, DatabaseFileName);
+            string? moved = null;
+            SaveOpenOutcome outcome;
+            if (resetSave)
+            {
+                moved = MoveAside(db, "reset", DateTime.Now);
+                log.Write(moved == null
+                    ? $"There was no save to reset in {folder}; play starts with a fresh save."
+                    : $"The old save was moved to {moved} and play starts with a fresh save.");
+                outcome = SaveOpenOutcome.Reset;
+            }
+            else outcome = File.Exists(db) && new FileInfo(db).Length > 0 ? SaveOpenOutcome.Loaded : SaveOpenOutcome.Created;
+
+            SqlitePrefs prefs;
+            try { prefs = new SqlitePrefs(db, log); }
+            catch (InvalidDataException e)
+            {
+                moved = MoveAside(db, "damaged", DateTime.Now)
+                    ?? throw new IOException($"The save file {db} could not be read ({e.Message}) and has vanished while being moved aside.", e);
+                log.Write($"The save file could not be read ({e.Message}), so it was moved to {moved} and play starts with a fresh save.");
+                prefs = new SqlitePrefs(db, log);
+                outcome = SaveOpenOutcome.MovedAsideDamaged;
+            }
+            return new SaveStore(folder, lockFile, prefs, outcome, moved);
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            // Not damage (that is handled above) but a file that cannot be reached at all.
+            lockFile.Dispose();
+            throw new IOException($"The save file {Path.Combine(folder, DatabaseFileName)} cannot be opened ({e.Message}).", e);
+        }
+        catch
+        {
+            lockFile.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Commits what is pending, closes the file and lets another copy of the game in.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        try { Prefs.Dispose(); }
+        finally { lockFile.Dispose(); }
+    }
+
+    static FileStream AcquireLock(string folder)
+    {
+        string path = Path.Combine(folder, LockFileName);
+        try
+        {
+            // An exclusive open is a real lock on every platform (flock on Unix), and it ends with
+            // the process, so a crashed game never leaves the folder locked.
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (HeldByAnother(e))
+        {
+            throw new SaveInUseException(folder, e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The save folder {folder} cannot be used ({e.Message}).", e);
+        }
+    }
+
+    /// <summary>The lock is taken: a sharing or lock violation on Windows, EWOULDBLOCK from flock elsewhere.</summary>
+    static bool HeldByAnother(IOException e)
+    {
+        int code = e.HResult & 0xFFFF;
+        if (OperatingSystem.IsWindows()) return code is 32 or 33;
+        return code == (OperatingSystem.IsLinux() ? 11 : 35);
+    }
+
+    /// <summary>
+    /// Renames the database and its companions to "prefs.db.LABEL-YYYYMMDD-HHMMSS" (with a counter
+    /// if that is taken). Returns the new path of the database, or null when there was nothing to move.
+    /// </summary>
+    internal static string? MoveAside(string dbPath, string label, DateTime now)
+    {
+        bool any = File.Exists(dbPath);
+        for (int i = 0; i < Companions.Length && !any; i++) any = File.Exists(dbPath + Companions[i]);
+        if (!any) return null;
+
+        string stem = $"{dbPath}.{label}-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        string target = stem;
+        for (int n = 2; Taken(target); n++) target = $"{stem}-{n}";
+
+        try
+        {
+            if (File.Exists(dbPath)) File.Move(dbPath, target);
+            for (int i = 0; i < Companions.Length; i++)
+                if (File.Exists(dbPath + Companions[i])) File.Move(dbPath + Companions[i], target + Companions[i]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The save file {dbPath} could not be moved aside to {target} ({e.Message}); it was left as it is.", e);
+        }
+        return target;
+    }
+
+    static bool Taken(string target)
+    {
+        if (File.Exists(target)) return true;
+        for (int i = 0; i < Companions.Length; i++) if (File.Exists(target + Companions[i])) return true;
+        return false;
+    }
+}

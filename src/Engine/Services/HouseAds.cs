@@ -1,0 +1,174 @@
+namespace ShopFloor.Engine;
+
+/// <summary>
+/// The game's own advertisements, shown locally and fetched from nowhere. Loads fill after
+/// <see cref="LoadSeconds"/>; an interstitial card closes itself after
+/// <see cref="InterstitialSeconds"/> (or at the close button); a rewarded "video" counts down
+/// <see cref="RewardedSeconds"/> and grants the reward only when the countdown reaches the end.
+/// Time is the world's unscaled frame time, so headless runs are repeatable and a paused game
+/// can still close its ad. The host draws <see cref="Showing"/>, <see cref="SecondsLeft"/> and the
+/// banner strip, and calls <see cref="Close"/> for the close button.
+/// Made with <c>fills: false</c> it never has anything to show (the --no-ads choice).
+/// One banner strip serves both the mediation's banner calls and the banner helper.
+/// </summary>
+public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump
+{
+    const float NotLoading = -1f;
+
+    readonly AdCallbackQueue queue = new();
+    float interstitialLoad = NotLoading, rewardedLoad = NotLoading, bannerLoad = NotLoading;
+    Action? openInterstitial;
+    Action<bool>? openRewarded;
+    bool bannerWanted;
+
+    public HouseAds(bool fills = true) { Fills = fills; }
+
+    /// <summary>False for the provider that never has an ad.</summary>
+    public bool Fills { get; }
+
+    public float LoadSeconds { get; set; } = 1.5f;
+    public float InterstitialSeconds { get; set; } = 3f;
+    public float RewardedSeconds { get; set; } = 5f;
+
+    public bool IsInterstitialAvailable { get; private set; }
+    public bool IsRewardedVideoAvailable { get; private set; }
+    public bool IsBannerLoaded { get; private set; }
+    public bool IsBannerAvailable => IsBannerLoaded;
+
+    /// <summary>The full-screen ad on screen, if any.</summary>
+    public AdKind Showing => openInterstitial != null ? AdKind.Interstitial : openRewarded != null ? AdKind.RewardedVideo : AdKind.None;
+
+    /// <summary>Seconds until the ad on screen closes itself (interstitial) or earns its reward (rewarded); 0 when none.</summary>
+    public float SecondsLeft { get; private set; }
+
+    /// <summary>The banner strip is loaded and wanted on screen.</summary>
+    public bool BannerVisible => IsBannerLoaded && bannerWanted;
+    public BannerPosition BannerPosition { get; private set; } = BannerPosition.Bottom;
+    public BannerType BannerType { get; private set; } = BannerType.Smart;
+
+    public int InterstitialsShown { get; private set; }
+    public int RewardedShown { get; private set; }
+    public int RewardsEarned { get; private set; }
+
+    /// <summary>Full-screen ads shown so far.</summary>
+    public int AdsShown => InterstitialsShown + RewardedShown;
+
+    public void Initialize()
+    {
+        LoadInterstitial();
+        LoadRewardedVideo();
+    }
+
+    public void LoadInterstitial()
+    {
+        if (!IsInterstitialAvailable && interstitialLoad == NotLoading && openInterstitial == null) interstitialLoad = LoadSeconds;
+    }
+
+    public void LoadRewardedVideo()
+    {
+        if (!IsRewardedVideoAvailable && rewardedLoad == NotLoading && openRewarded == null) rewardedLoad = LoadSeconds;
+    }
+
+    public void LoadBanner()
+    {
+        if (!IsBannerLoaded && bannerLoad == NotLoading) bannerLoad = LoadSeconds;
+    }
+
+    public void ShowInterstitial(Action onClosed)
+    {
+        ArgumentNullException.ThrowIfNull(onClosed);
+        if (!IsInterstitialAvailable || Showing != AdKind.None)
+        {
+            queue.Post(onClosed);
+            return;
+        }
+        IsInterstitialAvailable = false;
+        InterstitialsShown++;
+        openInterstitial = onClosed;
+        SecondsLeft = InterstitialSeconds;
+    }
+
+    public void ShowRewardedVideo(Action<bool> onCompleted)
+    {
+        ArgumentNullException.ThrowIfNull(onCompleted);
+        if (!IsRewardedVideoAvailable || Showing != AdKind.None)
+        {
+            queue.Post(() => onCompleted(false));
+            return;
+        }
+        IsRewardedVideoAvailable = false;
+        RewardedShown++;
+        openRewarded = onCompleted;
+        SecondsLeft = RewardedSeconds;
+    }
+
+    public void ShowBanner(BannerPosition position, BannerType type)
+    {
+        BannerPosition = position;
+        BannerType = type;
+        bannerWanted = true;
+    }
+
+    public void HideBanner() => bannerWanted = false;
+
+    /// <summary>
+    /// The close button: an interstitial closes; a rewarded video closed before its countdown
+    /// ends earns nothing. The callback runs at the end of the frame.
+    /// </summary>
+    public void Close()
+    {
+        if (openInterstitial != null) EndInterstitial();
+        else if (openRewarded != null) EndRewarded(earned: false);
+    }
+
+    public void Pump(float unscaledSeconds, Action<Exception> reportError)
+    {
+        float dt = float.IsFinite(unscaledSeconds) && unscaledSeconds > 0f ? unscaledSeconds : 0f;
+        if (Showing != AdKind.None)
+        {
+            SecondsLeft = MathF.Max(0f, SecondsLeft - dt);
+            if (SecondsLeft <= 0f)
+            {
+                if (openInterstitial != null) EndInterstitial();
+                else EndRewarded(earned: true);
+            }
+        }
+        if (Tick(ref interstitialLoad, dt)) IsInterstitialAvailable = true;
+        if (Tick(ref rewardedLoad, dt)) IsRewardedVideoAvailable = true;
+        if (Tick(ref bannerLoad, dt))
+        {
+            IsBannerLoaded = true;
+            bannerWanted = true; // the helper shows what it loaded
+        }
+        queue.Deliver(reportError);
+    }
+
+    /// <summary>Counts a load down; true when it fills now. A provider without ads never fills.</summary>
+    bool Tick(ref float left, float dt)
+    {
+        if (left == NotLoading || !Fills) return false;
+        left -= dt;
+        if (left > 0f) return false;
+        left = NotLoading;
+        return true;
+    }
+
+    void EndInterstitial()
+    {
+        var done = openInterstitial!;
+        openInterstitial = null;
+        SecondsLeft = 0f;
+        queue.Post(done);
+        LoadInterstitial();
+    }
+
+    void EndRewarded(bool earned)
+    {
+        var done = openRewarded!;
+        openRewarded = null;
+        SecondsLeft = 0f;
+        if (earned) RewardsEarned++;
+        queue.Post(() => done(earned));
+        LoadRewardedVideo();
+    }
+}
