@@ -66,6 +66,7 @@ public static class HudBuilder
         var back = loading.AddComponent<Image>();
         back.Shape = ImageShape.Rectangle;
         back.Color = Palette.LoadingBack;
+        back.BlocksPointer = true; // a press while loading does not steer
         var title = Text(loading, "Title", "Shop Floor", 120, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0, 80), new Vector2(0, 200));
         title.Color = Color.White;
         var sub = Text(loading, "Hint", "Opening the store…", 56, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0, -80), new Vector2(0, 100));
