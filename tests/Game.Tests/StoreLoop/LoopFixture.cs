@@ -322,13 +322,25 @@ public sealed class LoopFixture
         catch (TargetInvocationException e) when (e.InnerException != null) { throw e.InnerException; }
     }
 
-    /// <summary>Frames in which <paramref name="zones"/> send their stay events every physics step, as standing in them would.</summary>
+    /// <summary>
+    /// Frames in which <paramref name="zones"/> send their stay events every physics step, as
+    /// standing in them would (inside the step, so the frame's order is the engine's).
+    /// </summary>
     public void StandIn(Component who, float seconds, params Collider[] zones)
     {
-        int frames = (int)MathF.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++)
+        var feeder = World.CreateObject("ZoneFeeder").AddComponent(new ZoneFeeder(who, zones));
+        RunSeconds(seconds);
+        World.DestroyImmediate(feeder.SceneObject);
+    }
+
+    sealed class ZoneFeeder : Component
+    {
+        readonly Component who;
+        readonly Collider[] zones;
+        public ZoneFeeder(Component who, Collider[] zones) { this.who = who; this.zones = zones; }
+
+        protected override void FixedUpdate()
         {
-            World.Frame(Frame);
             for (int z = 0; z < zones.Length; z++) Stay(who, zones[z]);
         }
     }
