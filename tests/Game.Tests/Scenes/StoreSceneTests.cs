@@ -1,0 +1,83 @@
+using System.Numerics;
+using ShopFloor.Engine;
+using ShopFloor.Game;
+
+namespace ShopFloor.Game.Tests.Scenes;
+
+public class StoreSceneTests
+{
+    static (World world, MemoryPrefs prefs, HeadlessDriver driver) Build(MemoryPrefs? prefs = null)
+    {
+        Singletons.Reset();
+        prefs ??= new MemoryPrefs();
+        var world = new World(EngineServices.ForTests(prefs), 1);
+        StoreScene.Build(world);
+        return (world, prefs, new HeadlessDriver(world, 0.02f));
+    }
+
+    [Fact]
+    public void The_whole_store_runs_a_few_hundred_frames_without_an_error()
+    {
+        var (world, _, driver) = Build();
+        var stick = new[] { new Vector2(0, 1), new Vector2(1, 0), new Vector2(0, -1), new Vector2(-0.5f, 0.5f), Vector2.Zero };
+        for (int i = 0; i < 400; i++)
+        {
+            world.Input.Stick = stick[i / 80];
+            driver.Step();
+        }
+        Assert.Equal(0, world.ErrorCount);
+        Assert.False(UiManager.instance.loading.ActiveSelf);
+        Assert.Equal(3, UpgradesManager.instance.type);
+        Assert.Equal(4, GameManager.instance.queues.Count);
+        Assert.Equal(12, GameManager.instance.queues[0].cashPositions.Length);
+    }
+
+    [Fact]
+    public void The_scene_wires_what_the_shopkeeper_and_the_display_need()
+    {
+        var (world, _, driver) = Build();
+        var pc = PlayerController.instance;
+        Assert.Equal("Player", pc.Tag);
+        foreach (var limb in new[] { "LegL", "LegR", "ArmL", "ArmR", "Body", "Head" })
+            Assert.NotNull(pc.Transform.Find(limb)?.SceneObject.GetComponent<ShapeRenderer>());
+        Assert.NotNull(pc.GetComponent<CapsuleCollider>());
+        Assert.True(pc.stackPos.IsChildOf(pc.accessoriesParent));
+        Assert.False(pc.maxText.ActiveSelf);
+
+        var ui = UiManager.instance;
+        Assert.True(ui.loading.ActiveSelf);
+        Assert.Equal(new Vector2(1080, 1920), ui.SceneObject.GetComponent<Canvas>()!.ReferenceResolution);
+        Assert.NotNull(ui.joystickGB.GetComponent<Joystick>());
+        Assert.Equal(4, ui.itemsIcons.Length);
+
+        var q = GameManager.instance.queues[0];
+        Assert.Equal(5, q.cashValue);
+        var zone = world.FindObjectsOfType<BoxCollider>().Single(c => c.CompareTag("GetCash"));
+        Assert.True(zone.IsTrigger);
+        var bundle = world.FindObjectOfType<CashGenrator>()!;
+        Assert.Equal("Cash", bundle.Tag);
+        Assert.Equal("Cash", bundle.Transform.Parent!.SceneObject.Tag);
+        Assert.NotNull(bundle.Transform.Parent.SceneObject.GetComponent<CheckPrefs>());
+        Assert.Equal(12, bundle.cashObjects.Count);
+
+        driver.RunFrames(1);
+        Assert.Equal(250f, pc.speed);
+        Assert.Equal("0", ui.cashText.Text);
+        Assert.Equal(StableId.Of("Root/Shopkeeper"), pc.SceneObject.InstanceId);
+    }
+
+    [Fact]
+    public void A_collected_bundle_stays_gone_on_the_next_start()
+    {
+        var (_, prefs, driver) = Build();
+        driver.RunFrames(1);
+        CashGenrator.instance.CashPicked();
+        Assert.Equal(2000, prefs.GetInt("CashAmount"));
+
+        var (world2, _, driver2) = Build(prefs);
+        driver2.RunFrames(2);
+        Assert.False(world2.FindObjectOfType<CashGenrator>(includeInactive: true)!.SceneObject.ActiveSelf);
+        Assert.Equal(2000, UiManager.instance.cashAmount);
+        Assert.Equal(0, world2.ErrorCount);
+    }
+}
