@@ -120,7 +120,8 @@ public sealed class AutoplayPlayer
                 else if (rack.currentIndex >= rack.Positions.Count && InZone(pos, targetZone)) errand = Errand.None;
                 break;
             case Errand.Cash:
-                if (pile.cashObjects.Count == 0 || cashZone == null) errand = Errand.None;
+                // Walking in is what collects; standing on collects nothing more.
+                if (pile.cashObjects.Count == 0 || cashZone == null || InZone(pos, targetZone)) errand = Errand.None;
                 break;
         }
         if (errand != Errand.None) return;
@@ -131,14 +132,14 @@ public sealed class AutoplayPlayer
         {
             var rack = BestRack(pos, shop);
             if (rack != null) { Begin(Errand.Rack, rack, rack.SceneObject, now); return; }
-            if (pile.cashObjects.Count > 0 && cashZone != null) { Begin(Errand.Cash, null, cashZone, now); return; }
+            if (pile.cashObjects.Count > 0 && cashZone != null && !Touching(pos, cashZone)) { Begin(Errand.Cash, null, cashZone, now); return; }
             if (carried < pc.carryLimit && BestMaker(pos, shop) is { } m2) { Begin(Errand.Maker, m2, m2.SceneObject, now); return; }
             // Every rack is full: wait by the nearest one for customers to make room.
             var anyRack = NearestRack(pos, shop);
             if (anyRack != null) Begin(Errand.Rack, anyRack, anyRack.SceneObject, now);
             return;
         }
-        if (pile.cashObjects.Count > 0 && cashZone != null) { Begin(Errand.Cash, null, cashZone, now); return; }
+        if (pile.cashObjects.Count > 0 && cashZone != null && !Touching(pos, cashZone)) { Begin(Errand.Cash, null, cashZone, now); return; }
         var maker2 = BestMaker(pos, shop);
         if (maker2 != null) Begin(Errand.Maker, maker2, maker2.SceneObject, now);
     }
@@ -210,6 +211,14 @@ public sealed class AutoplayPlayer
         var (lo, hi) = ZoneBounds(zone!);
         const float m = 0.15f;
         return p.X > lo.X + m && p.X < hi.X - m && p.Z > lo.Z + m && p.Z < hi.Z - m;
+    }
+
+    /// <summary>The shopkeeper's body overlaps the zone (so walking in again needs a step out first).</summary>
+    static bool Touching(Vector3 p, SceneObject zone)
+    {
+        var (lo, hi) = ZoneBounds(zone);
+        const float r = WalkerRadius + 0.05f;
+        return p.X > lo.X - r && p.X < hi.X + r && p.Z > lo.Z - r && p.Z < hi.Z + r;
     }
 
     Vector2 Steer(Vector3 pos, double now)
