@@ -5,32 +5,112 @@ namespace ShopFloor.Engine;
 /// <summary>
 /// A collision or trigger volume on a scene object, sized by the object's world scale.
 /// A trigger reports overlaps; a solid collider without a body is a wall that bodies slide along.
+/// Colliders stand upright: they follow the object's turn about the vertical axis, not its tilt.
 /// </summary>
 public abstract class Collider : Component
 {
+    bool isTrigger;
+    Vector3 center;
+    bool isNavObstacle = true;
+
+    // Bookkeeping of the physics world; see PhysicsWorld.
+    internal int Id;               // fixed for the collider's life, names its pairs
+    internal int Slot = -1;        // registry slot while registered
+    internal Rigidbody? Body;      // the body it belongs to, as last classified
+    internal int ClassifiedVersion = -1;
+    internal int ListIndex = -1;   // index in the static or the dynamic list
+    internal bool InStaticList;
+    internal CellRange HashCells;
+    internal bool HashedAsTrigger;
+    internal int PairCount;
+    internal int ParamVersion;
+    int shapeTransformVersion = -1, shapeParamVersion = -1;
+    ColliderShape shape;
+
     /// <summary>A trigger reports overlaps instead of blocking bodies.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            ParamVersion++;
+            if (Slot >= 0) World.Physics.OnColliderKindChanged();
+        }
+    }
 
     /// <summary>Centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; ParamVersion++; }
+    }
+
+    /// <summary>
+    /// A solid collider without a body is carved out of the walkable floor when navigation bakes
+    /// (walls, counters, racks). Clear this for solid things agents may walk through.
+    /// </summary>
+    public bool IsNavObstacle
+    {
+        get => isNavObstacle;
+        set
+        {
+            if (isNavObstacle == value) return;
+            isNavObstacle = value;
+            if (Slot >= 0) World.Physics.OnColliderKindChanged();
+        }
+    }
 
     /// <summary>The body on this object or the nearest one above it, if any.</summary>
     public Rigidbody? AttachedRigidbody => SceneObject.GetComponentInParent<Rigidbody>();
-}
 
-public sealed class BoxCollider : Collider
-{
-    public Vector3 Size { get; set; } = Vector3.One;
-}
+    /// <summary>Bounds on the floor plane and the vertical extent, in world space (as of now).</summary>
+    public (Vector3 Min, Vector3 Max) WorldBounds
+    {
+        get
+        {
+            ref readonly var s = ref GetShape();
+            return (new Vector3(s.MinX, s.MinY, s.MinZ), new Vector3(s.MaxX, s.MaxY, s.MaxZ));
+        }
+    }
 
-public sealed class SphereCollider : Collider
-{
-    public float Radius { get; set; } = 0.5f;
-}
+    protected internal sealed override void OnEnable() => World.Physics.Register(this);
+    protected internal sealed override void OnDisable() => World.Physics.Unregister(this);
 
-/// <summary>An upright capsule (along the object's Y axis).</summary>
-public sealed class CapsuleCollider : Collider
-{
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
+    /// <summary>The current world shape; recomputed only when the object or the collider changed.</summary>
+    internal ref readonly ColliderShape GetShape()
+    {
+        var t = Transform;
+        if (t.Version != shapeTransformVersion || ParamVersion != shapeParamVersion)
+        {
+            shape = ComputeShape(t);
+            shapeTransformVersion = t.Version;
+            shapeParamVersion = ParamVersion;
+        }
+        return ref shape;
+    }
+
+    /// <summary>True when the shape may have changed since <see cref="GetShape"/> last ran.</summary>
+    internal bool ShapeStale => Transform.Version != shapeTransformVersion || ParamVersion != shapeParamVersion;
+
+    internal abstract ColliderShape ComputeShape(Transform t);
+
+    /// <summary>The object's heading on the floor plane as its X axis (unit length).</summary>
+    internal static void FloorAxes(Quaternion rotation, out float rightX, out float rightZ)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, rotation);
+        float len = MathF.Sqrt(f.X * f.X + f.Z * f.Z);
+        if (len < 1e-4f)
+        {
+            // Facing straight up or down: take the heading from the object's X axis instead.
+            var r = Vector3.Transform(Vector3.UnitX, rotation);
+            len = MathF.Sqrt(r.X * r.X + r.Z * r.Z);
+            if (len < 1e-4f) { rightX = 1f; rightZ = 0f; return; }
+            rightX = r.X / len; rightZ = r.Z / len;
+            return;
+        }
+        rightX = f.Z / len;
+        rightZ = -f.X / len;
+    }
 }

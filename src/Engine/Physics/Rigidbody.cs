@@ -2,9 +2,16 @@ using System.Numerics;
 
 namespace ShopFloor.Engine;
 
-/// <summary>A moving body: physics moves it by its velocity each step and stops it at solid colliders.</summary>
+/// <summary>
+/// A moving body: physics moves it by its velocity each step and stops it at solid colliders,
+/// letting it slide along them. Bodies walk on a flat floor: the vertical part of the velocity
+/// is kept as set but never moves the body, so it stays at its height.
+/// </summary>
 public sealed class Rigidbody : Component
 {
+    internal readonly List<Collider> Solids = new(2); // its solid colliders, as last classified
+    internal int ListIndex = -1;
+
     /// <summary>World-space velocity in units per second.</summary>
     public Vector3 Velocity { get; set; }
 
@@ -13,4 +20,7 @@ public sealed class Rigidbody : Component
 
     /// <summary>Keep the body upright (no tipping); the game's bodies always are.</summary>
     public bool FreezeRotation { get; set; } = true;
+
+    protected internal override void OnEnable() => World.Physics.Register(this);
+    protected internal override void OnDisable() => World.Physics.Unregister(this);
 }
