@@ -16,9 +16,12 @@ public static class BuildingBuilder
     public const float CorridorDepth = 6f;
     public const float DoorWidth = 4f;
     public const float WallHeight = 3f;
+    /// <summary>The shop fronts stay low so the tilted camera looks over them into the rooms.</summary>
+    public const float FrontHeight = 1.1f;
     public const float WallThickness = 0.4f;
     /// <summary>The corridor runs from the west wall to here; the elevator fills its last stretch.</summary>
     public const float CorridorEndX = 70f;
+    public const float StreetDepth = 5f;
 
     public static readonly string[] ShopNames = { "ShoeShop", "HoneyShop", "PerfumeShop", "HatShop" };
     static readonly string[] SignTexts = { "SHOES", "HONEY", "PERFUME", "HATS" };
@@ -52,6 +55,10 @@ public static class BuildingBuilder
         Wall(walls, "FrontWallEast", doorHalf, east, frontZ, alongX: true);
         ctx.FrontDoor = building.CreateChild("FrontDoor", new Vector3(0f, 0f, -CorridorDepth - 1.5f));
         Shapes.Shape(ctx.FrontDoor, "Mat", ShapeKind.Box, new Vector3(0f, 0.01f, 1.5f), new Vector3(DoorWidth + 1f, 0.02f, 1.4f), Palette.WallTrim, isStatic: true);
+        // The pavement in front of the store.
+        var street = building.CreateChild("Street");
+        Shapes.Shape(street, "Floor", ShapeKind.Box, new Vector3((west + east) / 2f, -0.06f, south - StreetDepth / 2f),
+            new Vector3(east - west + 6f, 0.1f, StreetDepth), Palette.Street, isStatic: true);
 
         // The shop fronts along the corridor, each with its entrance in the middle.
         float lastShopEast = ShopX(3) + ShopWidth / 2f;
@@ -59,10 +66,10 @@ public static class BuildingBuilder
         for (int i = 0; i < 4; i++)
         {
             float doorWest = ShopX(i) - DoorWidth / 2f;
-            Wall(walls, "ShopFront" + i, x, doorWest, 0f, alongX: true);
+            Wall(walls, "ShopFront" + i, x, doorWest, 0f, alongX: true, FrontHeight);
             x = ShopX(i) + DoorWidth / 2f;
         }
-        Wall(walls, "ShopFront4", x, lastShopEast, 0f, alongX: true);
+        Wall(walls, "ShopFront4", x, lastShopEast, 0f, alongX: true, FrontHeight);
 
         // Solid blocks between the rooms, and the block behind the elevator.
         for (int i = 0; i < 3; i++)
@@ -83,17 +90,20 @@ public static class BuildingBuilder
         var shop = building.CreateChild(ShopNames[index], new Vector3(ShopX(index), 0f, 0f));
         Shapes.Shape(shop, "Floor", ShapeKind.Box, new Vector3(0f, -0.05f, ShopDepth / 2f),
             new Vector3(ShopWidth, 0.1f, ShopDepth), Palette.ShopFloor[index], isStatic: true);
-        // A band of the shop's colour along the back wall and a sign over the entrance.
-        Shapes.Shape(shop, "BackStripe", ShapeKind.Box, new Vector3(0f, 1.2f, ShopDepth - 0.02f),
-            new Vector3(ShopWidth, 0.5f, 0.05f), Palette.ShopAccent[index], isStatic: true);
-        Shapes.Shape(shop, "SignBoard", ShapeKind.Box, new Vector3(0f, WallHeight + 0.45f, -0.1f),
-            new Vector3(DoorWidth + 1.2f, 0.9f, 0.2f), Palette.ShopAccent[index], isStatic: true);
-        Shapes.WorldLabel(shop, "Sign", new Vector3(0f, WallHeight + 0.45f, -0.25f), SignTexts[index], new Vector2(520, 90), 64, Color.White);
+        // A band of the shop's colour along the back wall with the shop's name on it, flat on the
+        // wall facing the camera, and the shop's colour on the low front by the entrance.
+        Shapes.Shape(shop, "BackStripe", ShapeKind.Box, new Vector3(0f, 1.9f, ShopDepth - 0.04f),
+            new Vector3(ShopWidth, 1.1f, 0.08f), Palette.ShopAccent[index], isStatic: true);
+        var sign = Shapes.WorldLabel(shop, "Sign", new Vector3(0f, 1.9f, ShopDepth - 0.1f), SignTexts[index], new Vector2(800, 100), 90, Color.White);
+        sign.Transform.Parent!.SceneObject.GetComponent<Canvas>()!.FaceCamera = false;
+        for (int side = -1; side <= 1; side += 2)
+            Shapes.Shape(shop, side < 0 ? "DoorPostWest" : "DoorPostEast", ShapeKind.Box, new Vector3(side * (DoorWidth / 2f + 0.15f), FrontHeight / 2f + 0.05f, 0f),
+                new Vector3(0.3f, FrontHeight + 0.1f, WallThickness + 0.1f), Palette.ShopAccent[index], isStatic: true);
 
         if (index > 0)
         {
             // Closed until the shop is bought; the level logic opens the gate.
-            Shapes.Solid(shop, "Gate", new Vector3(0f, WallHeight / 2f, 0f), new Vector3(DoorWidth, WallHeight, 0.3f), Palette.Gate);
+            Shapes.Solid(shop, "Gate", new Vector3(0f, 1f, 0f), new Vector3(DoorWidth, 2f, 0.3f), Palette.Gate);
         }
         // Shown by the shop's first rack; the upgrade zone itself comes with the upgrade panel.
         var upgrade = shop.CreateChild("UpgradeZone", new Vector3(5.5f, 0f, 15.5f));
@@ -115,12 +125,12 @@ public static class BuildingBuilder
         return e;
     }
 
-    static void Wall(SceneObject parent, string name, float from, float to, float at, bool alongX)
+    static void Wall(SceneObject parent, string name, float from, float to, float at, bool alongX, float height = WallHeight)
     {
         if (to - from < 0.01f) return;
         float mid = (from + to) / 2f, len = to - from;
-        var pos = alongX ? new Vector3(mid, WallHeight / 2f, at) : new Vector3(at, WallHeight / 2f, mid);
-        var size = alongX ? new Vector3(len, WallHeight, WallThickness) : new Vector3(WallThickness, WallHeight, len);
+        var pos = alongX ? new Vector3(mid, height / 2f, at) : new Vector3(at, height / 2f, mid);
+        var size = alongX ? new Vector3(len, height, WallThickness) : new Vector3(WallThickness, height, len);
         Shapes.Solid(parent, name, pos, size, Palette.Wall);
     }
 }

@@ -37,7 +37,9 @@ public static class HudBuilder
         var shops = Panel(hud, "ShopCount", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(36, -60), new Vector2(200, 104));
         var shopIcon = shops.CreateChild("Icon");
         Shapes.Anchored(shopIcon.AddComponent<RectTransform>(), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(64, 64));
-        shopIcon.AddComponent<Image>().Sprite = "shop";
+        var shopImage = shopIcon.AddComponent<Image>();
+        shopImage.Color = Palette.ShopAccent[0];
+        shopImage.Shape = ImageShape.RoundedRectangle;
         var currentShop = Text(shops, "Text", "1/4", 56, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-88, -16));
 
         // The carrying count: hidden until the first pick, with one goods icon per shop.

@@ -6,6 +6,7 @@ namespace ShopFloor.Game;
 public static class Palette
 {
     public static readonly Color CorridorFloor = Color.Hex("#E9E4DA");
+    public static readonly Color Street = Color.Hex("#C9CDD3");
     public static readonly Color Wall = Color.Hex("#F6F1E7");
     public static readonly Color WallTrim = Color.Hex("#D9CFC0");
     /// <summary>Floor and accent of each shop, in shop-index order: shoes, honey, perfume, hats.</summary>

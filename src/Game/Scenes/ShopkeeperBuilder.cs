@@ -12,6 +12,7 @@ public static class ShopkeeperBuilder
 {
     /// <summary>Where the shopkeeper starts: inside the shoe shop, a few steps from its entrance.</summary>
     public static readonly Vector3 StartPosition = new(0f, 0f, 5f);
+    public static readonly Vector3 CameraOffset = new(0f, 15f, -10.5f);
 
     public static PlayerController Build(StoreContext ctx)
     {
@@ -59,12 +60,13 @@ public static class ShopkeeperBuilder
         ctx.Player = pc;
         ctx.UiManager.pc = pc;
 
-        var cam = ctx.Root.CreateChild("FollowCamera", StartPosition + new Vector3(0f, 12f, -9f));
+        // Tilted behind and above, aiming a little ahead so more of the way in front shows.
+        var cam = ctx.Root.CreateChild("FollowCamera", StartPosition + CameraOffset);
         var camera = cam.AddComponent<Camera>();
         camera.Follow = o.Transform;
-        camera.Offset = new Vector3(0f, 12f, -9f);
-        camera.LookAhead = new Vector3(0f, 0f, 2f);
-        camera.FieldOfView = 45f;
+        camera.Offset = CameraOffset;
+        camera.LookAhead = new Vector3(0f, 0f, 2.5f);
+        camera.FieldOfView = 50f;
         camera.Priority = 10;
         ctx.FollowCamera = camera;
         return pc;

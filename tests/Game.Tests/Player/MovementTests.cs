@@ -106,6 +106,21 @@ public class MovementTests
         Assert.Equal(new Vector3(h, 0, v), g.Player.direction);
     }
 
+    [Theory]
+    [InlineData(1f, 5f)]
+    [InlineData(0.5f, 2.5f)]
+    public void A_half_pushed_stick_walks_half_as_far(float push, float unitsPerSecond)
+    {
+        var g = Started();
+        var from = g.Player.Transform.Position;
+        g.Stick = new Vector2(push, 0f);
+        g.Seconds(1.0);
+        var moved = g.Player.Transform.Position - from;
+        Assert.Equal(unitsPerSecond, moved.X, 1);
+        Assert.Equal(0f, moved.Z, 3);
+        Assert.Equal(from.Y, g.Player.Transform.Position.Y);
+    }
+
     [Fact]
     public void Hidden_joystick_holds_the_body_still_every_frame()
     {

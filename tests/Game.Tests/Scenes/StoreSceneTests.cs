@@ -33,6 +33,22 @@ public class StoreSceneTests
         Assert.Equal(12, GameManager.instance.queues[0].cashPositions.Length);
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0.7f, 0.7f)]
+    public void The_shoe_shop_walls_keep_the_shopkeeper_in(float h, float v)
+    {
+        var (world, _, driver) = Build();
+        world.Input.Stick = new Vector2(h, v);
+        driver.RunSeconds(8);
+        var p = PlayerController.instance.Transform.Position;
+        Assert.InRange(p.X, -8f, 8f);
+        Assert.InRange(p.Z, 0f, 18f);
+        Assert.Equal(0, world.ErrorCount);
+    }
+
     [Fact]
     public void The_scene_wires_what_the_shopkeeper_and_the_display_need()
     {
