@@ -146,4 +146,19 @@ public class BodyMovementTests
         w.Steps(50);
         Assert.True(b.Transform.Position.Z > 3);
     }
+
+    [Fact]
+    public void A_zone_and_a_wall_too_large_for_the_hash_cells_work_like_small_ones()
+    {
+        var w = new World();
+        var hall = Zone(w, "Hall", new Vector3(0, 0.5f, 0), new Vector3(80, 1, 80));
+        Wall(w, "LongWall", new Vector3(0, 1.5f, 10.2f), new Vector3(600, 3, 0.4f));
+        var b = Body(w, "Keeper", new Vector3(30, 0, 0));
+        b.SceneObject.AddComponent<Driver>().Velocity = new Vector3(0, 0, 8);
+        w.Steps(100);
+        Assert.InRange(b.Transform.Position.Z, 10f - 0.4f - 1e-3f, 10f - 0.4f);
+        Assert.Equal(new[] { "Enter:Hall", "Stay:Hall" }, b.Rec().Events.Take(2));
+        Assert.Equal(100, b.Rec().Count("Stay:Hall"));
+        Assert.Equal(100, hall.Rec().Count("Stay:Keeper"));
+    }
 }
