@@ -25,6 +25,7 @@ public static class StoreScene
             ShopRecords(ctx);
             CashBundleBuilder.Build(ctx);
             ShoeShopBuilder.Build(ctx);
+            WalkableFloorBuilder.Build(ctx);
         });
     }
 

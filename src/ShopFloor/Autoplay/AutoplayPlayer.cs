@@ -20,8 +20,6 @@ public sealed class AutoplayPlayer
     const float RepathSeconds = 1.0f;
 
     readonly World world;
-    readonly WalkGrid grid = new(WalkerRadius + 0.12f);
-    readonly List<BoxCollider> solidScratch = new();
     readonly List<Vector3> path = new();
     int pathIndex;
     Vector3 pathGoal;
@@ -71,11 +69,6 @@ public sealed class AutoplayPlayer
     void Scan(World w, double now)
     {
         lastScan = now;
-        if (WalkGrid.CountSolids(w, solidScratch) != grid.SolidCount)
-        {
-            grid.Build(w);
-            lastPath = double.NegativeInfinity;
-        }
         makers.Clear();
         makers.AddRange(w.FindObjectsOfType<ShoeGenerater>());
         racks.Clear();
@@ -153,7 +146,9 @@ public sealed class AutoplayPlayer
         targetZone = zone;
         errandSince = now;
         var (lo, hi) = ZoneBounds(zone);
-        pathGoal = grid.NearestFree((lo + hi) / 2f, lo + new Vector3(0.3f, 0, 0.3f), hi - new Vector3(0.3f, 0, 0.3f));
+        // The walkable point nearest the zone's middle (a shelf or a table may fill the middle itself).
+        var middle = (lo + hi) / 2f;
+        pathGoal = world.Navigation.SamplePosition(middle, 3f, out var hit) ? hit : middle;
         lastPath = double.NegativeInfinity;
     }
 
@@ -201,7 +196,7 @@ public sealed class AutoplayPlayer
     {
         var c = zone.GetComponent<Collider>();
         if (c == null) return (zone.Transform.Position - Vector3.One * 0.5f, zone.Transform.Position + Vector3.One * 0.5f);
-        return WalkGrid.Bounds(c);
+        return Bounds(c);
     }
 
     /// <summary>Inside the zone with a margin, so the shopkeeper's body surely overlaps it.</summary>
@@ -246,7 +241,8 @@ public sealed class AutoplayPlayer
         {
             lastPath = now;
             pathIndex = 0;
-            if (!grid.FindPath(pos, pathGoal, path)) { path.Clear(); path.Add(pathGoal); }
+            // The same walkable map the customers use; straight at the goal if it has none.
+            if (!world.Navigation.FindPath(pos, pathGoal, path) || path.Count == 0) { path.Clear(); path.Add(pathGoal); }
         }
         while (pathIndex < path.Count - 1 && Flat(path[pathIndex] - pos).Length() < 0.3f) pathIndex++;
         var d = Flat(path[Math.Min(pathIndex, path.Count - 1)] - pos);
@@ -259,4 +255,15 @@ public sealed class AutoplayPlayer
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>World bounds of a zone's box (zones stand upright along the world axes).</summary>
+    static (Vector3 lo, Vector3 hi) Bounds(Collider c)
+    {
+        var t = c.Transform;
+        if (c is not BoxCollider b) return (t.Position - Vector3.One * 0.5f, t.Position + Vector3.One * 0.5f);
+        var s = t.LossyScale;
+        var half = new Vector3(MathF.Abs(b.Size.X * s.X), MathF.Abs(b.Size.Y * s.Y), MathF.Abs(b.Size.Z * s.Z)) / 2f;
+        var centre = t.TransformPoint(b.Center);
+        return (centre - half, centre + half);
+    }
 }
