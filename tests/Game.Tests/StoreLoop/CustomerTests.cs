@@ -1,3 +1,4 @@
+using System.Numerics;
 using ShopFloor.Engine;
 using AiState = ShopFloor.Game.UpdatedAIController.AiState;
 
@@ -203,5 +204,35 @@ public class CustomerTests
         f.RunSeconds(5f);
         Assert.True(c.SceneObject.IsDestroyed);
         Assert.Single(rack.accessories);
+    }
+}
+
+public class CustomerAnimationTests
+{
+    [Fact]
+    public void A_carrier_that_starts_walking_drops_carry_still_first_and_runs_a_frame_later()
+    {
+        var f = new LoopFixture();
+        var rack = f.AddRack();
+        f.Step();
+        f.PutOnRack(rack, 1);
+        var c = f.SpawnCustomer();
+        c.navAgent.Warp(rack.Transform.Position);
+        LoopFixture.Stay(c, rack.GetComponent<Collider>()!);
+        c.navAgent.ResetPath(); // stand still with the good
+        f.Step(3);
+        var a = c.animator;
+        Assert.True(a.GetBool("BoxRun"));
+        Assert.True(a.GetBool("CarryStill"));
+        a.SetBool("Run", false);
+
+        c.navAgent.SetDestination(rack.Transform.Position + new Vector3(0, 0, 10));
+        var moving = f.RunUntil(() => c.navAgent.Velocity.Length() > 0f, 1f);
+        Assert.NotNull(moving);
+        f.Step(); // the first frame that sees it moving clears "CarryStill" only
+        Assert.False(a.GetBool("CarryStill"));
+        Assert.False(a.GetBool("Run"));
+        f.Step();
+        Assert.True(a.GetBool("Run"));
     }
 }

@@ -119,6 +119,7 @@ public sealed class LoopFixture
             Gm.homePos = homes;
             Gm.boxPos = boxes;
 
+            World.CreateObject("Floor").AddComponent<NavFloor>().Size = new Vector3(200, 0, 200);
             BuildUi();
             BuildShopkeeper();
         }
