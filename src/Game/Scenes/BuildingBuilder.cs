@@ -5,7 +5,8 @@ namespace ShopFloor.Game;
 
 /// <summary>
 /// The building's shell: one floor with four shop rooms side by side along a corridor, the
-/// store's front door on the corridor, and the elevator at the corridor's east end.
+/// store's front door on the corridor, and the elevator at the corridor's east end. The floors
+/// of the rooms, the corridor and the pavement are walkable; walls, gates and counters are not.
 /// </summary>
 public static class BuildingBuilder
 {
@@ -40,8 +41,12 @@ public static class BuildingBuilder
         // Corridor floor and the outer walls.
         var corridor = building.CreateChild("Corridor");
         ctx.Corridor = corridor;
-        Shapes.Shape(corridor, "Floor", ShapeKind.Box, new Vector3((west + east) / 2f, -0.05f, -CorridorDepth / 2f),
-            new Vector3(east - west, 0.1f, CorridorDepth + WallThickness), Palette.CorridorFloor, isStatic: true);
+        // From the pavement's edge under the front wall to under the shop fronts, so the floors join.
+        float corridorNorth = WallThickness / 2f;
+        var corridorSize = new Vector3(east - west, 0.1f, corridorNorth - south);
+        var corridorFloor = Shapes.Shape(corridor, "Floor", ShapeKind.Box, new Vector3((west + east) / 2f, -0.05f, (south + corridorNorth) / 2f),
+            corridorSize, Palette.CorridorFloor, isStatic: true);
+        Shapes.Walkable(corridorFloor, corridorSize, 0f);
 
         var walls = building.CreateChild("Walls");
         Wall(walls, "BackWall", west, east, ShopDepth + WallThickness / 2f, alongX: true);
@@ -57,8 +62,10 @@ public static class BuildingBuilder
         Shapes.Shape(ctx.FrontDoor, "Mat", ShapeKind.Box, new Vector3(0f, 0.01f, 1.5f), new Vector3(DoorWidth + 1f, 0.02f, 1.4f), Palette.WallTrim, isStatic: true);
         // The pavement in front of the store.
         var street = building.CreateChild("Street");
-        Shapes.Shape(street, "Floor", ShapeKind.Box, new Vector3((west + east) / 2f, -0.06f, south - StreetDepth / 2f),
-            new Vector3(east - west + 6f, 0.1f, StreetDepth), Palette.Street, isStatic: true);
+        var streetSize = new Vector3(east - west + 6f, 0.1f, StreetDepth);
+        var streetFloor = Shapes.Shape(street, "Floor", ShapeKind.Box, new Vector3((west + east) / 2f, -0.06f, south - StreetDepth / 2f),
+            streetSize, Palette.Street, isStatic: true);
+        Shapes.Walkable(streetFloor, streetSize, 0f);
 
         // The shop fronts along the corridor, each with its entrance in the middle.
         float lastShopEast = ShopX(3) + ShopWidth / 2f;
@@ -88,8 +95,9 @@ public static class BuildingBuilder
     static SceneObject Shop(SceneObject building, int index)
     {
         var shop = building.CreateChild(ShopNames[index], new Vector3(ShopX(index), 0f, 0f));
-        Shapes.Shape(shop, "Floor", ShapeKind.Box, new Vector3(0f, -0.05f, ShopDepth / 2f),
-            new Vector3(ShopWidth, 0.1f, ShopDepth), Palette.ShopFloor[index], isStatic: true);
+        var floorSize = new Vector3(ShopWidth, 0.1f, ShopDepth);
+        var floor = Shapes.Shape(shop, "Floor", ShapeKind.Box, new Vector3(0f, -0.05f, ShopDepth / 2f), floorSize, Palette.ShopFloor[index], isStatic: true);
+        Shapes.Walkable(floor, floorSize, 0f);
         // A band of the shop's colour along the back wall with the shop's name on it, flat on the
         // wall facing the camera, and the shop's colour on the low front by the entrance.
         Shapes.Shape(shop, "BackStripe", ShapeKind.Box, new Vector3(0f, 1.9f, ShopDepth - 0.04f),

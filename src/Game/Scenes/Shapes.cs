@@ -37,6 +37,14 @@ internal static class Shapes
         return o;
     }
 
+    /// <summary>Marks a floor shape's top as walkable for customers and helpers.</summary>
+    public static void Walkable(SceneObject floor, Vector3 size, float topHeight)
+    {
+        var f = floor.AddComponent<NavFloor>();
+        f.Size = new Vector3(size.X, 0f, size.Z);
+        f.Center = new Vector3(0f, topHeight - floor.Transform.LocalPosition.Y, 0f);
+    }
+
     /// <summary>An empty marker object.</summary>
     public static Transform Point(SceneObject parent, string name, Vector3 localPos) => parent.CreateChild(name, localPos).Transform;
 

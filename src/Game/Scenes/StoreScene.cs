@@ -27,6 +27,8 @@ public static class StoreScene
             ShoeShopBuilder.Build(ctx);
             WalkableFloorBuilder.Build(ctx);
         });
+        // Bake the walkable floor now rather than on the first customer's request.
+        world.Navigation.Bake();
     }
 
     static void Managers(StoreContext ctx)

@@ -84,6 +84,25 @@ public class StoreSceneTests
     }
 
     [Fact]
+    public void Customers_can_walk_from_the_street_into_the_shoe_shop_but_not_past_a_closed_gate()
+    {
+        var (world, _, _) = Build();
+        var nav = world.Navigation;
+        Assert.True(nav.IsBaked);
+        var street = new Vector3(0f, 0f, -9f);
+        var corners = new List<Vector3>();
+
+        Assert.True(nav.FindPath(street, new Vector3(3f, 0f, 12f), corners));
+        Assert.True(Vector3.Distance(corners[^1], new Vector3(3f, 0f, 12f)) < 0.5f);
+
+        // Inside the honey shop is floor, but its gate is shut: no way leads there.
+        Assert.True(nav.IsWalkable(new Vector3(BuildingBuilder.ShopX(1), 0f, 9f)));
+        Assert.False(nav.FindPath(street, new Vector3(BuildingBuilder.ShopX(1), 0f, 9f), corners));
+        Assert.True(nav.FindPath(street, new Vector3(BuildingBuilder.ShopX(1), 0f, -3f), corners));
+        Assert.False(nav.IsWalkable(CounterBuilder.CounterPosition + new Vector3(0f, 0f, 0f)));
+    }
+
+    [Fact]
     public void A_collected_bundle_stays_gone_on_the_next_start()
     {
         var (_, prefs, driver) = Build();
