@@ -25,7 +25,6 @@ public static class StoreScene
             ShopRecords(ctx);
             CashBundleBuilder.Build(ctx);
             ShoeShopBuilder.Build(ctx);
-            WalkableFloorBuilder.Build(ctx);
         });
         // Bake the walkable floor now rather than on the first customer's request.
         world.Navigation.Bake();
