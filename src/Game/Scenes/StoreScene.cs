@@ -24,6 +24,7 @@ public static class StoreScene
             ShopkeeperBuilder.Build(ctx);
             ShopRecords(ctx);
             CashBundleBuilder.Build(ctx);
+            ShoeShopBuilder.Build(ctx);
         });
         // Bake the walkable floor now rather than on the first customer's request.
         world.Navigation.Bake();

@@ -27,7 +27,8 @@ public class StoreSceneTests
         }
         Assert.Equal(0, world.ErrorCount);
         Assert.False(UiManager.instance.loading.ActiveSelf);
-        Assert.Equal(3, UpgradesManager.instance.type);
+        // The shoe maker asked for its capacity when it began producing, which made the shoe shop current.
+        Assert.Equal(0, UpgradesManager.instance.type);
         Assert.Equal(4, GameManager.instance.queues.Count);
         Assert.Equal(12, GameManager.instance.queues[0].cashPositions.Length);
     }
