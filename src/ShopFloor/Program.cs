@@ -29,6 +29,18 @@ public static class Program
 
     static int Run(CommandLine cl)
     {
+        // Bad game data stops the game before the save or the window is touched.
+        Balance? balance = null;
+        if (!cl.Demo)
+        {
+            try { balance = Balance.LoadDefault(); }
+            catch (BalanceException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 3;
+            }
+        }
+
         var log = new GameLog(toConsole: true);
         SaveStore save;
         try
@@ -60,8 +72,8 @@ public static class Program
         var world = new World(services, cl.Seed);
         services.AttachTo(world);
 
-        if (cl.Demo) DemoScene.Build(world);
-        else StoreScene.Build(world);
+        if (balance == null) DemoScene.Build(world);
+        else StoreScene.Build(world, balance);
 
         var autoplay = cl.Autoplay ? new AutoplayPlayer(world) : null;
         var wall = Stopwatch.StartNew();
