@@ -11,7 +11,10 @@ namespace ShopFloor.Desktop;
 /// </remarks>
 public static class DesktopHost
 {
-    /// <summary>Returns the process exit status: 0; 1 when no window could be opened or a requested screenshot could not be saved.</summary>
+    /// <summary>Exit status when no window could be opened or a requested screenshot could not be saved.</summary>
+    public const int WindowFailedStatus = 4;
+
+    /// <summary>Returns the process exit status: 0, or <see cref="WindowFailedStatus"/>.</summary>
     public static int Run(World world, DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -21,7 +24,7 @@ public static class DesktopHost
         {
             Console.Error.WriteLine($"The window cannot open: {problem}.");
             world.Log.Detail($"window not opened: {problem}");
-            return 1;
+            return WindowFailedStatus;
         }
         using var session = new WindowSession(world, options);
         return session.Run();

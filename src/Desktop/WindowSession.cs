@@ -283,7 +283,7 @@ internal sealed class WindowSession : IDisposable
         {
             world.Log.Write($"screenshot not saved: {e.Message}");
             Console.Error.WriteLine($"The screenshot was not saved: {e.Message}");
-            status = 1;
+            status = DesktopHost.WindowFailedStatus;
         }
         finally { captureTicks = Stopwatch.GetTimestamp() - began; }
     }

@@ -9,7 +9,7 @@ namespace ShopFloor;
 
 public static class Program
 {
-    /// <summary>Exit statuses: 0 fine, 1 a goal not reached, 2 the save is in use, 3 bad game data, 64 bad arguments.</summary>
+    /// <summary>Exit statuses: 0 fine, 1 a goal not reached, 2 the save is in use or unusable, 3 bad game data, 4 the window could not open (or its screenshot not be saved), 64 bad arguments.</summary>
     public static int Main(string[] args)
     {
         CommandLine cl;
