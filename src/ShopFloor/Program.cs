@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using ShopFloor.Desktop;
+using ShopFloor.Desktop.Audio;
 using ShopFloor.Engine;
 using ShopFloor.Game;
 
@@ -8,7 +9,7 @@ namespace ShopFloor;
 
 public static class Program
 {
-    /// <summary>Exit statuses: 0 fine, 1 a goal not reached, 2 the save is in use, 3 bad game data, 64 bad arguments.</summary>
+    /// <summary>Exit statuses: 0 fine, 1 a goal not reached, 2 the save is in use or unusable, 3 bad game data, 4 the window could not open (or its screenshot not be saved), 64 bad arguments.</summary>
     public static int Main(string[] args)
     {
         CommandLine cl;
@@ -28,6 +29,18 @@ public static class Program
 
     static int Run(CommandLine cl)
     {
+        // Bad game data stops the game before the save or the window is touched.
+        Balance? balance = null;
+        if (!cl.Demo)
+        {
+            try { balance = Balance.LoadDefault(); }
+            catch (BalanceException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 3;
+            }
+        }
+
         var log = new GameLog(toConsole: true);
         SaveStore save;
         try
@@ -52,15 +65,15 @@ public static class Program
         {
             Log = log,
             Prefs = save.Prefs,
-            Haptics = new RecordingHaptics(),
+            Haptics = cl.Headless ? new RecordingHaptics() : new SoundHaptics(),
             Analytics = new LocalAnalytics(log),
             Ads = new HouseAds(fills: !cl.NoAds),
         };
         var world = new World(services, cl.Seed);
         services.AttachTo(world);
 
-        if (cl.Demo) DemoScene.Build(world);
-        else StoreScene.Build(world);
+        if (balance == null) DemoScene.Build(world);
+        else StoreScene.Build(world, balance);
 
         var autoplay = cl.Autoplay ? new AutoplayPlayer(world) : null;
         var wall = Stopwatch.StartNew();

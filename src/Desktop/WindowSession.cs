@@ -1,0 +1,317 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using ShopFloor.Desktop.Audio;
+using ShopFloor.Desktop.Input;
+using ShopFloor.Desktop.Overlay;
+using ShopFloor.Desktop.Rendering;
+using ShopFloor.Desktop.Ui;
+using ShopFloor.Engine;
+
+namespace ShopFloor.Desktop;
+
+/// <summary>One run of the window: set-up, the frame loop (input, the world's frame, drawing, pacing) and tidy-up.</summary>
+internal sealed class WindowSession : IDisposable
+{
+    const int KeyBufferSize = 32;
+
+    readonly World world;
+    readonly DesktopOptions options;
+    readonly Stopwatch clock = new();
+    readonly PointerTracker pointer = new();
+    readonly PauseMenu pause = new();
+    readonly DebugOverlay overlay = new();
+    readonly FrameStats frameMs = new(240), workMs = new(240);
+    readonly FrameSections sections = new();
+    readonly FrameStats? runMs;
+    readonly int[] keys = new int[KeyBufferSize];
+    readonly Action render;
+    readonly SoundHaptics? sound;
+    readonly AdOverlay? ads;
+
+    bool windowOpen, paused, quit, lastFrame, shotTaken, worldPointerHeld, muted;
+    float savedTimeScale = 1f;
+    int frames, warmup, status, renderErrors;
+    double firstMeasuredStart = -1, lastWorkEnd;
+    long allocatedAtStart, captureTicks;
+    int collectionsAtStart;
+    Vector2 screen;
+    SceneRenderer? scene;
+    FontSet? fonts;
+    UiRenderer? ui;
+
+    public WindowSession(World world, DesktopOptions options)
+    {
+        this.world = world;
+        this.options = options;
+        render = Render;
+        sound = world.Services.Haptics as SoundHaptics;
+        if (world.Services.Ads is HouseAds house) ads = new AdOverlay(house);
+        muted = options.Muted;
+        overlay.Visible = options.ShowDebugOverlay;
+        if (options.Frames > 0)
+        {
+            runMs = new FrameStats(options.Frames);
+            warmup = Math.Min(10, options.Frames / 10);
+        }
+    }
+
+    public int Run()
+    {
+        Open();
+        double target = options.Uncapped || options.TargetFps <= 0 ? 0 : 1.0 / options.TargetFps;
+        double prevStart = -1;
+        clock.Start();
+        while (!quit && !Raylib.WindowShouldClose())
+        {
+            double start = clock.Elapsed.TotalSeconds;
+            float dt = prevStart < 0 ? (target > 0 ? (float)target : 1f / 60f) : (float)Math.Min(start - prevStart, 0.25);
+            if (prevStart >= 0) frameMs.Add((float)((start - prevStart) * 1000));
+            prevStart = start;
+
+            screen = new Vector2(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+            world.Cameras.ScreenSize = screen;
+            ReadInput();
+            options.BeforeFrame?.Invoke(world);
+
+            frames++;
+            lastFrame = options.Frames > 0 && frames >= options.Frames;
+            long frameStart = Stopwatch.GetTimestamp();
+            captureTicks = 0;
+            world.Frame(dt, render);
+            sections.EndFrame(Stopwatch.GetTimestamp() - frameStart - captureTicks);
+
+            // Saving a screenshot is not part of what a frame costs.
+            double end = clock.Elapsed.TotalSeconds - (double)captureTicks / Stopwatch.Frequency;
+            float work = (float)((end - start) * 1000);
+            workMs.Add(work);
+            if (runMs != null && frames > warmup)
+            {
+                if (firstMeasuredStart < 0)
+                {
+                    firstMeasuredStart = start;
+                    allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                    collectionsAtStart = GC.CollectionCount(0);
+                }
+                runMs.Add(work);
+                lastWorkEnd = end;
+            }
+            if (lastFrame) break;
+            if (target > 0) FramePacer.WaitUntil(clock, start + target);
+        }
+
+        if (options.ScreenshotPath != null && !shotTaken)
+        {
+            // Closed before the frame limit: draw the scene once more and keep that.
+            lastFrame = true;
+            render();
+        }
+        if (runMs != null) ReportRun();
+        return status;
+    }
+
+    void Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        windowOpen = Raylib.IsWindowReady();
+        if (!windowOpen) throw new InvalidOperationException("The window could not be opened (is a display available?).");
+        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses instead
+        // Vsync paces only at the rate we want; on faster screens our own pacing holds the rate.
+        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (!options.Uncapped && hz > 0 && Math.Abs(hz - options.TargetFps) > 2) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+
+        fonts = new FontSet(world.Log);
+        world.Ui.TextMeasurer = fonts;
+        ui = new UiRenderer(fonts);
+        scene = new SceneRenderer();
+        if (!scene.Valid) world.Log.Write("the 3D shaders did not compile (OpenGL 3.3 needed); the scene is not drawn");
+        if (sound != null)
+        {
+            sound.Muted = muted;
+            if (!sound.Open()) world.Log.Write("no audio device: the sound cues are silent");
+        }
+    }
+
+    // ---- input ----
+
+    void ReadInput()
+    {
+        var mouse = Raylib.GetMousePosition();
+        int touches = Raylib.GetTouchPointCount();
+        pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left), mouse, touches, touches > 0 ? Raylib.GetTouchPosition(0) : mouse);
+
+        int count = 0;
+        for (int k = Raylib.GetKeyPressed(); k != 0 && count < KeyBufferSize; k = Raylib.GetKeyPressed()) keys[count++] = k;
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool pauseToggled = false;
+        for (int i = 0; i < count; i++)
+        {
+            switch ((KeyboardKey)keys[i])
+            {
+                case KeyboardKey.Escape: SetPaused(!paused); pauseToggled = true; break;
+                case KeyboardKey.F11: ToggleFullscreen(); break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter when alt: ToggleFullscreen(); break;
+                case KeyboardKey.F3: overlay.Visible = !overlay.Visible; break;
+                case KeyboardKey.M: SetMuted(!muted); break;
+            }
+        }
+
+        var input = world.Input;
+        bool adUp = ads != null && ads.Blocking;
+        if (adUp && !paused) ads!.Update(screen, pointer);
+        if (paused || adUp)
+        {
+            if (paused && !pauseToggled)
+            {
+                switch (pause.Update(screen, pointer))
+                {
+                    case PauseChoice.Resume: SetPaused(false); pointer.Cancel(); break;
+                    case PauseChoice.Mute: SetMuted(!muted); break;
+                    case PauseChoice.Quit: quit = true; break;
+                }
+            }
+            if (paused && world.Time.TimeScale != 0f) { savedTimeScale = world.Time.TimeScale; world.Time.TimeScale = 0f; }
+            // The game lets go of whatever it held when the overlay came up.
+            input.PointerReleased = worldPointerHeld;
+            input.PointerPressed = false;
+            input.PointerHeld = false;
+            worldPointerHeld = false;
+            input.Stick = Vector2.Zero;
+            return;
+        }
+
+        input.PointerHeld = pointer.Held;
+        input.PointerPressed = pointer.Pressed;
+        input.PointerReleased = pointer.Released;
+        input.PointerPosition = pointer.Position;
+        worldPointerHeld = pointer.Held;
+        for (int i = 0; i < count; i++)
+        {
+            if (keys[i] == (int)KeyboardKey.Escape) continue;
+            var name = KeyNames.Of(keys[i]);
+            if (name != null) input.PressKey(name);
+        }
+
+        var fromKeys = StickInput.FromKeys(
+            Raylib.IsKeyDown(KeyboardKey.Left), Raylib.IsKeyDown(KeyboardKey.Right),
+            Raylib.IsKeyDown(KeyboardKey.Up), Raylib.IsKeyDown(KeyboardKey.Down));
+        var fromPad = Vector2.Zero;
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            fromPad = StickInput.FromPad(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            if (fromPad == Vector2.Zero)
+                fromPad = StickInput.FromKeys(
+                    Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft), Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight),
+                    Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp), Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown));
+        }
+        input.Stick = StickInput.Combine(fromKeys, fromPad);
+    }
+
+    void SetPaused(bool value)
+    {
+        if (paused == value) return;
+        paused = value;
+        if (paused)
+        {
+            savedTimeScale = world.Time.TimeScale;
+            world.Time.TimeScale = 0f;
+        }
+        else world.Time.TimeScale = savedTimeScale;
+    }
+
+    void SetMuted(bool value)
+    {
+        muted = value;
+        if (sound != null) sound.Muted = value;
+    }
+
+    static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    // ---- drawing ----
+
+    void Render()
+    {
+        Raylib.BeginDrawing();
+        try
+        {
+            var look = scene!.Look;
+            Raylib.ClearBackground(UiLooks.ToRaylib(look.BackgroundBottom)); // colour and depth
+            Raylib.DrawRectangleGradientV(0, 0, (int)screen.X, (int)screen.Y, UiLooks.ToRaylib(look.BackgroundTop), UiLooks.ToRaylib(look.BackgroundBottom));
+            long t0 = Stopwatch.GetTimestamp();
+            scene.Draw(world, screen);
+            long t1 = Stopwatch.GetTimestamp();
+            ui!.Draw(world, scene.Joysticks);
+            ads?.Draw(fonts!, screen);
+            if (paused) pause.Draw(fonts!, screen, muted, sound?.Audible ?? false);
+            overlay.Draw(fonts!, clock.Elapsed.TotalSeconds, frameMs, workMs, sections, scene, world);
+            long t2 = Stopwatch.GetTimestamp();
+            sections.Add(FrameSection.Scene, t1 - t0);
+            sections.Add(FrameSection.Ui, t2 - t1);
+            if (lastFrame && options.ScreenshotPath != null && !shotTaken) Capture(options.ScreenshotPath);
+        }
+        catch (Exception e)
+        {
+            // A fault that repeats every frame would flood the log; the first ones say enough.
+            if (renderErrors < 20) world.ReportError(null, "drawing", e);
+            else if (renderErrors == 20) world.Log.Write("further drawing errors are not logged");
+            renderErrors++;
+        }
+        finally
+        {
+            long t3 = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            sections.Add(FrameSection.Present, Stopwatch.GetTimestamp() - t3);
+        }
+    }
+
+    void Capture(string path)
+    {
+        shotTaken = true;
+        long began = Stopwatch.GetTimestamp();
+        try
+        {
+            var (w, h) = ScreenCapture.SavePng(path);
+            world.Log.Write($"screenshot {w}x{h} saved to {path}");
+        }
+        catch (IOException e)
+        {
+            world.Log.Write($"screenshot not saved: {e.Message}");
+            Console.Error.WriteLine($"The screenshot was not saved: {e.Message}");
+            status = DesktopHost.WindowFailedStatus;
+        }
+        finally { captureTicks = Stopwatch.GetTimestamp() - began; }
+    }
+
+    void ReportRun()
+    {
+        var s = runMs!;
+        double wall = lastWorkEnd - firstMeasuredStart;
+        double fps = wall > 0 && s.Count > 0 ? s.Count / wall : 0;
+        double allocated = s.Count > 0 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)s.Count : 0;
+        int collections = GC.CollectionCount(0) - collectionsAtStart;
+        var line = new TextBuffer(400).Append("frames ").Append(frames).Append(" (").Append(s.Count).Append(" measured after ")
+            .Append(warmup).Append(" warm-up): frame time avg ").Append(s.Average, 2).Append(" ms, median ").Append(s.Median, 2)
+            .Append(" ms, p99 ").Append(s.Percentile(99f), 2).Append(" ms, max ").Append(s.Max, 2).Append(" ms; ")
+            .Append(fps, 1).Append(" fps").Append(options.Uncapped ? " uncapped" : " paced at ").Append(options.Uncapped ? "" : options.TargetFps.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Append("; ").Append(screen.X, 0).Append("x").Append(screen.Y, 0)
+            .Append(", shapes ").Append(scene?.ShapesDrawn ?? 0).Append(" drawn, ").Append(scene?.ShapesCulled ?? 0).Append(" culled")
+            .Append("; ").Append(allocated, 0).Append(" bytes allocated per frame, ").Append(collections).Append(" collections; ");
+        sections.Describe(line);
+        world.Log.Write(line.ToString());
+    }
+
+    public void Dispose()
+    {
+        sound?.Close();
+        fonts?.Dispose();
+        scene?.Dispose();
+        if (windowOpen) Raylib.CloseWindow();
+        windowOpen = false;
+    }
+}

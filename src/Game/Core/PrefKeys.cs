@@ -1,0 +1,9 @@
+namespace ShopFloor.Game;
+
+/// <summary>The literal keys of the saved state (keys built from names or ids are made where used).</summary>
+public static class PrefKeys
+{
+    public const string CashAmount = "CashAmount";
+    public const string CanLoad = "CanLoad";
+    public const string CurrentAssistant = "CurrentAssistant";
+}

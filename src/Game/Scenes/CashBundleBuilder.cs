@@ -1,0 +1,41 @@
+using System.Numerics;
+using ShopFloor.Engine;
+
+namespace ShopFloor.Game;
+
+/// <summary>
+/// The starting cash bundle on the shoe shop's floor, under a holder that keeps it away on
+/// later runs once it has been collected.
+/// </summary>
+public static class CashBundleBuilder
+{
+    public static readonly Vector3 Position = new(3.5f, 0f, 6.5f);
+
+    public static CashGenrator Build(StoreContext ctx)
+    {
+        var holder = ctx.Shops[0].CreateChild("CashBundleHolder", Position);
+        holder.Tag = "Cash";
+        holder.AddComponent<CheckPrefs>();
+
+        var bundle = holder.CreateChild("CashBundle");
+        bundle.Tag = "Cash";
+        var zone = bundle.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(1.8f, 1.2f, 1.8f);
+        zone.Center = new Vector3(0f, 0.6f, 0f);
+        var gen = bundle.AddComponent<CashGenrator>();
+
+        // Two layers of three by two bills.
+        var size = StoreTemplates.BillSize;
+        for (int i = 0; i < 12; i++)
+        {
+            int layer = i / 6, j = i % 6;
+            var p = new Vector3((j % 3 - 1) * (size.X + 0.04f), layer * size.Y, (j / 3 - 0.5f) * (size.Z + 0.04f));
+            var bill = bundle.CreateChild("Bill" + i, p);
+            StoreTemplates.Note(bill);
+            bill.GetComponent<ShapeRenderer>()!.BlobShadow = layer == 0 && j == 1;
+            gen.cashObjects.Add(bill);
+        }
+        return gen;
+    }
+}

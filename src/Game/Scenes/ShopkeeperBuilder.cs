@@ -1,0 +1,84 @@
+using System.Numerics;
+using ShopFloor.Engine;
+
+namespace ShopFloor.Game;
+
+/// <summary>
+/// The shopkeeper: an upright body with a capsule collider, an animator, a figure made of
+/// shapes (the window poses "LegL", "LegR", "ArmL" and "ArmR" from the animation flags), the
+/// carried-goods anchor in front of its hands and the "full" sign over its head.
+/// </summary>
+public static class ShopkeeperBuilder
+{
+    /// <summary>Where the shopkeeper starts: inside the shoe shop, a few steps from its entrance.</summary>
+    public static readonly Vector3 StartPosition = new(0f, 0f, 5f);
+    public static readonly Vector3 CameraOffset = new(0f, 15f, -10.5f);
+
+    public static PlayerController Build(StoreContext ctx)
+    {
+        var o = ctx.Root.CreateChild("Shopkeeper", StartPosition);
+        o.Tag = "Player";
+        var body = o.AddComponent<Rigidbody>();
+        body.FreezeRotation = true;
+        var capsule = o.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        o.AddComponent<Animator>();
+
+        var torso = Shapes.Shape(o, "Body", ShapeKind.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.72f, 0.95f, 0.48f), Palette.Shirt);
+        torso.GetComponent<ShapeRenderer>()!.BlobShadow = true;
+        Shapes.Shape(torso, "Apron", ShapeKind.Box, new Vector3(0f, -0.1f, 0.22f), new Vector3(0.5f, 0.6f, 0.06f), Color.White);
+        var head = Shapes.Shape(o, "Head", ShapeKind.Sphere, new Vector3(0f, 1.9f, 0f), new Vector3(0.52f, 0.52f, 0.52f), Palette.Skin);
+        Shapes.Shape(head, "Hair", ShapeKind.Sphere, new Vector3(0f, 0.1f, -0.04f), new Vector3(0.54f, 0.36f, 0.52f), Palette.Hair);
+        Shapes.Shape(head, "Nose", ShapeKind.Sphere, new Vector3(0f, -0.02f, 0.26f), new Vector3(0.1f, 0.1f, 0.1f), Palette.Skin);
+
+        // Limbs hang from their joints so a pose is a rotation about the hip or the shoulder.
+        Limb(o, "LegL", new Vector3(-0.17f, 0.75f, 0f), new Vector3(0.24f, 0.75f, 0.26f), Palette.Trousers);
+        Limb(o, "LegR", new Vector3(0.17f, 0.75f, 0f), new Vector3(0.24f, 0.75f, 0.26f), Palette.Trousers);
+        Limb(o, "ArmL", new Vector3(-0.45f, 1.48f, 0f), new Vector3(0.18f, 0.62f, 0.2f), Palette.Shirt);
+        Limb(o, "ArmR", new Vector3(0.45f, 1.48f, 0f), new Vector3(0.18f, 0.62f, 0.2f), Palette.Shirt);
+
+        // Carried goods are children of the hands; the anchor sits in the same local space.
+        var hands = o.CreateChild("Hands", new Vector3(0f, 1.0f, 0f));
+        var stackPos = hands.CreateChild("StackPos", new Vector3(0f, 0f, PlayerController.StackDepth));
+
+        var max = Shapes.WorldLabel(o, "MaxText", new Vector3(0f, 2.7f, 0f), "MAX", new Vector2(220, 90), 72, Color.Red).SceneObject.Transform.Parent!.SceneObject;
+        max.Transform.LocalScale = Vector3.Zero;
+        max.SetActive(false);
+
+        var pc = o.AddComponent<PlayerController>();
+        pc.custmerType = PlayerController.Customer.SHOE;
+        pc.speed = 250f;
+        pc.stackSpeed = 0.3f;
+        pc.carryLimit = 4;
+        pc.stackPos = stackPos.Transform;
+        pc.accessoriesParent = hands.Transform;
+        pc.joystick = ctx.UiManager.joystickGB.GetComponent<Joystick>()!;
+        pc.maxText = max;
+        pc.rb = body;
+        ctx.Player = pc;
+        ctx.UiManager.pc = pc;
+
+        // Tilted behind and above, aiming a little ahead so more of the way in front shows.
+        var cam = ctx.Root.CreateChild("FollowCamera", StartPosition + CameraOffset);
+        var camera = cam.AddComponent<Camera>();
+        camera.Follow = o.Transform;
+        camera.Offset = CameraOffset;
+        camera.LookAhead = new Vector3(0f, 0f, 2.5f);
+        camera.FieldOfView = 50f;
+        camera.Priority = 10;
+        ctx.FollowCamera = camera;
+        return pc;
+    }
+
+    static void Limb(SceneObject parent, string name, Vector3 joint, Vector3 size, Color color)
+    {
+        var o = parent.CreateChild(name, joint);
+        var r = o.AddComponent<ShapeRenderer>();
+        r.Shape = ShapeKind.Box;
+        r.Size = size;
+        r.Offset = new Vector3(0f, -size.Y / 2f, 0f);
+        r.Color = color;
+    }
+}

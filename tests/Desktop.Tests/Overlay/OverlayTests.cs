@@ -1,0 +1,141 @@
+using System.Numerics;
+using ShopFloor.Desktop.Input;
+using ShopFloor.Desktop.Overlay;
+using ShopFloor.Engine;
+
+namespace ShopFloor.Desktop.Tests.Overlay;
+
+public class OverlayTests
+{
+    [Fact]
+    public void FrameFiguresComeFromTheLatestFrames()
+    {
+        var s = new FrameStats(4);
+        Assert.Equal(0f, s.Average);
+        Assert.Equal(0f, s.Percentile(99));
+        foreach (var ms in new[] { 100f, 1f, 2f, 3f, 4f }) s.Add(ms); // the 100 drops out
+        Assert.Equal(4, s.Count);
+        Assert.Equal(2.5f, s.Average, 1e-4f);
+        Assert.Equal(2.5f, s.Median, 1e-4f);
+        Assert.Equal(4f, s.Max);
+        Assert.Equal(1f, s.Percentile(0));
+        Assert.Equal(3.97f, s.Percentile(99), 1e-3f);
+        Assert.Equal(400f, s.RateFromAverage, 1e-2f);
+    }
+
+    [Fact]
+    public void NinetyNinthPercentileSeesTheOddSlowFrame()
+    {
+        var s = new FrameStats(1000);
+        for (int i = 0; i < 980; i++) s.Add(5f);
+        for (int i = 0; i < 20; i++) s.Add(40f); // 2% of frames
+        Assert.Equal(5f, s.Median);
+        Assert.True(s.Percentile(99) > 30f);
+        s.Add(float.NaN);
+        Assert.Equal(1000, s.Count);
+    }
+
+    [Fact]
+    public void TextBufferFormatsFiguresWithoutStrings()
+    {
+        var b = new TextBuffer(64);
+        b.Append("fps ").Append(59.94, 1).Append(" objects ").Append(12345L).Append(" ").Append(double.NaN, 2);
+        Assert.Equal("fps 59.9 objects 12,345 -", b.ToString());
+        var tiny = new TextBuffer(4).Append("overflowing");
+        Assert.Equal("over", tiny.ToString());
+    }
+
+    [Theory]
+    [InlineData(0.0, 0.001, 1.0 / 60, 0.015666)]
+    [InlineData(0.0, 0.02, 1.0 / 60, 0.0)]
+    [InlineData(1.0, 1.0, 0.0, 0.0)]
+    public void PacingWaitsOutTheRestOfTheFrame(double start, double now, double target, double wait)
+        => Assert.Equal(wait, FramePacer.Remaining(start, now, target), 5);
+
+    [Theory]
+    [InlineData(540f, 960f)]
+    [InlineData(270f, 480f)]
+    [InlineData(1920f, 1080f)]
+    public void PauseButtonsFitInsideThePanelAndTheWindow(float w, float h)
+    {
+        var buttons = new Rect[PauseMenu.ButtonCount];
+        var panel = PauseMenu.Layout(new Vector2(w, h), buttons);
+        Assert.True(panel.X >= 0 && panel.Y >= 0 && panel.Right <= w && panel.Bottom <= h, $"panel {panel}");
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var b = buttons[i];
+            Assert.True(b.X >= panel.X && b.Right <= panel.Right && b.Y >= panel.Y && b.Bottom <= panel.Bottom, $"button {i} {b}");
+            Assert.True(b.Height >= 30f, "big enough to hit");
+            if (i > 0) Assert.True(b.Y >= buttons[i - 1].Bottom, "buttons do not overlap");
+        }
+    }
+
+    [Fact]
+    public void PauseChoiceNeedsPressAndReleaseOnTheSameButton()
+    {
+        var screen = new Vector2(540, 960);
+        var buttons = new Rect[PauseMenu.ButtonCount];
+        PauseMenu.Layout(screen, buttons);
+        var menu = new PauseMenu();
+        var pointer = new PointerTracker();
+        PauseChoice Step(bool down, Vector2 at)
+        {
+            pointer.Update(down, false, false, at, 0, default);
+            return menu.Update(screen, pointer);
+        }
+        Assert.Equal(PauseChoice.None, Step(true, buttons[2].Center));
+        Assert.Equal(PauseChoice.Quit, Step(false, buttons[2].Center));
+        // Pressed on resume, slid to quit: nothing.
+        Assert.Equal(PauseChoice.None, Step(true, buttons[0].Center));
+        Assert.Equal(PauseChoice.None, Step(false, buttons[2].Center));
+        Assert.Equal(PauseChoice.None, Step(true, buttons[1].Center));
+        Assert.Equal(PauseChoice.Mute, Step(false, buttons[1].Center));
+    }
+}
+
+public class AdOverlayTests
+{
+    static readonly Vector2 Screen = new(540, 960);
+
+    static (HouseAds ads, AdOverlay overlay, List<bool> results) RewardedOnScreen()
+    {
+        var ads = new HouseAds();
+        ads.LoadRewardedVideo();
+        ads.Pump(ads.LoadSeconds + 0.1f, e => throw e);
+        var results = new List<bool>();
+        ads.ShowRewardedVideo(results.Add);
+        return (ads, new AdOverlay(ads), results);
+    }
+
+    static void Click(AdOverlay overlay, PointerTracker pointer, Vector2 down, Vector2 up)
+    {
+        pointer.Update(true, false, false, down, 0, default);
+        overlay.Update(Screen, pointer);
+        pointer.Update(false, false, false, up, 0, default);
+        overlay.Update(Screen, pointer);
+    }
+
+    [Fact]
+    public void TheCloseButtonEndsARewardedAdWithoutTheReward()
+    {
+        var (ads, overlay, results) = RewardedOnScreen();
+        Assert.True(overlay.Blocking);
+        var close = AdOverlay.CloseButton(Screen);
+        Click(overlay, new PointerTracker(), close.Center, close.Center);
+        Assert.False(overlay.Blocking);
+        ads.Pump(0.016f, e => throw e);
+        Assert.Equal(new[] { false }, results);
+    }
+
+    [Fact]
+    public void PressesAwayFromTheCloseButtonLeaveTheAdUp()
+    {
+        var (ads, overlay, _) = RewardedOnScreen();
+        var close = AdOverlay.CloseButton(Screen);
+        var pointer = new PointerTracker();
+        Click(overlay, pointer, new Vector2(270, 480), new Vector2(270, 480));
+        Click(overlay, pointer, new Vector2(270, 480), close.Center); // slid onto it: not a press on it
+        Assert.True(overlay.Blocking);
+        Assert.Equal(AdKind.RewardedVideo, ads.Showing);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Text.Json.Nodes;
+using ShopFloor.Game;
+
+namespace ShopFloor.Game.Tests.Scenes;
+
+public class BalanceTests
+{
+    static string ShippedText => File.ReadAllText(Balance.DefaultPath);
+
+    [Fact]
+    public void The_shipped_balance_loads_with_rising_prices_in_every_table()
+    {
+        var b = Balance.LoadDefault();
+        Assert.Equal(4, b.shops.Length);
+        var tables = new List<UpgradeRow[]>
+        {
+            b.playerUpgrades.playerSpeedUpgrades, b.playerUpgrades.playerCapacityUpgrades, b.playerUpgrades.playerStackSpeedUpgrades,
+        };
+        foreach (var s in b.shops)
+        {
+            var u = s.upgrades;
+            tables.AddRange(new UpgradeRow[][]
+            {
+                u.itemGeneratorCapacityUpgrades, u.itemGeneratorStackSpeedUpgrades, u.customerSpeedUpgrades, u.hireHelperUpgrades,
+                u.helperSpeedUpgrades, u.helperCapacityUpgrades, u.helperStackSpeedUpgrades, u.cashierSpeedUpgrades,
+            });
+        }
+        Assert.Equal(3 + 4 * 8, tables.Count);
+        foreach (var t in tables)
+        {
+            Assert.True(t.Length >= 3, "every table offers a few purchases");
+            for (int i = 2; i < t.Length; i++) Assert.True(t[i].price > t[i - 1].price * 3 / 2, "prices rise steeply");
+        }
+        // A later shop's upgrades cost more than the same upgrade in the shop before it.
+        for (int s = 1; s < 4; s++)
+            Assert.True(b.shops[s].upgrades.cashierSpeedUpgrades[1].price > b.shops[s - 1].upgrades.cashierSpeedUpgrades[1].price);
+        // 250 table units walk 5 units a second at 0.02 s steps.
+        Assert.Equal(250f, b.playerUpgrades.playerSpeedUpgrades[0].speed);
+    }
+
+    public static TheoryData<string, string, string> BadEntries => new()
+    {
+        {
+            "remove shops.honey.upgrades.cashierSpeedUpgrades", "shops.honey.upgrades.cashierSpeedUpgrades",
+            "balance.json: \"shops.honey.upgrades.cashierSpeedUpgrades\" is missing; expected a list of upgrade rows like { \"price\": 0, \"speed\": 1.5 }."
+        },
+        {
+            "set playerUpgrades.playerSpeedUpgrades []", "playerUpgrades.playerSpeedUpgrades",
+            "balance.json: \"playerUpgrades.playerSpeedUpgrades\" is empty; expected at least one row (row 0 is where the upgrade starts), a list of upgrade rows like { \"price\": 0, \"speed\": 250 }."
+        },
+        {
+            "set shops.shoe.upgrades.customerSpeedUpgrades[2].price -5", "shops.shoe.upgrades.customerSpeedUpgrades[2].price",
+            "balance.json: \"shops.shoe.upgrades.customerSpeedUpgrades[2].price\" is -5; expected a price: a whole number from 0 to 2147483647."
+        },
+        {
+            "set playerUpgrades.playerStackSpeedUpgrades[1].speed \"fast\"", "playerUpgrades.playerStackSpeedUpgrades[1].speed",
+            "balance.json: \"playerUpgrades.playerStackSpeedUpgrades[1].speed\" is \"fast\"; expected a number above 0."
+        },
+        {
+            "set shops.hat.upgrades.helperCapacityUpgrades[0].limit 2.5", "shops.hat.upgrades.helperCapacityUpgrades[0].limit",
+            "balance.json: \"shops.hat.upgrades.helperCapacityUpgrades[0].limit\" is 2.5; expected a whole number from 1 to 2147483647."
+        },
+        {
+            "set shops.perfume.billValue \"20\"", "shops.perfume.billValue",
+            "balance.json: \"shops.perfume.billValue\" is \"20\"; expected a whole number from 1 to 2147483647."
+        },
+        {
+            "set shops.honey.upgrades.itemGeneratorStackSpeedUpgrades[1].speed 0", "shops.honey.upgrades.itemGeneratorStackSpeedUpgrades[1].speed",
+            "balance.json: \"shops.honey.upgrades.itemGeneratorStackSpeedUpgrades[1].speed\" is 0; expected a number above 0."
+        },
+        {
+            "set shops.shoe.upgrades.hireHelperUpgrades[1] 7", "shops.shoe.upgrades.hireHelperUpgrades[1]",
+            "balance.json: \"shops.shoe.upgrades.hireHelperUpgrades[1]\" is 7; expected an upgrade row like { \"price\": 0, \"numberOfHelpers\": 0 }."
+        },
+        {
+            "set playerUpgrades.playerCapacityUpgrades[3].price 3000000000", "playerUpgrades.playerCapacityUpgrades[3].price",
+            "balance.json: \"playerUpgrades.playerCapacityUpgrades[3].price\" is 3000000000; expected a price: a whole number from 0 to 2147483647."
+        },
+        {
+            "remove shops.hat", "shops.hat",
+            "balance.json: \"shops.hat\" is missing; expected the shop's bill value and its eight upgrade tables."
+        },
+        {
+            "remove scene.loadingSeconds", "scene.loadingSeconds",
+            "balance.json: \"scene.loadingSeconds\" is missing; expected a number of seconds, 0 or more."
+        },
+        {
+            "set shops.shoe.upgrades \"none\"", "shops.shoe.upgrades",
+            "balance.json: \"shops.shoe.upgrades\" is \"none\"; expected the shop's eight upgrade tables."
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void A_bad_entry_stops_with_one_message_naming_file_entry_and_expectation(string edit, string entry, string message)
+    {
+        var e = Assert.Throws<BalanceException>(() => Balance.Parse(Edit(ShippedText, edit), "balance.json"));
+        Assert.Equal(message, e.Message);
+        Assert.Equal(entry, e.Entry);
+        Assert.Equal("balance.json", e.File);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void Text_that_is_not_json_names_the_place()
+    {
+        var e = Assert.Throws<BalanceException>(() => Balance.Parse("{\n  \"playerUpgrades\": {,\n}", "balance.json"));
+        Assert.StartsWith("balance.json: is not valid JSON at line 2", e.Message);
+        Assert.EndsWith("expected a JSON object of balance entries.", e.Message);
+    }
+
+    [Fact]
+    public void A_missing_file_names_where_it_was_looked_for()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "no-such-dir-" + Guid.NewGuid().ToString("N"), "balance.json");
+        var e = Assert.Throws<BalanceException>(() => Balance.Load(path));
+        Assert.Contains(path, e.Message);
+        Assert.StartsWith("balance.json: cannot be read", e.Message);
+    }
+
+    [Fact]
+    public void Comments_and_trailing_commas_are_accepted_and_unknown_entries_ignored()
+    {
+        var node = JsonNode.Parse(ShippedText)!;
+        node["notes"] = "for the designer";
+        string text = "// tuned by hand\n" + node.ToJsonString().Replace("]}", "],}");
+        var b = Balance.Parse(text);
+        Assert.Equal(5, b.shops[0].billValue);
+    }
+
+    /// <summary>"remove a.b.c" or "set a.b[2].c VALUE" on the JSON text.</summary>
+    static string Edit(string json, string edit)
+    {
+        var root = JsonNode.Parse(json)!;
+        var parts = edit.Split(' ', 3);
+        var path = parts[1].Replace("]", "").Replace("[", ".").Split('.');
+        JsonNode parent = root;
+        for (int i = 0; i < path.Length - 1; i++) parent = Step(parent, path[i])!;
+        string last = path[^1];
+        if (parts[0] == "remove") parent.AsObject().Remove(last);
+        else if (parent is JsonArray arr) arr[int.Parse(last)] = JsonNode.Parse(parts[2]);
+        else parent[last] = JsonNode.Parse(parts[2]);
+        return root.ToJsonString();
+    }
+
+    static JsonNode? Step(JsonNode n, string key) => int.TryParse(key, out int i) && n is JsonArray a ? a[i] : n[key];
+}
