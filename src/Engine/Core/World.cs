@@ -244,12 +244,28 @@ public sealed partial class World
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var o in AllObjects())
-        {
-            if (!includeInactive && !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components) if (c is T t && !c.IsDestroyed) list.Add(t);
-        }
+        FindObjectsOfType(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the components of type T, walking the scene without allocating.</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i].Transform, into, includeInactive);
+    }
+
+    static void Collect<T>(Transform t, List<T> into, bool includeInactive) where T : class
+    {
+        var o = t.SceneObject;
+        if (includeInactive || o.ActiveInHierarchy)
+        {
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T found && !comps[i].IsDestroyed) into.Add(found);
+        }
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), into, includeInactive);
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
@@ -257,7 +273,9 @@ public sealed partial class World
         foreach (var o in AllObjects())
         {
             if (!includeInactive && !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components) if (c is T t && !c.IsDestroyed) return t;
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T t && !comps[i].IsDestroyed) return t;
         }
         return null;
     }

@@ -15,11 +15,8 @@ public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump
 {
     const float NotLoading = -1f;
 
-    readonly AdCallbackQueue queue = new();
+    readonly AdScreen screen = new();
     float interstitialLoad = NotLoading, rewardedLoad = NotLoading, bannerLoad = NotLoading;
-    Action? openInterstitial;
-    Action<bool>? openRewarded;
-    bool bannerWanted;
 
     public HouseAds(bool fills = true) { Fills = fills; }
 
@@ -36,15 +33,15 @@ public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump
     public bool IsBannerAvailable => IsBannerLoaded;
 
     /// <summary>The full-screen ad on screen, if any.</summary>
-    public AdKind Showing => openInterstitial != null ? AdKind.Interstitial : openRewarded != null ? AdKind.RewardedVideo : AdKind.None;
+    public AdKind Showing => screen.Showing;
 
     /// <summary>Seconds until the ad on screen closes itself (interstitial) or earns its reward (rewarded); 0 when none.</summary>
     public float SecondsLeft { get; private set; }
 
     /// <summary>The banner strip is loaded and wanted on screen.</summary>
-    public bool BannerVisible => IsBannerLoaded && bannerWanted;
-    public BannerPosition BannerPosition { get; private set; } = BannerPosition.Bottom;
-    public BannerType BannerType { get; private set; } = BannerType.Smart;
+    public bool BannerVisible => IsBannerLoaded && screen.BannerWanted;
+    public BannerPosition BannerPosition => screen.BannerPosition;
+    public BannerType BannerType => screen.BannerType;
 
     public int InterstitialsShown { get; private set; }
     public int RewardedShown { get; private set; }
@@ -61,12 +58,12 @@ public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump
 
     public void LoadInterstitial()
     {
-        if (!IsInterstitialAvailable && interstitialLoad == NotLoading && openInterstitial == null) interstitialLoad = LoadSeconds;
+        if (!IsInterstitialAvailable && interstitialLoad == NotLoading && Showing != AdKind.Interstitial) interstitialLoad = LoadSeconds;
     }
 
     public void LoadRewardedVideo()
     {
-        if (!IsRewardedVideoAvailable && rewardedLoad == NotLoading && openRewarded == null) rewardedLoad = LoadSeconds;
+        if (!IsRewardedVideoAvailable && rewardedLoad == NotLoading && Showing != AdKind.RewardedVideo) rewardedLoad = LoadSeconds;
     }
 
     public void LoadBanner()
@@ -76,40 +73,23 @@ public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump
 
     public void ShowInterstitial(Action onClosed)
     {
-        ArgumentNullException.ThrowIfNull(onClosed);
-        if (!IsInterstitialAvailable || Showing != AdKind.None)
-        {
-            queue.Post(onClosed);
-            return;
-        }
+        if (!screen.TryShowInterstitial(IsInterstitialAvailable, onClosed)) return;
         IsInterstitialAvailable = false;
         InterstitialsShown++;
-        openInterstitial = onClosed;
         SecondsLeft = InterstitialSeconds;
     }
 
     public void ShowRewardedVideo(Action<bool> onCompleted)
     {
-        ArgumentNullException.ThrowIfNull(onCompleted);
-        if (!IsRewardedVideoAvailable || Showing != AdKind.None)
-        {
-            queue.Post(() => onCompleted(false));
-            return;
-        }
+        if (!screen.TryShowRewarded(IsRewardedVideoAvailable, onCompleted)) return;
         IsRewardedVideoAvailable = false;
         RewardedShown++;
-        openRewarded = onCompleted;
         SecondsLeft = RewardedSeconds;
     }
 
-    public void ShowBanner(BannerPosition position, BannerType type)
-    {
-        BannerPosition = position;
-        BannerType = type;
-        bannerWanted = true;
-    }
+    public void ShowBanner(BannerPosition position, BannerType type) => screen.ShowBanner(position, type);
 
-    public void HideBanner() => bannerWanted = false;
+    public void HideBanner() => screen.BannerWanted = false;
 
     /// <summary>
     /// The close button: an interstitial closes; a rewarded video closed before its countdown
@@ -117,8 +97,8 @@ public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump
     /// </summary>
     public void Close()
     {
-        if (openInterstitial != null) EndInterstitial();
-        else if (openRewarded != null) EndRewarded(earned: false);
+        if (Showing == AdKind.Interstitial) EndInterstitial();
+        else if (Showing == AdKind.RewardedVideo) EndRewarded(earned: false);
     }
 
     public void Pump(float unscaledSeconds, Action<Exception> reportError)
@@ -129,7 +109,7 @@ public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump
             SecondsLeft = MathF.Max(0f, SecondsLeft - dt);
             if (SecondsLeft <= 0f)
             {
-                if (openInterstitial != null) EndInterstitial();
+                if (Showing == AdKind.Interstitial) EndInterstitial();
                 else EndRewarded(earned: true);
             }
         }
@@ -138,9 +118,9 @@ public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump
         if (Tick(ref bannerLoad, dt))
         {
             IsBannerLoaded = true;
-            bannerWanted = true; // the helper shows what it loaded
+            screen.BannerWanted = true; // the helper shows what it loaded
         }
-        queue.Deliver(reportError);
+        screen.Deliver(reportError);
     }
 
     /// <summary>Counts a load down; true when it fills now. A provider without ads never fills.</summary>
@@ -155,20 +135,16 @@ public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump
 
     void EndInterstitial()
     {
-        var done = openInterstitial!;
-        openInterstitial = null;
+        screen.CloseInterstitial();
         SecondsLeft = 0f;
-        queue.Post(done);
         LoadInterstitial();
     }
 
     void EndRewarded(bool earned)
     {
-        var done = openRewarded!;
-        openRewarded = null;
+        screen.EndRewarded(earned);
         SecondsLeft = 0f;
         if (earned) RewardsEarned++;
-        queue.Post(() => done(earned));
         LoadRewardedVideo();
     }
 }

@@ -8,10 +8,8 @@ namespace ShopFloor.Engine;
 /// </summary>
 public sealed class ScriptedAds : IAdsMediation, IBannerHelper, IFramePump
 {
-    readonly AdCallbackQueue queue = new();
+    readonly AdScreen screen = new();
     bool interstitialLoading, rewardedLoading, bannerLoading;
-    Action? openInterstitial;
-    Action<bool>? openRewarded;
 
     // ---- what the test decides ----
 
@@ -42,12 +40,11 @@ public sealed class ScriptedAds : IAdsMediation, IBannerHelper, IFramePump
     public bool IsBannerAvailable => IsBannerLoaded;
 
     /// <summary>The banner is loaded and asked to be on screen.</summary>
-    public bool BannerVisible => IsBannerLoaded && bannerWanted;
-    bool bannerWanted;
-    public BannerPosition BannerPosition { get; private set; } = BannerPosition.Bottom;
-    public BannerType BannerType { get; private set; } = BannerType.Smart;
+    public bool BannerVisible => IsBannerLoaded && screen.BannerWanted;
+    public BannerPosition BannerPosition => screen.BannerPosition;
+    public BannerType BannerType => screen.BannerType;
 
-    public AdKind Showing => openInterstitial != null ? AdKind.Interstitial : openRewarded != null ? AdKind.RewardedVideo : AdKind.None;
+    public AdKind Showing => screen.Showing;
 
     // ---- what the game did ----
 
@@ -57,7 +54,7 @@ public sealed class ScriptedAds : IAdsMediation, IBannerHelper, IFramePump
     public int BannerLoadRequests { get; private set; }
 
     /// <summary>Callbacks waiting for the end of the frame.</summary>
-    public int PendingCallbacks => queue.Count;
+    public int PendingCallbacks => screen.PendingCallbacks;
 
     public void Initialize()
     {
@@ -71,38 +68,21 @@ public sealed class ScriptedAds : IAdsMediation, IBannerHelper, IFramePump
 
     public void ShowInterstitial(Action onClosed)
     {
-        ArgumentNullException.ThrowIfNull(onClosed);
-        if (!IsInterstitialAvailable || Showing != AdKind.None)
-        {
-            queue.Post(onClosed);
-            return;
-        }
+        if (!screen.TryShowInterstitial(IsInterstitialAvailable, onClosed)) return;
         IsInterstitialAvailable = false;
         InterstitialsShown++;
-        openInterstitial = onClosed;
     }
 
     public void ShowRewardedVideo(Action<bool> onCompleted)
     {
-        ArgumentNullException.ThrowIfNull(onCompleted);
-        if (!IsRewardedVideoAvailable || Showing != AdKind.None)
-        {
-            queue.Post(() => onCompleted(false));
-            return;
-        }
+        if (!screen.TryShowRewarded(IsRewardedVideoAvailable, onCompleted)) return;
         IsRewardedVideoAvailable = false;
         RewardedShown++;
-        openRewarded = onCompleted;
     }
 
-    public void ShowBanner(BannerPosition position, BannerType type)
-    {
-        BannerPosition = position;
-        BannerType = type;
-        bannerWanted = true;
-    }
+    public void ShowBanner(BannerPosition position, BannerType type) => screen.ShowBanner(position, type);
 
-    public void HideBanner() => bannerWanted = false;
+    public void HideBanner() => screen.BannerWanted = false;
 
     public void LoadBanner()
     {
@@ -113,19 +93,15 @@ public sealed class ScriptedAds : IAdsMediation, IBannerHelper, IFramePump
     /// <summary>Closes the interstitial on screen; its callback runs at the end of the frame.</summary>
     public void CloseInterstitial()
     {
-        var done = openInterstitial ?? throw new InvalidOperationException("No interstitial is showing.");
-        openInterstitial = null;
+        screen.CloseInterstitial();
         interstitialLoading = true;
-        queue.Post(done);
     }
 
     /// <summary>Ends the rewarded video on screen; its callback runs at the end of the frame.</summary>
     public void FinishRewarded(bool earned)
     {
-        var done = openRewarded ?? throw new InvalidOperationException("No rewarded video is showing.");
-        openRewarded = null;
+        screen.EndRewarded(earned);
         rewardedLoading = true;
-        queue.Post(() => done(earned));
     }
 
     public void Pump(float unscaledSeconds, Action<Exception> reportError)
@@ -138,13 +114,13 @@ public sealed class ScriptedAds : IAdsMediation, IBannerHelper, IFramePump
         {
             bannerLoading = false;
             IsBannerLoaded = BannerFills;
-            if (IsBannerLoaded) bannerWanted = true; // the helper shows what it loaded
+            if (IsBannerLoaded) screen.BannerWanted = true; // the helper shows what it loaded
         }
         if (AutoClose)
         {
-            if (openInterstitial != null) CloseInterstitial();
-            if (openRewarded != null) FinishRewarded(RewardEarned);
+            if (Showing == AdKind.Interstitial) CloseInterstitial();
+            if (Showing == AdKind.RewardedVideo) FinishRewarded(RewardEarned);
         }
-        queue.Deliver(reportError);
+        screen.Deliver(reportError);
     }
 }

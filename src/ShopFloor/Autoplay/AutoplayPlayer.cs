@@ -69,19 +69,25 @@ public sealed class AutoplayPlayer
     void Scan(World w, double now)
     {
         lastScan = now;
-        makers.Clear();
-        makers.AddRange(w.FindObjectsOfType<ShoeGenerater>());
-        racks.Clear();
-        racks.AddRange(w.FindObjectsOfType<RackManager>());
+        w.FindObjectsOfType(makers);
+        w.FindObjectsOfType(racks);
         bundle = null;
         cashZone = null;
-        foreach (var o in w.AllObjects())
+        var roots = w.Roots;
+        for (int i = 0; i < roots.Count; i++) FindZones(w, roots[i].Transform);
+    }
+
+    /// <summary>The first active cash zone and the starting bundle while it can still be taken, in scene order.</summary>
+    void FindZones(World w, Transform t)
+    {
+        var o = t.SceneObject;
+        if (o.ActiveInHierarchy)
         {
-            if (!o.ActiveInHierarchy) continue;
             if (o.Tag == "GetCash" && cashZone == null) cashZone = o;
             else if (o.Tag == "Cash" && bundle == null && o.GetComponent<CashGenrator>() is { } gen && gen.cashObjects.Count > 0
                      && w.Prefs.GetInt("CanLoad") == 0) bundle = o;
         }
+        for (int i = 0; i < t.ChildCount; i++) FindZones(w, t.GetChild(i));
     }
 
     int Shop(PlayerController pc) => (int)pc.custmerType;
