@@ -40,13 +40,8 @@ public static class CustomerTemplates
     /// <summary>Body, walking agent, animator, limbs and carry point shared by both kinds.</summary>
     static UpdatedAIController Figure(SceneObject root, float scale)
     {
-        var body = root.AddComponent<Rigidbody>();
+        var body = FigureParts.Body(root, Radius, height: 1.7f * scale);
         body.IsKinematic = true; // the agent moves it
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = Radius;
-        capsule.Height = 1.7f * scale;
-        capsule.Center = new Vector3(0f, 0.85f * scale, 0f);
-        root.AddComponent<Animator>();
         var agent = root.AddComponent<NavAgent>();
         agent.Radius = Radius;
         agent.Acceleration = 14f;
@@ -54,11 +49,9 @@ public static class CustomerTemplates
         agent.StoppingDistance = 0.05f;
 
         float s = scale;
-        Shapes.Shape(root, "Head", ShapeKind.Sphere, new Vector3(0f, 1.78f * s, 0f), new Vector3(0.48f, 0.48f, 0.48f) * s, Palette.Skin);
-        Limb(root, "LegL", new Vector3(-0.15f, 0.72f, 0f) * s, new Vector3(0.22f, 0.72f, 0.24f) * s, Palette.CustomerTrousers);
-        Limb(root, "LegR", new Vector3(0.15f, 0.72f, 0f) * s, new Vector3(0.22f, 0.72f, 0.24f) * s, Palette.CustomerTrousers);
-        Limb(root, "ArmL", new Vector3(-0.42f, 1.4f, 0f) * s, new Vector3(0.16f, 0.58f, 0.18f) * s, Palette.Skin);
-        Limb(root, "ArmR", new Vector3(0.42f, 1.4f, 0f) * s, new Vector3(0.16f, 0.58f, 0.18f) * s, Palette.Skin);
+        FigureParts.Head(root, height: 1.78f * s, diameter: 0.48f * s, Palette.Skin);
+        FigureParts.Limbs(root, new Vector3(0.15f, 0.72f, 0f) * s, new Vector3(0.22f, 0.72f, 0.24f) * s, Palette.CustomerTrousers,
+            new Vector3(0.42f, 1.4f, 0f) * s, new Vector3(0.16f, 0.58f, 0.18f) * s, Palette.Skin);
 
         var ai = root.AddComponent<UpdatedAIController>();
         ai.stackPos = Shapes.Point(root, "StackPos", CarryPoint * new Vector3(1f, s, 1f));
@@ -70,8 +63,7 @@ public static class CustomerTemplates
     static SceneObject Outfit(SceneObject root, int i)
     {
         var o = root.CreateChild("Outfit" + i);
-        var torso = Shapes.Shape(o, "Body", ShapeKind.Capsule, new Vector3(0f, 1.1f, 0f), new Vector3(0.66f, 0.85f, 0.44f), Palette.Shirts[i]);
-        torso.GetComponent<ShapeRenderer>()!.BlobShadow = true;
+        FigureParts.Torso(o, new Vector3(0f, 1.1f, 0f), new Vector3(0.66f, 0.85f, 0.44f), Palette.Shirts[i]);
         var hair = Palette.HairColours[i];
         switch (i % 3)
         {
@@ -90,22 +82,11 @@ public static class CustomerTemplates
     {
         const float s = 1.15f;
         var o = root.CreateChild(name);
-        var torso = Shapes.Shape(o, "Body", ShapeKind.Capsule, new Vector3(0f, 1.1f * s, 0f), new Vector3(0.7f, 0.88f, 0.46f) * s, suit);
-        torso.GetComponent<ShapeRenderer>()!.BlobShadow = true;
+        FigureParts.Torso(o, new Vector3(0f, 1.1f * s, 0f), new Vector3(0.7f, 0.88f, 0.46f) * s, suit);
         Shapes.Shape(o, "Sash", ShapeKind.Box, new Vector3(0f, 1.15f * s, 0.23f * s), new Vector3(0.14f, 0.7f, 0.03f) * s, trim);
         Shapes.Shape(o, "Crown", ShapeKind.Cylinder, new Vector3(0f, 2.1f * s, 0f), new Vector3(0.36f, 0.2f, 0.36f) * s, Palette.VipGold);
         Shapes.Shape(o, "Glasses", ShapeKind.Box, new Vector3(0f, 1.82f * s, 0.22f * s), new Vector3(0.4f, 0.09f, 0.04f) * s, Palette.HudText);
         o.SetActive(false);
         return o;
-    }
-
-    static void Limb(SceneObject parent, string name, Vector3 joint, Vector3 size, Color color)
-    {
-        var o = parent.CreateChild(name, joint);
-        var r = o.AddComponent<ShapeRenderer>();
-        r.Shape = ShapeKind.Box;
-        r.Size = size;
-        r.Offset = new Vector3(0f, -size.Y / 2f, 0f);
-        r.Color = color;
     }
 }
