@@ -103,12 +103,7 @@ public static class HudBuilder
     static TextLabel Text(SceneObject parent, string name, string text, float size, Vector2 anchorMin, Vector2 anchorMax, Vector2 pos, Vector2 sizeDelta)
     {
         var o = parent.CreateChild(name);
-        var r = o.AddComponent<RectTransform>();
-        r.AnchorMin = anchorMin;
-        r.AnchorMax = anchorMax;
-        r.Pivot = new Vector2(0.5f, 0.5f);
-        r.AnchoredPosition = pos;
-        r.SizeDelta = sizeDelta;
+        Shapes.Layout(o.AddComponent<RectTransform>(), anchorMin, anchorMax, new Vector2(0.5f, 0.5f), pos, sizeDelta);
         var label = o.AddComponent<TextLabel>();
         label.Text = text;
         label.FontSize = size;

@@ -30,13 +30,13 @@ public static class MakerBuilder
 
         // The machine behind the tray, with a chute the goods come out of.
         var machineAt = f.Point(0f, 0f, -1.4f);
-        Shapes.Solid(maker, "Machine", machineAt + new Vector3(0f, 0.9f, 0f), f.Size(1.8f, 1.8f, 1.2f), LoopPalette.Machine);
-        Shapes.Shape(maker, "Hopper", ShapeKind.Cone, machineAt + new Vector3(0f, 2.05f, 0f), new Vector3(1.0f, 0.5f, 1.0f), LoopPalette.MachineDark, isStatic: true);
-        Shapes.Shape(maker, "Chute", ShapeKind.Box, machineAt + f.Point(0f, 1.15f, 0.62f), f.Size(0.8f, 0.5f, 0.1f), LoopPalette.MachineDark, isStatic: true);
+        Shapes.Solid(maker, "Machine", machineAt + new Vector3(0f, 0.9f, 0f), f.Size(1.8f, 1.8f, 1.2f), Palette.Machine);
+        Shapes.Shape(maker, "Hopper", ShapeKind.Cone, machineAt + new Vector3(0f, 2.05f, 0f), new Vector3(1.0f, 0.5f, 1.0f), Palette.MachineDark, isStatic: true);
+        Shapes.Shape(maker, "Chute", ShapeKind.Box, machineAt + f.Point(0f, 1.15f, 0.62f), f.Size(0.8f, 0.5f, 0.1f), Palette.MachineDark, isStatic: true);
         Shapes.Shape(maker, "Stripe", ShapeKind.Box, machineAt + f.Point(0f, 0.45f, 0.61f), f.Size(1.7f, 0.12f, 0.02f), Palette.ShopAccent[shop], isStatic: true);
         var spawn = Shapes.Point(maker, "ShoePos", machineAt + f.Point(0f, 1.1f, 0.75f));
 
-        var table = Shapes.Solid(maker, "Tray", new Vector3(0f, TableTop / 2f, 0f), f.Size(2.6f, TableTop, 1.2f), LoopPalette.Tray);
+        var table = Shapes.Solid(maker, "Tray", new Vector3(0f, TableTop / 2f, 0f), f.Size(2.6f, TableTop, 1.2f), Palette.Tray);
         table.AddComponent<LoadAccessories>();
 
         // Front row first, then the back row, then the next layer up.
@@ -60,7 +60,7 @@ public static class MakerBuilder
         label.FontSizeMax = 0.4f;
         var back = label.Transform.Parent!.SceneObject.CreateChild("Back");
         Shapes.Stretch(back.AddComponent<RectTransform>());
-        back.AddComponent<Image>().Color = LoopPalette.LabelBack;
+        back.AddComponent<Image>().Color = Palette.LabelBack;
         back.Transform.SetAsFirstSibling();
         var info = label.SceneObject.AddComponent<StockInfo>();
         info.shoeGenerater = gen;

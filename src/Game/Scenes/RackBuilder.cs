@@ -27,12 +27,12 @@ public static class RackBuilder
         var shelfAt = f.Point(0f, 0f, 1.3f);
         var solid = rackObject.CreateChild("ShelfBody", shelfAt + new Vector3(0f, 0.8f, 0f));
         solid.AddComponent<BoxCollider>().Size = f.Size(3.0f, 1.6f, 0.9f);
-        Shapes.Shape(rackObject, "Back", ShapeKind.Box, shelfAt + f.Point(0f, 0.85f, 0.4f), f.Size(3.0f, 1.7f, 0.1f), LoopPalette.Shelf, isStatic: true);
-        Shapes.Shape(rackObject, "SideL", ShapeKind.Box, shelfAt + f.Point(-1.47f, 0.85f, 0f), f.Size(0.06f, 1.7f, 0.9f), LoopPalette.Shelf, isStatic: true);
-        Shapes.Shape(rackObject, "SideR", ShapeKind.Box, shelfAt + f.Point(1.47f, 0.85f, 0f), f.Size(0.06f, 1.7f, 0.9f), LoopPalette.Shelf, isStatic: true);
+        Shapes.Shape(rackObject, "Back", ShapeKind.Box, shelfAt + f.Point(0f, 0.85f, 0.4f), f.Size(3.0f, 1.7f, 0.1f), Palette.Shelf, isStatic: true);
+        Shapes.Shape(rackObject, "SideL", ShapeKind.Box, shelfAt + f.Point(-1.47f, 0.85f, 0f), f.Size(0.06f, 1.7f, 0.9f), Palette.Shelf, isStatic: true);
+        Shapes.Shape(rackObject, "SideR", ShapeKind.Box, shelfAt + f.Point(1.47f, 0.85f, 0f), f.Size(0.06f, 1.7f, 0.9f), Palette.Shelf, isStatic: true);
         float[] boards = { 0.42f, 1.02f };
         for (int b = 0; b < boards.Length; b++)
-            Shapes.Shape(rackObject, "Board" + b, ShapeKind.Box, shelfAt + f.Point(0f, boards[b] - 0.03f, 0f), f.Size(2.9f, 0.06f, 0.85f), LoopPalette.ShelfBoard, isStatic: true);
+            Shapes.Shape(rackObject, "Board" + b, ShapeKind.Box, shelfAt + f.Point(0f, boards[b] - 0.03f, 0f), f.Size(2.9f, 0.06f, 0.85f), Palette.ShelfBoard, isStatic: true);
         Shapes.Shape(rackObject, "Sign", ShapeKind.Box, shelfAt + f.Point(0f, 1.72f, 0.4f), f.Size(3.0f, 0.14f, 0.12f), Palette.ShopAccent[shop], isStatic: true);
 
         var rack = rackObject.AddComponent<RackManager>();
@@ -74,7 +74,7 @@ public static class RackBuilder
     {
         Shapes.Stretch(root.AddComponent<RectTransform>());
         var image = root.AddComponent<Image>();
-        image.Color = LoopPalette.LabelBack;
+        image.Color = Palette.LabelBack;
         image.Shape = ImageShape.RoundedRectangle;
     });
 }

@@ -67,24 +67,21 @@ internal static class Shapes
     }
 
     /// <summary>Fills the parent rectangle.</summary>
-    public static RectTransform Stretch(RectTransform r)
-    {
-        r.AnchorMin = Vector2.Zero;
-        r.AnchorMax = Vector2.One;
-        r.Pivot = new Vector2(0.5f, 0.5f);
-        r.AnchoredPosition = Vector2.Zero;
-        r.SizeDelta = Vector2.Zero;
-        return r;
-    }
+    public static RectTransform Stretch(RectTransform r) =>
+        Layout(r, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
 
     /// <summary>A fixed-size rectangle anchored at one point of the parent.</summary>
-    public static RectTransform Anchored(RectTransform r, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    public static RectTransform Anchored(RectTransform r, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
+        Layout(r, anchor, anchor, pivot, position, size);
+
+    /// <summary>Places a rectangle between two anchors of its parent, offset by position and size delta.</summary>
+    public static RectTransform Layout(RectTransform r, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta)
     {
-        r.AnchorMin = anchor;
-        r.AnchorMax = anchor;
+        r.AnchorMin = anchorMin;
+        r.AnchorMax = anchorMax;
         r.Pivot = pivot;
         r.AnchoredPosition = position;
-        r.SizeDelta = size;
+        r.SizeDelta = sizeDelta;
         return r;
     }
 }

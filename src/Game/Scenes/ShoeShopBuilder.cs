@@ -61,7 +61,7 @@ public static class ShoeShopBuilder
         {
             slots[i] = Shapes.Point(queue, "Slot" + i, new Vector3(0f, 0f, i * QueueSpacing));
             slots[i].Rotation = Mathx.LookRotation(-Vector3.UnitZ);
-            Shapes.Shape(slots[i].SceneObject, "Mark", ShapeKind.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(0.7f, 0.02f, 0.7f), LoopPalette.QueueMark, isStatic: true);
+            Shapes.Shape(slots[i].SceneObject, "Mark", ShapeKind.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(0.7f, 0.02f, 0.7f), Palette.QueueMark, isStatic: true);
         }
         q.queuePositions = slots;
 
@@ -92,11 +92,11 @@ public static class ShoeShopBuilder
     {
         var at = new Vector3(BuildingBuilder.ShopX(1) + 5f, 0f, -1.0f);
         var stand = ctx.Corridor.CreateChild("HoneyStand", at);
-        Shapes.Solid(stand, "Table", new Vector3(0f, 0.35f, 0f), new Vector3(2.2f, 0.7f, 0.8f), LoopPalette.Shelf);
+        Shapes.Solid(stand, "Table", new Vector3(0f, 0.35f, 0f), new Vector3(2.2f, 0.7f, 0.8f), Palette.Shelf);
         var gen = stand.AddComponent<HoneyGenerator>();
         gen.honeyPrefab = honey;
         gen.honeyPos = Shapes.Point(stand, "Pot", new Vector3(-1.4f, 1.2f, 0f));
-        Shapes.Shape(stand, "PotShape", ShapeKind.Cylinder, new Vector3(-1.4f, 0.5f, 0f), new Vector3(0.5f, 1.0f, 0.5f), LoopPalette.HoneyLid, isStatic: true);
+        Shapes.Shape(stand, "PotShape", ShapeKind.Cylinder, new Vector3(-1.4f, 0.5f, 0f), new Vector3(0.5f, 1.0f, 0.5f), Palette.HoneyLid, isStatic: true);
         gen.posRef = new Transform[4];
         for (int i = 0; i < 4; i++) gen.posRef[i] = Shapes.Point(stand, "Slot" + i, new Vector3(-0.75f + i * 0.5f, 0.7f, 0f));
         gen.limit = 4;

@@ -18,26 +18,17 @@ public static class ShopkeeperBuilder
     {
         var o = ctx.Root.CreateChild("Shopkeeper", StartPosition);
         o.Tag = "Player";
-        var body = o.AddComponent<Rigidbody>();
+        var body = FigureParts.Body(o, radius: 0.4f, height: 1.8f);
         body.FreezeRotation = true;
-        var capsule = o.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.4f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0f, 0.9f, 0f);
-        o.AddComponent<Animator>();
 
-        var torso = Shapes.Shape(o, "Body", ShapeKind.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.72f, 0.95f, 0.48f), Palette.Shirt);
-        torso.GetComponent<ShapeRenderer>()!.BlobShadow = true;
+        var torso = FigureParts.Torso(o, new Vector3(0f, 1.15f, 0f), new Vector3(0.72f, 0.95f, 0.48f), Palette.Shirt);
         Shapes.Shape(torso, "Apron", ShapeKind.Box, new Vector3(0f, -0.1f, 0.22f), new Vector3(0.5f, 0.6f, 0.06f), Color.White);
-        var head = Shapes.Shape(o, "Head", ShapeKind.Sphere, new Vector3(0f, 1.9f, 0f), new Vector3(0.52f, 0.52f, 0.52f), Palette.Skin);
+        var head = FigureParts.Head(o, height: 1.9f, diameter: 0.52f, Palette.Skin);
         Shapes.Shape(head, "Hair", ShapeKind.Sphere, new Vector3(0f, 0.1f, -0.04f), new Vector3(0.54f, 0.36f, 0.52f), Palette.Hair);
         Shapes.Shape(head, "Nose", ShapeKind.Sphere, new Vector3(0f, -0.02f, 0.26f), new Vector3(0.1f, 0.1f, 0.1f), Palette.Skin);
 
-        // Limbs hang from their joints so a pose is a rotation about the hip or the shoulder.
-        Limb(o, "LegL", new Vector3(-0.17f, 0.75f, 0f), new Vector3(0.24f, 0.75f, 0.26f), Palette.Trousers);
-        Limb(o, "LegR", new Vector3(0.17f, 0.75f, 0f), new Vector3(0.24f, 0.75f, 0.26f), Palette.Trousers);
-        Limb(o, "ArmL", new Vector3(-0.45f, 1.48f, 0f), new Vector3(0.18f, 0.62f, 0.2f), Palette.Shirt);
-        Limb(o, "ArmR", new Vector3(0.45f, 1.48f, 0f), new Vector3(0.18f, 0.62f, 0.2f), Palette.Shirt);
+        FigureParts.Limbs(o, new Vector3(0.17f, 0.75f, 0f), new Vector3(0.24f, 0.75f, 0.26f), Palette.Trousers,
+            new Vector3(0.45f, 1.48f, 0f), new Vector3(0.18f, 0.62f, 0.2f), Palette.Shirt);
 
         // Carried goods are children of the hands; the anchor sits in the same local space.
         var hands = o.CreateChild("Hands", new Vector3(0f, 1.0f, 0f));
@@ -70,15 +61,5 @@ public static class ShopkeeperBuilder
         camera.Priority = 10;
         ctx.FollowCamera = camera;
         return pc;
-    }
-
-    static void Limb(SceneObject parent, string name, Vector3 joint, Vector3 size, Color color)
-    {
-        var o = parent.CreateChild(name, joint);
-        var r = o.AddComponent<ShapeRenderer>();
-        r.Shape = ShapeKind.Box;
-        r.Size = size;
-        r.Offset = new Vector3(0f, -size.Y / 2f, 0f);
-        r.Color = color;
     }
 }

@@ -129,12 +129,12 @@ public sealed class AutoplayPlayer
         if (bundle != null) { Begin(Errand.Bundle, null, bundle, now); return; }
         if (carried > 0)
         {
-            var rack = BestRack(pos, shop);
+            var rack = FindRack(pos, shop, withRoom: true);
             if (rack != null) { Begin(Errand.Rack, rack, rack.SceneObject, now); return; }
             if (pile.cashObjects.Count > 0 && cashZone != null && !Touching(pos, cashZone)) { Begin(Errand.Cash, null, cashZone, now); return; }
             if (carried < pc.carryLimit && BestMaker(pos, shop) is { } m2) { Begin(Errand.Maker, m2, m2.SceneObject, now); return; }
             // Every rack is full: wait by the nearest one for customers to make room.
-            var anyRack = NearestRack(pos, shop);
+            var anyRack = FindRack(pos, shop, withRoom: false);
             if (anyRack != null) Begin(Errand.Rack, anyRack, anyRack.SceneObject, now);
             return;
         }
@@ -172,28 +172,21 @@ public sealed class AutoplayPlayer
         return best;
     }
 
-    RackManager? BestRack(Vector3 pos, int shop)
+    /// <summary>
+    /// The shop's rack closest to <paramref name="pos"/>; with <paramref name="withRoom"/>, only a rack
+    /// with a free place, an emptier one preferred.
+    /// </summary>
+    RackManager? FindRack(Vector3 pos, int shop, bool withRoom)
     {
         RackManager? best = null;
         float bestScore = float.MaxValue;
         foreach (var r in racks)
         {
-            if (!r.IsActiveAndEnabled || (int)r.type != shop || r.currentIndex >= r.Positions.Count) continue;
-            float score = Vector3.Distance(pos, r.Transform.Position) + r.currentIndex * 1.5f;
-            if (score < bestScore) { bestScore = score; best = r; }
-        }
-        return best;
-    }
-
-    RackManager? NearestRack(Vector3 pos, int shop)
-    {
-        RackManager? best = null;
-        float bestD = float.MaxValue;
-        foreach (var r in racks)
-        {
             if (!r.IsActiveAndEnabled || (int)r.type != shop) continue;
-            float d = Vector3.Distance(pos, r.Transform.Position);
-            if (d < bestD) { bestD = d; best = r; }
+            if (withRoom && r.currentIndex >= r.Positions.Count) continue;
+            float score = Vector3.Distance(pos, r.Transform.Position);
+            if (withRoom) score += r.currentIndex * 1.5f;
+            if (score < bestScore) { bestScore = score; best = r; }
         }
         return best;
     }

@@ -1,0 +1,60 @@
+using System.Numerics;
+using ShopFloor.Engine;
+
+namespace ShopFloor.Game;
+
+/// <summary>
+/// The parts every walking figure in the store is made of: the upright body, the torso, the head
+/// and the four limbs the window poses by name ("LegL", "LegR", "ArmL", "ArmR").
+/// </summary>
+internal static class FigureParts
+{
+    /// <summary>Rigidbody, upright capsule standing on the object's origin, and the animator the window poses from.</summary>
+    public static Rigidbody Body(SceneObject o, float radius, float height)
+    {
+        var body = o.AddComponent<Rigidbody>();
+        var capsule = o.AddComponent<CapsuleCollider>();
+        capsule.Radius = radius;
+        capsule.Height = height;
+        capsule.Center = new Vector3(0f, height / 2f, 0f);
+        o.AddComponent<Animator>();
+        return body;
+    }
+
+    /// <summary>The capsule torso, casting the figure's blob shadow.</summary>
+    public static SceneObject Torso(SceneObject parent, Vector3 localPos, Vector3 size, Color color)
+    {
+        var torso = Shapes.Shape(parent, "Body", ShapeKind.Capsule, localPos, size, color);
+        torso.GetComponent<ShapeRenderer>()!.BlobShadow = true;
+        return torso;
+    }
+
+    public static SceneObject Head(SceneObject parent, float height, float diameter, Color skin) =>
+        Shapes.Shape(parent, "Head", ShapeKind.Sphere, new Vector3(0f, height, 0f), new Vector3(diameter), skin);
+
+    /// <summary>
+    /// Both legs and both arms, mirrored about the figure's centre line; <paramref name="hip"/> and
+    /// <paramref name="shoulder"/> give the right-hand joint.
+    /// </summary>
+    public static void Limbs(SceneObject parent, Vector3 hip, Vector3 legSize, Color legColor, Vector3 shoulder, Vector3 armSize, Color armColor)
+    {
+        Limb(parent, "LegL", Mirror(hip), legSize, legColor);
+        Limb(parent, "LegR", hip, legSize, legColor);
+        Limb(parent, "ArmL", Mirror(shoulder), armSize, armColor);
+        Limb(parent, "ArmR", shoulder, armSize, armColor);
+    }
+
+    static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    // The limb's object sits at the joint and its box hangs below, so a pose is a rotation
+    // about the hip or the shoulder.
+    static void Limb(SceneObject parent, string name, Vector3 joint, Vector3 size, Color color)
+    {
+        var o = parent.CreateChild(name, joint);
+        var r = o.AddComponent<ShapeRenderer>();
+        r.Shape = ShapeKind.Box;
+        r.Size = size;
+        r.Offset = new Vector3(0f, -size.Y / 2f, 0f);
+        r.Color = color;
+    }
+}
