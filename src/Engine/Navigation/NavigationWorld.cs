@@ -200,6 +200,9 @@ public sealed class NavigationWorld
                 if (Blocks(obstacles[i].Shape)) grid.Carve(obstacles[i].Shape, Clearance, 0, 0, grid.Width - 1, grid.Height - 1);
         }
         grid.Label();
+        // The search buffers follow the grid's size; making them here keeps a megabyte or so off
+        // the frame that happens to plan the first path.
+        finder.Fit(grid.CellCount);
         baked = true;
         settingsChanged = floorsChanged = false;
         seenSolidSet = world.Physics.StaticSolidSetVersion;

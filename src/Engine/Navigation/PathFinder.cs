@@ -40,7 +40,8 @@ internal sealed class PathFinder
     /// <summary>Searches run so far.</summary>
     public int Searches { get; private set; }
 
-    void Fit(int n)
+    /// <summary>Sizes the search buffers for a grid of <paramref name="n"/> cells (nothing if they are large enough).</summary>
+    public void Fit(int n)
     {
         if (g.Length >= n) return;
         g = new float[n]; f = new float[n];

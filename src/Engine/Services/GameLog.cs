@@ -6,7 +6,7 @@ namespace ShopFloor.Engine;
 /// </summary>
 public sealed class GameLog : IDisposable
 {
-    readonly Queue<string> recent = new();
+    readonly Queue<string> recent;
     readonly int keep;
     StreamWriter? file;
 
@@ -14,6 +14,9 @@ public sealed class GameLog : IDisposable
     {
         ToConsole = toConsole;
         keep = keepRecent;
+        // Room for every kept line up front: a line logged every physics step (the shopkeeper at
+        // work) then never grows the queue.
+        recent = new Queue<string>(Math.Clamp(keepRecent, 0, 1 << 16) + 1);
     }
 
     public bool ToConsole { get; set; }
