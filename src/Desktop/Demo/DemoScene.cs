@@ -80,12 +80,7 @@ public static class DemoScene
 
     static ShapeRenderer Part(World w, SceneObject parent, string name, Vector3 at, Vector3 size, Color color, ShapeKind kind = ShapeKind.Box)
     {
-        var o = w.CreateObject(name, parent.Transform);
-        o.Transform.LocalPosition = at;
-        var r = o.AddComponent<ShapeRenderer>();
-        r.Shape = kind;
-        r.Size = size;
-        r.Color = color;
+        var r = FigureBuilder.Shape(w, parent, name, kind, size, at, color);
         r.Static = true;
         return r;
     }

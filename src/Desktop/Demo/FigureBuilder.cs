@@ -27,7 +27,7 @@ public static class FigureBuilder
         return root;
     }
 
-    static ShapeRenderer Shape(World w, SceneObject parent, string name, ShapeKind kind, Vector3 size, Vector3 at, Color color)
+    internal static ShapeRenderer Shape(World w, SceneObject parent, string name, ShapeKind kind, Vector3 size, Vector3 at, Color color)
     {
         var o = w.CreateObject(name, parent.Transform);
         o.Transform.LocalPosition = at;

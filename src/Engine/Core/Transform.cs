@@ -214,7 +214,6 @@ public sealed class Transform
     void Invalidate()
     {
         Version++;
-        if (worldDirty) { InvalidateChildren(); return; }
         worldDirty = true;
         InvalidateChildren();
     }
@@ -225,7 +224,7 @@ public sealed class Transform
         {
             var c = children[i];
             c.Version++;
-            if (!c.worldDirty) { c.worldDirty = true; }
+            c.worldDirty = true;
             c.InvalidateChildren();
         }
     }
