@@ -6,4 +6,6 @@ public static class PrefKeys
     public const string CashAmount = "CashAmount";
     public const string CanLoad = "CanLoad";
     public const string CurrentAssistant = "CurrentAssistant";
+    /// <summary>Running total of the coins shown by coin bursts (not the wallet).</summary>
+    public const string CoinTotal = "Cash";
 }
