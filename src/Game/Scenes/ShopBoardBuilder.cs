@@ -114,7 +114,10 @@ public static class ShopBoardBuilder
 
     static (UiUpgradeManager ui, Button close, SceneObject extras) Panel(SceneObject hud)
     {
-        var panel = hud.CreateChild("ShopBoardPanel");
+        // The manager stays on a shown object, so it wakes with the scene while the panel is closed.
+        var holder = hud.CreateChild("ShopBoardUi");
+        Shapes.Stretch(holder.AddComponent<RectTransform>());
+        var panel = holder.CreateChild("ShopBoardPanel");
         Shapes.Stretch(panel.AddComponent<RectTransform>());
         var shade = panel.AddComponent<Image>();
         shade.Shape = ImageShape.Rectangle;
@@ -131,7 +134,7 @@ public static class ShopBoardBuilder
         cashLabel.Color = Palette.ShopAccent[3];
         card.AddComponent<BoardCashLabel>().label = cashLabel;
 
-        var ui = panel.AddComponent<UiUpgradeManager>();
+        var ui = holder.AddComponent<UiUpgradeManager>();
         ui.upgradeShopPanel = panel;
         var texts = new TextLabel[Rows.Length];
         var images = new Image[Rows.Length];
