@@ -166,7 +166,7 @@ public static class ShopBoardBuilder
             = (buttons[0], buttons[1], buttons[2], buttons[3], buttons[4], buttons[5]);
 
         var extras = card.CreateChild("Extras");
-        Shapes.Anchored(extras.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -500), new Vector2(900, 120));
+        Shapes.Anchored(extras.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -470), new Vector2(900, 120));
         var close = HudButton(card, "Close", "Close", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(320, 90));
         panel.SetActive(false);
         return (ui, close, extras);
