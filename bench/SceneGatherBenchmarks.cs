@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using ShopFloor.Desktop;
 using ShopFloor.Desktop.Rendering;
 using ShopFloor.Engine;
+using ShopFloor.Samples.Demo;
 
 namespace ShopFloor.Bench;
 

@@ -95,15 +95,15 @@ public class LifecycleTests
     /// <summary>Logs its object's name with each call into a shared list; may instantiate in Awake.</summary>
     sealed class Named : Component
     {
-        public List<string> Log = null!;
+        public List<string> Calls = null!;
         public Template? SpawnInAwake;
         protected internal override void Awake()
         {
-            Log.Add($"{Name}.Awake");
+            Calls.Add($"{Name}.Awake");
             if (SpawnInAwake != null) Instantiate(SpawnInAwake);
-            Log.Add($"{Name}.Awake done");
+            Calls.Add($"{Name}.Awake done");
         }
-        protected internal override void OnEnable() => Log.Add($"{Name}.OnEnable");
+        protected internal override void OnEnable() => Calls.Add($"{Name}.OnEnable");
     }
 
     [Fact]
@@ -111,19 +111,19 @@ public class LifecycleTests
     {
         var w = new World();
         var log = new List<string>();
-        var grandchild = new Template("U", root => root.AddComponent<Named>().Log = log);
+        var grandchild = new Template("U", root => root.AddComponent<Named>().Calls = log);
         var child = new Template("T", root =>
         {
             var n = root.AddComponent<Named>();
-            n.Log = log;
+            n.Calls = log;
             n.SpawnInAwake = grandchild; // a copy that instantiates again: a second round
         });
         w.BuildScene(world =>
         {
             var a = world.CreateObject("A").AddComponent<Named>();
-            a.Log = log;
+            a.Calls = log;
             a.SpawnInAwake = child;
-            world.CreateObject("B").AddComponent<Named>().Log = log;
+            world.CreateObject("B").AddComponent<Named>().Calls = log;
         });
         Assert.Equal(new[]
         {
