@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using ShopFloor.Desktop;
 using ShopFloor.Desktop.Rendering;
 using ShopFloor.Engine;
 using ShopFloor.Samples.Demo;
