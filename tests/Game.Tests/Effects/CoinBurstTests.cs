@@ -138,7 +138,7 @@ public class CoinBurstTests
 
     sealed class LateProbe(Action look) : Component
     {
-        protected override void LateUpdate() => look();
+        protected internal override void LateUpdate() => look();
     }
 
     [Fact]
