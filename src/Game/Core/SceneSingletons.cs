@@ -18,5 +18,9 @@ internal static class SceneSingletons
         CashGenrator.instance = null!;
         PositionManager.instance = null!;
         HoneyGenerator.instance = null!;
+        coinsAnimation.instance = null!;
+        Ostrel.GameManager.instance = null!;
+        Ostrel.CashManager.instance = null!;
+        Ostrel.UiUpgradeManager.instance = null!;
     }
 }
