@@ -38,6 +38,7 @@ public sealed class UiSystem
     bool currentWorld;
     Vector3 worldOrigin, worldRight, worldDown;
     float unitX, unitY;
+    float scale = 1f;
     Rect screenRect;
 
     internal UiSystem(World world) { this.world = world; }
@@ -58,7 +59,20 @@ public sealed class UiSystem
     internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
 
     /// <summary>Screen pixels per canvas unit of a screen canvas at the current window size.</summary>
-    public float ScaleOf(Canvas canvas) => canvas.Mode == CanvasMode.Screen ? canvas.ScaleFactor(ScreenSize) : 1f;
+    public float ScaleOf(Canvas canvas) => canvas.Mode == CanvasMode.Screen ? ScreenScale(canvas, ScreenSize) : 1f;
+
+    /// <summary>
+    /// How much larger than fitting the window the screen canvases are drawn (the player's UI size;
+    /// 1 by default). Anchored elements keep to their edges; the room between them shrinks.
+    /// </summary>
+    public float Scale
+    {
+        get => scale;
+        set => scale = float.IsFinite(value) && value > 0f ? value : 1f;
+    }
+
+    /// <summary>Pixels per canvas unit of a screen canvas: fitted to the window, times <see cref="Scale"/>.</summary>
+    internal float ScreenScale(Canvas canvas, Vector2 screen) => canvas.ScaleFactor(screen) * scale;
 
     // ---- the layout pass ----
 
@@ -178,7 +192,7 @@ public sealed class UiSystem
         if (!currentWorld)
         {
             var screen = ScreenSize;
-            float f = c.ScaleFactor(screen);
+            float f = ScreenScale(c, screen);
             return new UiNode(new Rect(0, 0, screen.X / f, screen.Y / f), Vector2.Zero, new Vector2(f, f));
         }
 

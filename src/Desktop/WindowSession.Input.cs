@@ -1,0 +1,242 @@
+using System.Numerics;
+using Raylib_cs;
+using ShopFloor.Desktop.Input;
+using ShopFloor.Desktop.Overlay;
+
+namespace ShopFloor.Desktop;
+
+// Input: the window's own keys, the pause menu and the key-help card, pausing while out of focus,
+// and what reaches the game.
+internal sealed partial class WindowSession
+{
+    const int Pad = 0;
+    const float StickMenuThreshold = 0.6f;
+
+    bool paused, helpShown, helpFromPause, focusPaused, frozen;
+    readonly bool pauseOnFocusLoss;
+    float savedTimeScale = 1f;
+    int stickDirection; // the left stick's last menu direction (0 none, 1 up, 2 down, 3 left, 4 right): a move per push
+
+    void ReadInput()
+    {
+        var mouse = Raylib.GetMousePosition();
+        int touches = Raylib.GetTouchPointCount();
+        pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left), mouse, touches, touches > 0 ? Raylib.GetTouchPosition(0) : mouse);
+
+        int count = 0;
+        for (int k = Raylib.GetKeyPressed(); k != 0 && count < KeyBufferSize; k = Raylib.GetKeyPressed()) keys[count++] = k;
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool pad = Raylib.IsGamepadAvailable(Pad);
+        bool overlayChanged = false;
+        for (int i = 0; i < count; i++)
+        {
+            switch ((KeyboardKey)keys[i])
+            {
+                case KeyboardKey.Escape: Back(); overlayChanged = true; break;
+                case KeyboardKey.F1: ToggleHelp(); overlayChanged = true; break;
+                case KeyboardKey.F11: ToggleFullscreen(); break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter when alt: ToggleFullscreen(); break;
+                case KeyboardKey.F3: overlay.Visible = !overlay.Visible; break;
+                case KeyboardKey.M: SetMuted(!muted); break;
+            }
+        }
+        if (pad)
+        {
+            if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight)) { if (paused || helpShown) Back(); else OpenPause(); overlayChanged = true; }
+            if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleLeft)) { ToggleHelp(); overlayChanged = true; }
+            if ((paused || helpShown) && Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight)) { Back(); overlayChanged = true; }
+        }
+        FollowFocus();
+        UpdateFreeze();
+
+        var input = world.Input;
+        bool adUp = ads != null && ads.Blocking;
+        if (adUp && !frozen) ads!.Update(screen, pointer);
+        if (frozen || adUp)
+        {
+            var nav = overlayChanged ? MenuInput.None : ReadMenuInput(count, alt, pad);
+            if (helpShown) { if (!overlayChanged && help.Update(screen, settings.UiScale, pointer, nav)) CloseHelp(); }
+            else if (paused && !overlayChanged) Act(pause.Update(screen, settings.UiScale, pointer, nav));
+            if (frozen && world.Time.TimeScale != 0f) { savedTimeScale = world.Time.TimeScale; world.Time.TimeScale = 0f; }
+            // The game lets go of whatever it held when the overlay came up.
+            input.PointerReleased = worldPointerHeld;
+            input.PointerPressed = false;
+            input.PointerHeld = false;
+            worldPointerHeld = false;
+            input.Stick = Vector2.Zero;
+            return;
+        }
+
+        input.PointerHeld = pointer.Held;
+        input.PointerPressed = pointer.Pressed;
+        input.PointerReleased = pointer.Released;
+        input.PointerPosition = pointer.Position;
+        worldPointerHeld = pointer.Held;
+        for (int i = 0; i < count; i++)
+        {
+            if (keys[i] is (int)KeyboardKey.Escape or (int)KeyboardKey.F1) continue;
+            var name = KeyNames.Of(keys[i]);
+            if (name != null) input.PressKey(name);
+        }
+
+        var fromKeys = StickInput.FromKeys(
+            Raylib.IsKeyDown(KeyboardKey.Left), Raylib.IsKeyDown(KeyboardKey.Right),
+            Raylib.IsKeyDown(KeyboardKey.Up), Raylib.IsKeyDown(KeyboardKey.Down));
+        var fromPad = Vector2.Zero;
+        if (pad)
+        {
+            fromPad = StickInput.FromPad(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+            if (fromPad == Vector2.Zero)
+                fromPad = StickInput.FromKeys(
+                    Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft), Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight),
+                    Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceUp), Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown));
+        }
+        input.Stick = StickInput.Combine(fromKeys, fromPad);
+    }
+
+    /// <summary>The arrows, Enter and Space, the D-pad, the left stick (a step per push) and A, for an open menu.</summary>
+    MenuInput ReadMenuInput(int count, bool alt, bool pad)
+    {
+        bool up = false, down = false, left = false, right = false, confirm = false;
+        for (int i = 0; i < count; i++)
+        {
+            switch ((KeyboardKey)keys[i])
+            {
+                case KeyboardKey.Up: up = true; break;
+                case KeyboardKey.Down: down = true; break;
+                case KeyboardKey.Left: left = true; break;
+                case KeyboardKey.Right: right = true; break;
+                case KeyboardKey.Space: confirm = true; break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter when !alt: confirm = true; break;
+            }
+        }
+        if (pad)
+        {
+            up |= Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceUp);
+            down |= Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceDown);
+            left |= Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceLeft);
+            right |= Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceRight);
+            confirm |= Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown);
+            float x = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), y = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY);
+            int dir = y < -StickMenuThreshold ? 1 : y > StickMenuThreshold ? 2 : x < -StickMenuThreshold ? 3 : x > StickMenuThreshold ? 4 : 0;
+            if (dir != stickDirection)
+            {
+                up |= dir == 1; down |= dir == 2; left |= dir == 3; right |= dir == 4;
+                stickDirection = dir;
+            }
+        }
+        return new MenuInput(up, down, left, right, confirm);
+    }
+
+    void Act(PauseChoice choice)
+    {
+        switch (choice)
+        {
+            case PauseChoice.Resume: ClosePause(); break;
+            case PauseChoice.ToggleSound: SetMuted(!muted); break;
+            case PauseChoice.VolumeDown: ChangeSettings(settings.WithVolumeStep(-1)); break;
+            case PauseChoice.VolumeUp: ChangeSettings(settings.WithVolumeStep(1)); break;
+            case PauseChoice.UiSmaller: ChangeSettings(settings.WithUiScaleStep(-1)); break;
+            case PauseChoice.UiLarger: ChangeSettings(settings.WithUiScaleStep(1)); break;
+            case PauseChoice.ToggleFullscreen: ToggleFullscreen(); break;
+            case PauseChoice.Controls: OpenHelp(fromPause: true); break;
+            case PauseChoice.Quit: quit = true; break;
+        }
+    }
+
+    /// <summary>Esc, B or Start: the card goes first (back to the menu it came from), then the menu; in play, the menu opens.</summary>
+    void Back()
+    {
+        if (helpShown) CloseHelp();
+        else if (paused) ClosePause();
+        else OpenPause();
+    }
+
+    void OpenPause()
+    {
+        if (paused) return;
+        paused = true;
+        pause.Reset();
+        UpdateFreeze();
+    }
+
+    void ClosePause()
+    {
+        paused = false;
+        pointer.Cancel();
+        UpdateFreeze();
+    }
+
+    void ToggleHelp()
+    {
+        if (helpShown) CloseHelp();
+        else OpenHelp(fromPause: paused);
+    }
+
+    void OpenHelp(bool fromPause)
+    {
+        helpShown = true;
+        helpFromPause = fromPause;
+        help.Reset();
+        UpdateFreeze();
+    }
+
+    void CloseHelp()
+    {
+        helpShown = false;
+        if (!helpFromPause) paused = false;
+        pointer.Cancel();
+        UpdateFreeze();
+    }
+
+    /// <summary>Out of focus the game stands still; back in focus it goes on (a menu the player opened stays open).</summary>
+    void FollowFocus()
+    {
+        if (!pauseOnFocusLoss) return;
+        bool focused = Raylib.IsWindowFocused();
+        if (!focused && !focusPaused) focusPaused = true;
+        else if (focused && focusPaused)
+        {
+            focusPaused = false;
+            pointer.Cancel(); // the click that brought the focus back is not a step
+        }
+    }
+
+    /// <summary>Stops or restarts the game's clock when a menu, the card or the focus changes.</summary>
+    void UpdateFreeze()
+    {
+        bool want = paused || helpShown || focusPaused;
+        if (want == frozen) return;
+        frozen = want;
+        if (frozen)
+        {
+            savedTimeScale = world.Time.TimeScale;
+            world.Time.TimeScale = 0f;
+        }
+        else world.Time.TimeScale = savedTimeScale;
+    }
+
+    void SetMuted(bool value)
+    {
+        muted = value;
+        if (sound != null) sound.Muted = value;
+        ChangeSettings(settings with { SoundOn = !value });
+    }
+
+    void ToggleFullscreen()
+    {
+        RememberWindowed(); // the window to come back to
+        Raylib.ToggleBorderlessWindowed();
+        ChangeSettings(settings with { Fullscreen = IsFullscreen });
+    }
+
+    static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    void DrawOverlays()
+    {
+        if (helpShown) help.Draw(fonts!, screen, settings.UiScale);
+        else if (paused) pause.Draw(fonts!, screen, settings, muted, sound?.Audible ?? false, IsFullscreen);
+        else if (focusPaused) OverlayText.Banner(fonts!, screen, "Paused: click the window to play on");
+    }
+}
