@@ -50,6 +50,7 @@ internal sealed class BalanceReader
 
             var scene = Section(root, "", "scene", "an object with the scene timings");
             b.loadingSeconds = (float)Number(scene, "scene", "loadingSeconds", Rule.Seconds);
+            b.interstitialDelaySeconds = (float)Number(scene, "scene", "interstitialDelaySeconds", Rule.Positive);
             return b;
         }
     }
