@@ -85,7 +85,8 @@ public static class UpgradePanelBuilder
         script.helperLimit ??= rows.CreateChild("NoHelperLimitRow");
         script.stackSpeed ??= rows.CreateChild("NoHelperStackRow");
 
-        var stack = panel.AddComponent<UpgradeRowStack>();
+        var stack = host.AddComponent<UpgradeRowStack>();
+        stack.panel = panel;
         stack.rows = rowsRect;
         stack.card = cardRect;
         stack.rowHeight = RowSize.Y;

@@ -6,11 +6,15 @@ namespace ShopFloor.Game;
 /// <summary>
 /// Lays the upgrade panel's shown rows one under another, top first in scene order, and fits the
 /// card around them, so a zone's set of rows reads as one list without gaps for hidden rows.
+/// It sits on an object that is always active, so the rows are in place in the very frame the
+/// panel opens.
 /// </summary>
 public sealed class UpgradeRowStack : Component
 {
     /// <summary>The rows' parent; each shown child is one row, anchored at the top.</summary>
     public RectTransform rows = null!;
+    /// <summary>The panel; nothing is laid out while it is closed.</summary>
+    public SceneObject panel = null!;
     /// <summary>The card around the rows; its height follows the shown rows.</summary>
     public RectTransform card = null!;
     public float rowHeight = 140f;
@@ -21,6 +25,7 @@ public sealed class UpgradeRowStack : Component
 
     protected override void LateUpdate()
     {
+        if (!panel.ActiveInHierarchy) return;
         float y = 0f;
         var t = rows.Transform;
         for (int i = 0; i < t.ChildCount; i++)
