@@ -15,7 +15,7 @@ public static class HelperBuilder
     public static readonly Vector3 HandsAt = new(0f, 1.0f, 0f);
 
     /// <param name="room">The shop's room; spots are in its space.</param>
-    /// <param name="namePrefix">Starts each restore parent's name; the name is the saved key, so it must be unique in the scene.</param>
+    /// <param name="namePrefix">Starts each helper's name (prefix and hiring index, as the log names it); its restore parent adds "Spot", and that name is the saved key, so the prefix must be unique in the scene.</param>
     /// <param name="shop">The shop index the helpers work for.</param>
     /// <param name="spots">Where each helper waits to be hired, in hiring order.</param>
     /// <param name="record">The shop's settings record; its helpers are set here.</param>
@@ -24,9 +24,9 @@ public static class HelperBuilder
         var helpers = new SceneObject[spots.Count];
         for (int i = 0; i < spots.Count; i++)
         {
-            var parent = room.CreateChild(namePrefix + i, spots[i]);
+            var parent = room.CreateChild(namePrefix + i + "Spot", spots[i]);
             parent.AddComponent<CheckPrefs>();
-            helpers[i] = Figure(parent, "Helper", shop);
+            helpers[i] = Figure(parent, namePrefix + i, shop);
         }
         record.assistants = helpers;
         return helpers;

@@ -57,7 +57,7 @@ public class CarryingTests
         Assert.All(h.stackedAccessories, good => Assert.Same(h.accessoriesParent, good.Transform.Parent));
         Assert.Equal(new[] { 1, 2, 3 }, h.stackedAccessories.Select(x => x.GetComponent<ProductScript>()!.id));
         Assert.Equal(rack.Transform.Parent!.Position, h.navAgent.Destination);
-        Assert.Equal(1, g.LogCount("Helper Called Helper"));
+        Assert.Equal(1, g.LogCount("Helper Called Shop0Helper0"));
         Assert.True(g.Helper(0, 0).animator.GetBool("BoxRun"));
     }
 
@@ -124,7 +124,7 @@ public class CarryingTests
 
         Assert.True(g.RunUntil(() => g.LogCount("Timer Called") == 1, 15f));
         Assert.Equal(rack.Transform.Parent!.Position, h.navAgent.Destination);
-        Assert.True(g.RunUntil(() => g.LogCount("Dropping Helper") == 1, 10f));
+        Assert.True(g.RunUntil(() => g.LogCount("Dropping Shop0Helper0") == 1, 10f));
         g.Step();
         Assert.Equal(0, Customers(g));
         Assert.Empty(rack.accessories);

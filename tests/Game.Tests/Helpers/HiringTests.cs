@@ -17,7 +17,7 @@ public class HiringTests
         Assert.True(first.ActiveSelf);
         Assert.True(cut.ActiveSelf);
         Assert.Same(first.Transform, cut.GetComponent<Camera>()!.Follow);
-        Assert.Equal(1, g.Prefs.GetInt("Shop0Helper0", 0));
+        Assert.Equal(1, g.Prefs.GetInt("Shop0Helper0Spot", 0));
         Assert.Equal(1, g.Prefs.GetInt("CurrentAssistant0", 0));
         Assert.Equal(1, g.Haptics.CountOf(HapticPattern.Selection));
 
@@ -37,8 +37,8 @@ public class HiringTests
     {
         var prefs = new MemoryPrefs();
         prefs.SetInt("CurrentAssistant2", 2);
-        prefs.SetInt("Shop2Helper0", 1);
-        prefs.SetInt("Shop2Helper1", 1);
+        prefs.SetInt("Shop2Helper0Spot", 1);
+        prefs.SetInt("Shop2Helper1Spot", 1);
         var g = StaffWorld.Create(prefs);
         g.Step();
         var helpers = g.Record(2).assistants;
@@ -83,8 +83,8 @@ public class HiringTests
     {
         var prefs = new MemoryPrefs();
         prefs.SetInt("HelperCapacityLevel0", 2);
-        prefs.SetInt("Shop0Helper0", 1);
-        prefs.SetInt("Shop0Helper1", 1);
+        prefs.SetInt("Shop0Helper0Spot", 1);
+        prefs.SetInt("Shop0Helper1Spot", 1);
         prefs.SetInt("CurrentAssistant0", 2);
         var g = StaffWorld.Create(prefs, new StaffWorld.Options { HelpersFirst = helpersFirst });
         g.Step();
