@@ -5,18 +5,21 @@ using Kind = ShopFloor.Game.UpgradeOptionScript.UpgradeType;
 namespace ShopFloor.Game;
 
 /// <summary>
-/// The upgrade panel on the screen canvas: a card near the bottom with a title, a close button
+/// The upgrade panel on the screen canvas: a card under the cash counter with a title, a close button
 /// and one row per upgrade kind (title, level, price, and the cash button, the advertisement
-/// button or the full mark). Outside the card presses still reach the joystick, so the
-/// shopkeeper can walk out of the zone with the panel open.
+/// button or the full mark). The card ends above the joystick's resting place and the banner,
+/// and outside it presses still reach the joystick, so the shopkeeper can walk out of the zone
+/// with the panel open.
 /// </summary>
 public static class UpgradePanelBuilder
 {
-    public static readonly Vector2 CardSize = new(1000f, 1300f);
-    public static readonly Vector2 RowSize = new(950f, 140f);
-    public static readonly Vector2 ButtonSize = new(250f, 104f);
-    /// <summary>Card height above the rows (the title) and below them.</summary>
-    const float Header = 150f, Footer = 30f;
+    public static readonly Vector2 CardSize = new(1000f, 1080f);
+    public static readonly Vector2 RowSize = new(950f, 104f);
+    public static readonly Vector2 ButtonSize = new(230f, 84f);
+    /// <summary>Card height above the rows (the title) and below them; space between rows.</summary>
+    const float Header = 120f, Footer = 24f, Spacing = 10f;
+    /// <summary>From the top of the screen to the card: below the cash counter and the carrying count.</summary>
+    const float CardTop = 318f;
 
     /// <summary>All eleven kinds, in the panel's order.</summary>
     public static readonly Kind[] AllKinds = (Kind[])Enum.GetValues(typeof(Kind));
@@ -46,13 +49,13 @@ public static class UpgradePanelBuilder
     {
         kinds ??= AllKinds;
         var card = panel.CreateChild("Card");
-        var cardRect = Shapes.Anchored(card.AddComponent<RectTransform>(), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 70f), CardSize);
+        var cardRect = Shapes.Anchored(card.AddComponent<RectTransform>(), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -CardTop), CardSize);
         var back = card.AddComponent<Image>();
         back.Color = Palette.HudPanel;
         back.Shape = ImageShape.RoundedRectangle;
         back.BlocksPointer = true; // a press on the card does not steer
 
-        var title = Label(card, "Title", "UPGRADES", 64, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(600f, 90f));
+        var title = Label(card, "Title", "UPGRADES", 60, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(600f, 84f));
         title.Bold = true;
 
         var script = host.AddComponent<UpgradeCanvasScript>();
@@ -60,12 +63,12 @@ public static class UpgradePanelBuilder
         script.panel = panel;
 
         var close = card.CreateChild("CloseButton");
-        Shapes.Anchored(close.AddComponent<RectTransform>(), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(96f, 96f));
+        Shapes.Anchored(close.AddComponent<RectTransform>(), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -18f), new Vector2(86f, 86f));
         var closeImage = close.AddComponent<Image>();
         closeImage.Color = Palette.CloseButton;
         closeImage.Shape = ImageShape.Circle;
         close.AddComponent<Button>().OnClick.AddListener(() => script.EnableUpgradeCanvas(false));
-        Label(close, "X", "X", 52, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f)).Color = Color.White;
+        Label(close, "X", "X", 48, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(86f, 86f)).Color = Color.White;
 
         var rows = card.CreateChild("Rows");
         var rowsRect = Shapes.Layout(rows.AddComponent<RectTransform>(), new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -Header), new Vector2(0f, -Header - Footer));
@@ -90,6 +93,7 @@ public static class UpgradePanelBuilder
         stack.rows = rowsRect;
         stack.card = cardRect;
         stack.rowHeight = RowSize.Y;
+        stack.spacing = Spacing;
         stack.header = Header;
         stack.footer = Footer;
         return script;
@@ -98,7 +102,7 @@ public static class UpgradePanelBuilder
     static UpgradeOptionScript Row(SceneObject rows, Kind kind, int index)
     {
         var o = rows.CreateChild("Row" + index + "_" + kind);
-        Shapes.Anchored(o.AddComponent<RectTransform>(), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -index * (RowSize.Y + 14f)), RowSize);
+        Shapes.Anchored(o.AddComponent<RectTransform>(), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -index * (RowSize.Y + Spacing)), RowSize);
         var back = o.AddComponent<Image>();
         back.Color = Palette.UpgradeRow;
         back.Shape = ImageShape.RoundedRectangle;
@@ -106,20 +110,20 @@ public static class UpgradePanelBuilder
         var row = o.AddComponent<UpgradeOptionScript>();
         row.upgradeType = kind;
 
-        var name = Label(o, "Name", Title(kind), 46, new Vector2(0f, 1f), new Vector2(24f, -16f), new Vector2(400f, 62f), new Vector2(0f, 1f));
+        var name = Label(o, "Name", Title(kind), 40, new Vector2(0f, 1f), new Vector2(24f, -10f), new Vector2(400f, 52f), new Vector2(0f, 1f));
         name.Alignment = TextAlign.Left;
         name.Bold = true;
-        row.currentLevelText = Label(o, "Level", "Lv. 1", 38, new Vector2(0f, 0f), new Vector2(24f, 16f), new Vector2(300f, 52f), new Vector2(0f, 0f));
+        row.currentLevelText = Label(o, "Level", "Lv. 1", 32, new Vector2(0f, 0f), new Vector2(24f, 8f), new Vector2(300f, 42f), new Vector2(0f, 0f));
         row.currentLevelText.Alignment = TextAlign.Left;
 
         var price = o.CreateChild("Price");
-        Shapes.Anchored(price.AddComponent<RectTransform>(), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-ButtonSize.X - 40f, 0f), new Vector2(240f, 80f));
+        Shapes.Anchored(price.AddComponent<RectTransform>(), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-ButtonSize.X - 36f, 0f), new Vector2(240f, 70f));
         var icon = price.CreateChild("CashIcon");
-        Shapes.Anchored(icon.AddComponent<RectTransform>(), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(70f, 56f));
+        Shapes.Anchored(icon.AddComponent<RectTransform>(), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(62f, 50f));
         var iconImage = icon.AddComponent<Image>();
         iconImage.Sprite = "cash";
         iconImage.Color = Palette.Bill;
-        row.unlockAmount = Label(price, "Amount", "0", 46, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(160f, 70f), new Vector2(1f, 0.5f));
+        row.unlockAmount = Label(price, "Amount", "0", 40, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(168f, 60f), new Vector2(1f, 0.5f));
         row.unlockAmount.Alignment = TextAlign.Right;
         row.unlockAmount.Bold = true;
 
@@ -134,7 +138,7 @@ public static class UpgradePanelBuilder
         var fullImage = full.AddComponent<Image>();
         fullImage.Color = Palette.FullMark;
         fullImage.Shape = ImageShape.RoundedRectangle;
-        Label(full, "Text", "MAX", 50, new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonSize).Color = Color.White;
+        Label(full, "Text", "MAX", 44, new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonSize).Color = Color.White;
         full.SetActive(false);
         row.fulltextGB = full;
         return row;
@@ -147,7 +151,7 @@ public static class UpgradePanelBuilder
         var image = o.AddComponent<Image>();
         image.Color = color;
         image.Shape = ImageShape.RoundedRectangle;
-        var label = Label(o, "Text", text, 44, new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonSize - new Vector2(20f, 10f));
+        var label = Label(o, "Text", text, 38, new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonSize - new Vector2(20f, 10f));
         label.Color = Color.White;
         label.Bold = true;
         return o.AddComponent<Button>();
