@@ -19,7 +19,6 @@ public sealed class CommandLine
     public int Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool NoAds { get; private set; }
-    public bool Demo { get; private set; }
 
     public const string Usage = """
         Shop Floor — a store to run, one floor of shops.
@@ -36,7 +35,6 @@ public sealed class CommandLine
           --frames N          window: stop after N frames
           --screenshot FILE   window: save the last frame as a PNG
           --no-ads            show no advertisements
-          --demo              window test scene (many shapes and labels) instead of the store
           --help              this text
         """;
 
@@ -65,7 +63,6 @@ public sealed class CommandLine
                 case "--frames": c.Frames = WholeNumber(a, Value(), allowNegative: false); break;
                 case "--screenshot": c.Screenshot = Value(); break;
                 case "--no-ads": c.NoAds = true; break;
-                case "--demo": c.Demo = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'. Try --help.");
             }
         }
