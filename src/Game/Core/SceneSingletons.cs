@@ -18,5 +18,9 @@ internal static class SceneSingletons
         CashGenrator.instance = null!;
         PositionManager.instance = null!;
         HoneyGenerator.instance = null!;
+        UpgradeCanvasScript.instance = null!;
+        CameraManager.instance = null!;
+        _Ads.instance = null!;
+        TimerAd.instance = null!;
     }
 }

@@ -51,7 +51,7 @@ public sealed partial class UiManager
 
         k += 1;
         r.currentAssistantToUnlock = k;
-        World.Prefs.SetInt(PrefKeys.CurrentAssistant + currentType.ToString(), k);
+        World.Prefs.SetInt(PrefKeys.ForShop(PrefKeys.CurrentAssistant, currentType), k);
         GameStats.Current.HelpersHired++;
     }
 
