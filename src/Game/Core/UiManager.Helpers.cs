@@ -52,7 +52,6 @@ public sealed partial class UiManager
         k += 1;
         r.currentAssistantToUnlock = k;
         World.Prefs.SetInt(PrefKeys.ForShop(PrefKeys.CurrentAssistant, currentType), k);
-        GameStats.Current.HelpersHired++;
     }
 
     /// <summary>

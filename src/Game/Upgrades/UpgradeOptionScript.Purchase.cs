@@ -88,8 +88,11 @@ public sealed partial class UpgradeOptionScript
             case UpgradeType.Cashier_Speed: u.IncreaseCashierSpeedLevel(); ui.CashierSpeed(s); break;
             default: return;
         }
-        GameStats.Current.UpgradesBought++;
+        CountPurchase();
     }
+
+    /// <summary>One more level bought this session, for the play figures.</summary>
+    static void CountPurchase() => GameStats.Current.UpgradesBought++;
 
     /// <summary>The purchase routine: apply, refresh this row and every row's buttons, then a real second.</summary>
     public IEnumerator DoUnlockDelay()

@@ -29,7 +29,6 @@ public class HiringTests
         Assert.False(cut.ActiveSelf); // no cut for the second helper
         Assert.Same(g.Record(0).assistants[1].Transform, cut.GetComponent<Camera>()!.Follow);
         Assert.Equal(2, g.Prefs.GetInt("CurrentAssistant0", 0));
-        Assert.Equal(2, GameStats.Current.HelpersHired);
     }
 
     [Fact]

@@ -80,6 +80,9 @@ internal sealed class StaffWorld
     public NpcManager Record(int shop) => Game.npcComponents[shop];
     public AssistantController Helper(int shop, int i) => Record(shop).assistants[i].GetComponent<AssistantController>()!;
 
+    /// <summary>Upgrade levels bought this session, as the play figures count them.</summary>
+    public int UpgradesBought => GameStats.Current.UpgradesBought;
+
     public int LogCount(string line) => World.Log.Recent.Count(l => l == line);
 
     void Build(World w, Options o)

@@ -66,7 +66,7 @@ public class UpgradePanelTests
         Assert.Equal("Lv. 2", row.currentLevelText.Text);
         Assert.Equal("20", row.unlockAmount.Text);
         Assert.True(AdShown(row));
-        Assert.Equal(1, GameStats.Current.UpgradesBought);
+        Assert.Equal(1, g.UpgradesBought);
         Assert.Equal(0, g.World.ErrorCount);
     }
 

@@ -57,7 +57,7 @@ public class UpgradePurchaseTests
         row.DoUnlock();
         row.ClaimedByRV();
         Assert.Equal(2, g.Prefs.GetInt("CashierSpeedLevel0", 0)); // never past its table
-        Assert.Equal(0, GameStats.Current.UpgradesBought);
+        Assert.Equal(0, g.UpgradesBought);
     }
 
     [Fact]
@@ -146,6 +146,6 @@ public class UpgradePurchaseTests
             case Kind.Player_Capacity: Assert.Equal(10, g.Player.carryLimit); break;
             default: Assert.Equal(0.25f, g.Player.stackSpeed, 4); break;
         }
-        Assert.Equal(1, GameStats.Current.UpgradesBought);
+        Assert.Equal(1, g.UpgradesBought);
     }
 }
