@@ -188,4 +188,29 @@ public class CarryingTests
         Assert.Equal(21, again.Helper(0, 0).carryLimit);
         Assert.Equal(21, again.Helper(0, 1).carryLimit);
     }
+
+    [Fact]
+    public void A_helper_passes_by_a_rack_with_another_number()
+    {
+        var g = StaffWorld.Create(options: Staff(limit: 3));
+        g.AddMaker(0, MakerAt, goods: 0);
+        var other = g.AddRack(0, 1, RackAt, filled: 0);
+        g.Step();
+        Hire(g, 0);
+        var h = g.Helper(0, 0);
+        h.targetRack = 2;
+        h.stackedAccessories.Add(g.World.Instantiate(g.Good, h.Transform));
+        h.currentCarrying = 1;
+
+        Component helper = h;
+        helper.OnTriggerEnter(other.GetComponent<Collider>()!);
+        g.Step();
+        Assert.Equal(AssistantController.STATE.Nothing, h.state);
+        Assert.Equal(0, g.LogCount("Dropping Shop0Helper0"));
+        Assert.Empty(other.accessories);
+
+        h.targetRack = 1;
+        helper.OnTriggerEnter(other.GetComponent<Collider>()!);
+        Assert.Single(other.accessories);
+    }
 }
