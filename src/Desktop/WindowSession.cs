@@ -23,6 +23,7 @@ internal sealed class WindowSession : IDisposable
     readonly DebugOverlay overlay = new();
     readonly FrameStats frameMs = new(240), workMs = new(240);
     readonly FrameSections sections = new();
+    readonly DrawingFaults drawingFaults = new();
     readonly FrameStats? runMs;
     readonly int[] keys = new int[KeyBufferSize];
     readonly Action render;
@@ -31,7 +32,7 @@ internal sealed class WindowSession : IDisposable
 
     bool windowOpen, paused, timeHeld, quit, lastFrame, shotTaken, worldPointerHeld, muted;
     float savedTimeScale = 1f;
-    int frames, warmup, status, renderErrors;
+    int frames, warmup, status;
     double firstMeasuredStart = -1, lastWorkEnd;
     long allocatedAtStart, captureTicks;
     int collectionsAtStart;
@@ -267,10 +268,7 @@ internal sealed class WindowSession : IDisposable
         }
         catch (Exception e)
         {
-            // A fault that repeats every frame would flood the log; the first ones say enough.
-            if (renderErrors < 20) world.ReportError(null, "drawing", e);
-            else if (renderErrors == 20) world.Log.Write("further drawing errors are not logged");
-            renderErrors++;
+            drawingFaults.Report(world, e);
         }
         finally
         {

@@ -21,7 +21,6 @@ public sealed class CommandLine
     public bool NoAds { get; private set; }
     /// <summary>Seconds of play between timed interstitials, instead of the store's own pace (for trying the ads).</summary>
     public double? AdsEvery { get; private set; }
-    public bool Demo { get; private set; }
 
     public const string Usage = """
         Shop Floor — a store to run, one floor of shops.
@@ -39,7 +38,6 @@ public sealed class CommandLine
           --screenshot FILE   window: save the last frame as a PNG
           --no-ads            show no advertisements
           --ads-every N       ask for an interstitial every N seconds of play (to try the ads)
-          --demo              window test scene (many shapes and labels) instead of the store
           --help              this text
         """;
 
@@ -69,7 +67,6 @@ public sealed class CommandLine
                 case "--screenshot": c.Screenshot = Value(); break;
                 case "--no-ads": c.NoAds = true; break;
                 case "--ads-every": c.AdsEvery = PositiveNumber(a, Value()); break;
-                case "--demo": c.Demo = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'. Try --help.");
             }
         }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using ShopFloor.Autoplay;
 using ShopFloor.Desktop;
 using ShopFloor.Desktop.Audio;
 using ShopFloor.Engine;
@@ -30,15 +31,12 @@ public static class Program
     static int Run(CommandLine cl)
     {
         // Bad game data stops the game before the save or the window is touched.
-        Balance? balance = null;
-        if (!cl.Demo)
+        Balance balance;
+        try { balance = Balance.LoadDefault(); }
+        catch (BalanceException e)
         {
-            try { balance = Balance.LoadDefault(); }
-            catch (BalanceException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return 3;
-            }
+            Console.Error.WriteLine(e.Message);
+            return 3;
         }
 
         var log = new GameLog(toConsole: true);
@@ -72,9 +70,8 @@ public static class Program
         var world = new World(services, cl.Seed);
         services.AttachTo(world);
 
-        if (balance == null) DemoScene.Build(world);
-        else StoreScene.Build(world, balance);
-        if (cl.AdsEvery is double every && TimerAd.instance != null) TimerAd.instance.timer = TimerAd.instance.delay = (float)every;
+        StoreScene.Build(world, balance);
+        if (cl.AdsEvery is double every) TimerAd.instance.timer = TimerAd.instance.delay = (float)every;
 
         var autoplay = cl.Autoplay ? new AutoplayPlayer(world) : null;
         var wall = Stopwatch.StartNew();
@@ -124,7 +121,7 @@ public static class Program
             ["gameSeconds"] = Math.Round(world.Time.TimeDouble, 2),
             ["wallSeconds"] = Math.Round(wallSeconds, 2),
             ["frames"] = frames,
-            ["cash"] = world.Prefs.GetInt("CashAmount"),
+            ["cash"] = world.Prefs.GetInt(PrefKeys.CashAmount),
             ["shopsOpen"] = s.ShopsOpen,
             ["elevatorUnlocked"] = s.ElevatorUnlocked,
             ["padsUnlocked"] = s.PadsUnlocked,

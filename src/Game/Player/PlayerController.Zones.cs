@@ -151,7 +151,7 @@ public partial class PlayerController
         }
     }
 
-    IEnumerator SpawnCustomer(SceneObject other, int target, Transform currentRack, int currentRackIndex)
+    internal IEnumerator SpawnCustomer(SceneObject other, int target, Transform currentRack, int currentRackIndex)
     {
         var gm = GameManager.instance;
         int i = Random.Range(0, gm.spawnPos.Length);

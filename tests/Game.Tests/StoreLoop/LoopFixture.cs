@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using System.Reflection;
 using ShopFloor.Engine;
 
 namespace ShopFloor.Game.Tests.StoreLoop;
@@ -312,16 +310,10 @@ public sealed class LoopFixture
         return condition() ? World.Time.TimeDouble : null;
     }
 
-    public static void Enter(Component c, Collider other) => Deliver(c, "OnTriggerEnter", other);
-    public static void Stay(Component c, Collider other) => Deliver(c, "OnTriggerStay", other);
-    public static void Exit(Component c, Collider other) => Deliver(c, "OnTriggerExit", other);
-
-    static void Deliver(Component c, string callback, Collider other)
-    {
-        var m = c.GetType().GetMethod(callback, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, new[] { typeof(Collider) })!;
-        try { m.Invoke(c, new object[] { other }); }
-        catch (TargetInvocationException e) when (e.InnerException != null) { throw e.InnerException; }
-    }
+    // The engine's trigger callbacks, called as the physics step would (its internals are open to the tests).
+    public static void Enter(Component c, Collider other) => c.OnTriggerEnter(other);
+    public static void Stay(Component c, Collider other) => c.OnTriggerStay(other);
+    public static void Exit(Component c, Collider other) => c.OnTriggerExit(other);
 
     /// <summary>
     /// Frames in which <paramref name="zones"/> send their stay events every physics step, as
@@ -340,16 +332,9 @@ public sealed class LoopFixture
         readonly Collider[] zones;
         public ZoneFeeder(Component who, Collider[] zones) { this.who = who; this.zones = zones; }
 
-        protected override void FixedUpdate()
+        protected internal override void FixedUpdate()
         {
             for (int z = 0; z < zones.Length; z++) Stay(who, zones[z]);
         }
-    }
-
-    /// <summary>Starts one of the shopkeeper's private routines by name (a spawn, for example).</summary>
-    public void StartPlayerRoutine(string name, params object[] args)
-    {
-        var m = typeof(PlayerController).GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic)!;
-        Player.StartRoutine((IEnumerator)m.Invoke(Player, args)!);
     }
 }
