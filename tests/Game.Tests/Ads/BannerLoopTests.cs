@@ -1,3 +1,5 @@
+using ShopFloor.Game;
+
 namespace ShopFloor.Game.Tests.Ads;
 
 public class BannerLoopTests
@@ -50,5 +52,18 @@ public class BannerLoopTests
         g.Ads.SceneObject.SetActive(true);
         g.Frames(1);
         Assert.Equal(2, g.Mediation.InitializeCalls);
+    }
+
+    [Fact]
+    public void A_facade_put_on_an_object_without_the_banner_loader_brings_its_own()
+    {
+        var g = AdsWorld.Create();
+        g.Frames(1);
+        var bare = g.World.CreateObject("BareAds");
+        var second = bare.AddComponent<_Ads>();
+        g.Frames(1);
+        Assert.NotNull(bare.GetComponent<BannerHelper>());
+        Assert.Equal(2, g.Banner.BannerLoadRequests);
+        Assert.Equal(0, g.World.ErrorCount);
     }
 }
