@@ -60,7 +60,7 @@ public class BannerLoopTests
         var g = AdsWorld.Create();
         g.Frames(1);
         var bare = g.World.CreateObject("BareAds");
-        var second = bare.AddComponent<_Ads>();
+        bare.AddComponent<_Ads>();
         g.Frames(1);
         Assert.NotNull(bare.GetComponent<BannerHelper>());
         Assert.Equal(2, g.Banner.BannerLoadRequests);
