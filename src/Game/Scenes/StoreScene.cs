@@ -25,6 +25,8 @@ public static class StoreScene
             ShopRecords(ctx);
             CashBundleBuilder.Build(ctx);
             ShoeShopBuilder.Build(ctx);
+            AdsBuilder.Build(ctx);
+            CutCameraBuilder.Build(ctx);
         });
         // Bake the walkable floor now rather than on the first customer's request.
         world.Navigation.Bake();
