@@ -14,7 +14,7 @@ public sealed class ShopUnlockManager : Component
     public const float LockShrinkSeconds = 0.3f;
     public const string DebugKey = "E";
 
-    /// <summary>Shown by nothing since the opened-shop label counts the shops itself; kept for the scene.</summary>
+    /// <summary>Set in the scene; the opened-shop label shows the counted shops instead, which a constant cannot know.</summary>
     public int shopCheck;
     public SceneObject? elevator;
     public SceneObject? elevatorLock;
