@@ -97,6 +97,13 @@ public static class PadBuilder
         text.Color = Palette.HudText;
         spec.priceText = text;
 
+        // The bar's track, so an empty bar still reads as "nothing paid yet".
+        var track = label.CreateChild("Track");
+        Shapes.Anchored(track.AddComponent<RectTransform>(), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(170, 22));
+        var trackImage = track.AddComponent<Image>();
+        trackImage.Color = Palette.WallTrim;
+        trackImage.Shape = ImageShape.Rectangle;
+
         var bar = label.CreateChild("Fill");
         Shapes.Anchored(bar.AddComponent<RectTransform>(), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(170, 22));
         var fill = bar.AddComponent<FillImage>();
