@@ -16,7 +16,7 @@ public class PadZoneTests
         // Notes at 0, 0.2 and 0.4 s; the pad is paid off at 0.5 s.
         Assert.Equal(3, w.Haptics.CountOf(HapticPattern.Light));
         w.Seconds(0.5f);
-        Assert.Empty(w.World.AllObjects().Where(o => o.Name == "Note")); // each note is gone once it landed
+        Assert.DoesNotContain(w.World.AllObjects(), o => o.Name == "Note"); // each note is gone once it landed
     }
 
     [Fact]
