@@ -7,7 +7,7 @@ namespace ShopFloor.Game;
 /// Walks the balance JSON, checking every entry as it goes; the first bad entry becomes a
 /// <see cref="BalanceException"/> whose message names the file, the entry and what was expected.
 /// </summary>
-internal sealed class BalanceReader
+internal sealed partial class BalanceReader
 {
     enum Rule { Price, Positive, AtLeastOne, ZeroOrMore, Seconds, AdInterval }
 
@@ -47,6 +47,7 @@ internal sealed class BalanceReader
             b.shops = new ShopBalance[Balance.ShopKeys.Length];
             for (int i = 0; i < Balance.ShopKeys.Length; i++)
                 b.shops[i] = Shop(shops, "shops." + Balance.ShopKeys[i], Balance.ShopKeys[i]);
+            b.unlocks = Unlocks(root);
 
             var scene = Section(root, "", "scene", "an object with the scene timings");
             b.loadingSeconds = (float)Number(scene, "scene", "loadingSeconds", Rule.Seconds);
