@@ -27,5 +27,9 @@ internal static class SceneSingletons
         _Ads._onIntestitialAction = null;
         _Ads._onResultAction = null;
         TimerAd.instance = null!;
+        AllLevelManager.instance = null!;
+        ShopUnlockManager.instance = null!;
+        UnlockManager.instance = null!;
+        UnlockTheObject.instance = null!;
     }
 }
