@@ -65,12 +65,13 @@ public static class Program
             Prefs = save.Prefs,
             Haptics = cl.Headless ? new RecordingHaptics() : new SoundHaptics(),
             Analytics = new LocalAnalytics(log),
-            Ads = new HouseAds(fills: !cl.NoAds),
+            Ads = new HouseAds(fills: !cl.NoAds, seed: cl.Seed),
         };
         var world = new World(services, cl.Seed);
         services.AttachTo(world);
 
         StoreScene.Build(world, balance);
+        if (cl.AdsEvery is double every) TimerAd.instance.timer = TimerAd.instance.delay = (float)every;
 
         var autoplay = cl.Autoplay ? new AutoplayPlayer(world) : null;
         var wall = Stopwatch.StartNew();

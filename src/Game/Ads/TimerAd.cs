@@ -33,6 +33,6 @@ public sealed class TimerAd : Component
         if (timer > 0f) return;
         timer = delay; // the overshoot is dropped
         Log("TImer Up ad");
-        _Ads.instance.ShowInterstitialAd(null, Continue);
+        _Ads.instance?.ShowInterstitialAd(null, Continue); // nothing to ask in a scene without the ads object
     }
 }

@@ -42,7 +42,7 @@ public sealed class _Ads : Component
     protected override void OnEnable()
     {
         Mediation.Initialize();
-        bannerHelper = GetComponent<BannerHelper>()!;
+        bannerHelper = GetComponent<BannerHelper>() ?? SceneObject.AddComponent<BannerHelper>(); // the loader belongs beside the facade
         bannerHelper.LoadBanner();
         StartRoutine(BannerLoop());
     }

@@ -10,6 +10,8 @@ public static class PrefKeys
 {
     public const string CashAmount = "CashAmount";
     public const string CanLoad = "CanLoad";
+    /// <summary>Running total of the coins shown by coin bursts (not the wallet).</summary>
+    public const string CoinTotal = "Cash";
 
     // The shopkeeper's upgrade levels, the same in every shop.
     public const string PlayerSpeedLevel = "PlayerSpeedLevel";

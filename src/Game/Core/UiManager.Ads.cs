@@ -14,6 +14,7 @@ public sealed partial class UiManager
         if (loading.ActiveSelf || !Input.PointerPressed || once) return;
         once = true;
         Log("StartUp");
-        _Ads.instance.ShowInterstitialAd("InterstitialAd", NoContinue);
+        // A scene built without the ads object (a test's, a trimmed one) plays on without the ad.
+        _Ads.instance?.ShowInterstitialAd("InterstitialAd", NoContinue);
     }
 }
