@@ -56,8 +56,8 @@ public sealed partial class UiManager
 
     /// <summary>
     /// After the first filling of the records: helpers shown before it (restored at start ahead of
-    /// the shopkeeper) take the record's carrying limit now, so a bought limit survives a restart
-    /// whatever the order of starts.
+    /// the shopkeeper) take the record's carrying limit and speed now, so a bought limit survives a
+    /// restart whatever the order of starts.
     /// </summary>
     void RecordsFilled()
     {
@@ -70,7 +70,7 @@ public sealed partial class UiManager
             for (int i = 0; i < helpers.Length; i++)
             {
                 var a = helpers[i] != null ? helpers[i].GetComponent<AssistantController>() : null;
-                if (a != null && a.IsSetUp) a.TakeRecordLimit();
+                if (a != null && a.IsSetUp) a.TakeShopRecord();
             }
         }
     }

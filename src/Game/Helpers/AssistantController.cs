@@ -144,8 +144,13 @@ public sealed partial class AssistantController : Component
         navAgent.Speed = r.assistantSpeed;
     }
 
-    /// <summary>The shop record's carrying limit, for a helper shown before the records were filled.</summary>
-    internal void TakeRecordLimit() => carryLimit = Record.assistantcarryLimit;
+    /// <summary>The shop record's carrying limit and walking speed, for a helper shown before the records were filled.</summary>
+    internal void TakeShopRecord()
+    {
+        var r = Record;
+        carryLimit = r.assistantcarryLimit;
+        navAgent.Speed = r.assistantSpeed;
+    }
 
     void RaiseStackPos() => stackPos.LocalPosition = new Vector3(0f, stackPos.LocalPosition.Y + StackStep, StackDepth);
 

@@ -91,6 +91,8 @@ public class HiringTests
         Assert.Equal(22, g.Record(0).assistantcarryLimit);
         Assert.Equal(22, g.Helper(0, 0).carryLimit);
         Assert.Equal(22, g.Helper(0, 1).carryLimit);
+        Assert.Equal(g.Record(0).assistantSpeed, g.Helper(0, 0).navAgent.Speed);
+        Assert.True(g.Record(0).assistantSpeed > 0f);
         Assert.Equal(0, g.World.ErrorCount);
     }
 }
