@@ -48,6 +48,7 @@ public static class UpgradePanelBuilder
     public static UpgradeCanvasScript Build(SceneObject host, SceneObject panel, PlayerController pc, IReadOnlyList<Kind>? kinds = null)
     {
         kinds ??= AllKinds;
+        panel.SetActive(false); // rows read their levels when a zone opens the panel
         var card = panel.CreateChild("Card");
         var cardRect = Shapes.Anchored(card.AddComponent<RectTransform>(), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -CardTop), CardSize);
         var back = card.AddComponent<Image>();
