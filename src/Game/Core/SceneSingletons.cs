@@ -27,6 +27,7 @@ internal static class SceneSingletons
         _Ads._onIntestitialAction = null;
         _Ads._onResultAction = null;
         TimerAd.instance = null!;
+        UpgradeCanvasScript.instance = null!;
         AllLevelManager.instance = null!;
         ShopUnlockManager.instance = null!;
         UnlockManager.instance = null!;

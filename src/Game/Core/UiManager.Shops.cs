@@ -23,6 +23,7 @@ public sealed partial class UiManager
             r.customerMoveSpeed = u.GetCustomerSpeed(s);
             r.currentAssistantToUnlock = World.Prefs.GetInt(PrefKeys.ForShop(PrefKeys.CurrentAssistant, s), 0);
         }
+        RecordsFilled();
     }
 
     public void generateSpeed(int other)

@@ -59,4 +59,15 @@ public static class Palette
     public static readonly Color VipGold = Color.Hex("#FFC83D");
     public static readonly Color VipSuit = Color.Hex("#5B2A86");
     public static readonly Color VipRing = Color.Hex("#FFD95A");
+
+    public static readonly Color HelperShirt = Color.Hex("#2FA67A");
+    public static readonly Color HelperCap = Color.Hex("#FFD23F");
+    public static readonly Color HelperTrousers = Color.Hex("#34495E");
+
+    public static readonly Color UpgradeRow = Color.Hex("#F1F4F9");
+    public static readonly Color UpgradeMat = Color.Hex("#FFD23FB0");
+    public static readonly Color BuyButton = Color.Hex("#43B25C");
+    public static readonly Color AdButton = Color.Hex("#7B5CD6");
+    public static readonly Color FullMark = Color.Hex("#F2B705");
+    public static readonly Color CloseButton = Color.Hex("#E5484D");
 }
