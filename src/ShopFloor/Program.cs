@@ -31,9 +31,15 @@ public static class Program
     {
         // Bad game data stops the game before the save or the window is touched.
         Balance? balance = null;
+        StoreLayout? layout = null;
         if (!cl.Demo)
         {
-            try { balance = Balance.LoadDefault(); }
+            try
+            {
+                layout = StoreLayout.LoadDefault();
+                balance = Balance.LoadDefault(layout.ShopKeys);
+                StoreScene.CheckSameShops(balance, layout);
+            }
             catch (BalanceException e)
             {
                 Console.Error.WriteLine(e.Message);
@@ -72,8 +78,13 @@ public static class Program
         var world = new World(services, cl.Seed);
         services.AttachTo(world);
 
-        if (balance == null) DemoScene.Build(world);
-        else StoreScene.Build(world, balance);
+        GameStats stats;
+        if (balance == null || layout == null)
+        {
+            DemoScene.Build(world);
+            stats = GameStats.Bare(world);
+        }
+        else stats = StoreScene.Build(world, balance, layout);
 
         var autoplay = cl.Autoplay ? new AutoplayPlayer(world) : null;
         var wall = Stopwatch.StartNew();
@@ -82,7 +93,7 @@ public static class Program
         if (cl.Headless)
         {
             var driver = new HeadlessDriver(world, 0.02f) { BeforeFrame = autoplay == null ? null : autoplay.BeforeFrame };
-            driver.RunSeconds(cl.Seconds ?? 60, () => GoalReached(cl));
+            driver.RunSeconds(cl.Seconds ?? 60, () => GoalReached(cl, stats));
             frames = driver.Frames;
             status = 0;
         }
@@ -98,8 +109,8 @@ public static class Program
         }
         save.Prefs.Commit();
 
-        if (cl.Headless) Console.WriteLine("summary " + Summary(world, frames, wall.Elapsed.TotalSeconds));
-        if (status == 0 && cl.Until != null && !GoalReached(cl))
+        if (cl.Headless) Console.WriteLine("summary " + Summary(world, stats, frames, wall.Elapsed.TotalSeconds));
+        if (status == 0 && cl.Until != null && !GoalReached(cl, stats))
         {
             Console.Error.WriteLine($"The autoplay player did not reach {(cl.Until == "elevator" ? "the elevator" : $"{cl.UntilShops} open shops")} in the time given.");
             status = 1;
@@ -108,16 +119,15 @@ public static class Program
         return status;
     }
 
-    static bool GoalReached(CommandLine cl) => cl.Until switch
+    static bool GoalReached(CommandLine cl, GameStats stats) => cl.Until switch
     {
-        "elevator" => GameStats.Current.ElevatorUnlocked,
-        "shops" => GameStats.Current.ShopsOpen >= cl.UntilShops,
+        "elevator" => stats.ElevatorUnlocked,
+        "shops" => stats.ShopsOpen >= cl.UntilShops,
         _ => false,
     };
 
-    static string Summary(World world, long frames, double wallSeconds)
+    static string Summary(World world, GameStats s, long frames, double wallSeconds)
     {
-        var s = GameStats.Current;
         var fields = new Dictionary<string, object>
         {
             ["gameSeconds"] = Math.Round(world.Time.TimeDouble, 2),

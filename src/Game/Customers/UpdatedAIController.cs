@@ -218,7 +218,7 @@ public sealed class UpdatedAIController : Component
             g.GenerateCash(Transform, q.cashPositions[q.currentCashPos % q.cashPositions.Length], t);
             q.currentCashPos++;
         }
-        GameStats.Current.CustomersServed++;
+        g.Stats.CustomersServed++;
 
         if (!box.IsDestroyed)
         {

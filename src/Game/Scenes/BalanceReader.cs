@@ -12,8 +12,14 @@ internal sealed class BalanceReader
     enum Rule { Price, Positive, AtLeastOne, ZeroOrMore, Seconds }
 
     readonly string file;
+    readonly IReadOnlyList<string>? shopKeys;
 
-    public BalanceReader(string file) { this.file = file; }
+    /// <param name="shopKeys">The shops to read, in shop-index order; null reads every entry of "shops" in file order.</param>
+    public BalanceReader(string file, IReadOnlyList<string>? shopKeys = null)
+    {
+        this.file = file;
+        this.shopKeys = shopKeys;
+    }
 
     public Balance Read(string json)
     {
@@ -43,10 +49,14 @@ internal sealed class BalanceReader
                 playerStackSpeedUpgrades = Rows<PlayerStackSpeedUpgrades>(player, "playerUpgrades", "playerStackSpeedUpgrades", "speed", Rule.Positive, 0.3, (r, v) => r.speed = (float)v),
             };
 
-            var shops = Section(root, "", "shops", "an object with the four shops \"shoe\", \"honey\", \"perfume\" and \"hat\"");
-            b.shops = new ShopBalance[Balance.ShopKeys.Length];
-            for (int i = 0; i < Balance.ShopKeys.Length; i++)
-                b.shops[i] = Shop(shops, "shops." + Balance.ShopKeys[i], Balance.ShopKeys[i]);
+            var shops = Section(root, "", "shops", "an object with one entry per shop, keyed as in the layout file (\"shoe\" ...)");
+            var keys = shopKeys ?? shops.EnumerateObject().Select(p => p.Name).ToArray();
+            b.shops = new ShopBalance[keys.Count];
+            for (int i = 0; i < keys.Count; i++)
+            {
+                b.shops[i] = Shop(shops, "shops." + keys[i], keys[i]);
+                b.shops[i].key = keys[i];
+            }
 
             var scene = Section(root, "", "scene", "an object with the scene timings");
             b.loadingSeconds = (float)Number(scene, "scene", "loadingSeconds", Rule.Seconds);
