@@ -18,6 +18,8 @@ public static class ShopBuilder
         {
             var maker = MakerBuilder.Build(ctx, parts.Room, i == 0 ? "ItemMaker" : "ItemMaker" + (i + 1), shop, s.Makers[i], good, s.AccentColour);
             if (s.Makers[i].Hidden) maker.SceneObject.SetActive(false); // revealed by its pad
+            // A shop behind its gate makes nothing until it is bought; opening it enables its makers.
+            if (s.Gate) maker.Enabled = false;
             parts.Makers.Add(maker);
         }
         for (int i = 0; i < s.Racks.Count; i++)

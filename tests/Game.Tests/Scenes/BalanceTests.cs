@@ -94,7 +94,7 @@ public class BalanceTests
     [MemberData(nameof(BadEntries))]
     public void A_bad_entry_stops_with_one_message_naming_file_entry_and_expectation(string edit, string entry, string message)
     {
-        var e = Assert.Throws<BalanceException>(() => Balance.Parse(Edit(ShippedText, edit), "balance.json"));
+        var e = Assert.Throws<BalanceException>(() => Balance.Parse(Edit(ShippedText, edit), "balance.json", StoreLayout.LoadDefault().ShopKeys));
         Assert.Equal(message, e.Message);
         Assert.Equal(entry, e.Entry);
         Assert.Equal("balance.json", e.File);

@@ -41,7 +41,6 @@ public sealed class LoopFixture
     public LoopFixture(LoopSettings? settings = null)
     {
         Settings = settings ?? new LoopSettings();
-        GameStats.Reset();
         World = new World(EngineServices.ForTests(), Settings.Seed);
         Build();
     }

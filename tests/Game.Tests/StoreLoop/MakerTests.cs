@@ -32,7 +32,7 @@ public class MakerTests
         Assert.Equal(3, maker.current);
         f.RunSeconds(3f);
         Assert.Equal(3, maker.accessories.Count); // nobody took: no fourth good
-        Assert.Equal(3, GameStats.Current.GoodsProduced);
+        Assert.Equal(3, GameManager.instance.Stats.GoodsProduced);
     }
 
     [Theory]
