@@ -129,19 +129,5 @@ public class BalanceTests
     }
 
     /// <summary>"remove a.b.c" or "set a.b[2].c VALUE" on the JSON text.</summary>
-    static string Edit(string json, string edit)
-    {
-        var root = JsonNode.Parse(json)!;
-        var parts = edit.Split(' ', 3);
-        var path = parts[1].Replace("]", "").Replace("[", ".").Split('.');
-        JsonNode parent = root;
-        for (int i = 0; i < path.Length - 1; i++) parent = Step(parent, path[i])!;
-        string last = path[^1];
-        if (parts[0] == "remove") parent.AsObject().Remove(last);
-        else if (parent is JsonArray arr) arr[int.Parse(last)] = JsonNode.Parse(parts[2]);
-        else parent[last] = JsonNode.Parse(parts[2]);
-        return root.ToJsonString();
-    }
-
-    static JsonNode? Step(JsonNode n, string key) => int.TryParse(key, out int i) && n is JsonArray a ? a[i] : n[key];
+    static string Edit(string json, string edit) => JsonEdit.Apply(json, edit);
 }
