@@ -26,15 +26,8 @@ public sealed class Balance
     /// <exception cref="BalanceException">The file is missing, unreadable or holds an unusable value.</exception>
     public static Balance Load(string path, IReadOnlyList<string>? shopKeys = null)
     {
-        string name = Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new BalanceException(name, "", "the game's balance file",
-                $"{name}: cannot be read at {path} ({e.Message}); expected the game's balance file there.", e);
-        }
-        return Parse(text, name, shopKeys);
+        string text = GameDataFile.ReadText(path, "the game's balance file");
+        return Parse(text, Path.GetFileName(path), shopKeys);
     }
 
     /// <summary>Reads and checks balance text; <paramref name="fileName"/> names it in messages.</summary>

@@ -23,16 +23,7 @@ internal sealed class BalanceReader
 
     public Balance Read(string json)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            string where = e.LineNumber is long line ? $" at line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}" : "";
-            throw new BalanceException(file, "", "valid JSON", $"{file}: is not valid JSON{where}; expected a JSON object of balance entries.", e);
-        }
+        var doc = GameDataFile.Parse(json, file, "a JSON object of balance entries");
         using (doc)
         {
             var root = doc.RootElement;
@@ -152,18 +143,7 @@ internal sealed class BalanceReader
     BalanceException Missing(string path, string expected)
         => new(file, path, expected, $"{file}: \"{path}\" is missing; expected {expected}.");
 
-    BalanceException Wrong(string path, JsonElement found, string expected)
-    {
-        string shown = found.GetRawText();
-        if (shown.Length > 40) shown = found.ValueKind switch
-        {
-            JsonValueKind.Array => "a list",
-            JsonValueKind.Object => "an object",
-            _ => shown[..37] + "...",
-        };
-        string what = path.Length == 0 ? "the file" : $"\"{path}\"";
-        return new BalanceException(file, path, expected, $"{file}: {what} is {shown}; expected {expected}.");
-    }
+    BalanceException Wrong(string path, JsonElement found, string expected) => GameDataFile.Wrong(file, path, found, expected);
 
     static string Join(string parent, string key) => parent.Length == 0 ? key : parent + "." + key;
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using ShopFloor.Engine;
@@ -19,16 +18,7 @@ internal sealed class LayoutReader
 
     public StoreLayout Read(string json)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            string where = e.LineNumber is long line ? $" at line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}" : "";
-            throw new BalanceException(file, "", "valid JSON", $"{file}: is not valid JSON{where}; expected a JSON object with \"building\" and \"shops\".", e);
-        }
+        var doc = GameDataFile.Parse(json, file, "a JSON object with \"building\" and \"shops\"");
         using (doc)
         {
             var root = doc.RootElement;
@@ -243,18 +233,7 @@ internal sealed class LayoutReader
     BalanceException Fail(string path, string expected, string what)
         => new(file, path, expected, $"{file}: \"{path}\" {what}; expected {expected}.");
 
-    BalanceException Wrong(string path, JsonElement found, string expected)
-    {
-        string shown = found.GetRawText();
-        if (shown.Length > 40) shown = found.ValueKind switch
-        {
-            JsonValueKind.Array => "a list",
-            JsonValueKind.Object => "an object",
-            _ => shown[..37] + "...",
-        };
-        string what = path.Length == 0 ? "the file" : $"\"{path}\"";
-        return new BalanceException(file, path, expected, string.Create(CultureInfo.InvariantCulture, $"{file}: {what} is {shown}; expected {expected}."));
-    }
+    BalanceException Wrong(string path, JsonElement found, string expected) => GameDataFile.Wrong(file, path, found, expected);
 
     static string Join(string parent, string key) => parent.Length == 0 ? key : parent + "." + key;
 }

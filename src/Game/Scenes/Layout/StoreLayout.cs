@@ -17,15 +17,8 @@ public sealed record StoreLayout(BuildingLayout Building, IReadOnlyList<ShopLayo
     /// <exception cref="BalanceException">The file is missing, unreadable, malformed or describes a store that cannot be played.</exception>
     public static StoreLayout Load(string path)
     {
-        string name = Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new BalanceException(name, "", "the store's layout file",
-                $"{name}: cannot be read at {path} ({e.Message}); expected the store's layout file there.", e);
-        }
-        return Parse(text, name);
+        string text = GameDataFile.ReadText(path, "the store's layout file");
+        return Parse(text, Path.GetFileName(path));
     }
 
     /// <summary>Reads layout text and checks that its places make a playable store.</summary>
