@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using ShopFloor.Autoplay;
 using ShopFloor.Desktop;
 using ShopFloor.Desktop.Audio;
 using ShopFloor.Engine;
@@ -30,21 +31,18 @@ public static class Program
     static int Run(CommandLine cl)
     {
         // Bad game data stops the game before the save or the window is touched.
-        Balance? balance = null;
-        StoreLayout? layout = null;
-        if (!cl.Demo)
+        Balance balance;
+        StoreLayout layout;
+        try
         {
-            try
-            {
-                layout = StoreLayout.LoadDefault();
-                balance = Balance.LoadDefault(layout.ShopKeys);
-                StoreScene.CheckSameShops(balance, layout);
-            }
-            catch (BalanceException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return 3;
-            }
+            layout = StoreLayout.LoadDefault();
+            balance = Balance.LoadDefault(layout.ShopKeys);
+            StoreScene.CheckSameShops(balance, layout);
+        }
+        catch (BalanceException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 3;
         }
 
         var log = new GameLog(toConsole: true);
@@ -73,18 +71,13 @@ public static class Program
             Prefs = save.Prefs,
             Haptics = cl.Headless ? new RecordingHaptics() : new SoundHaptics(),
             Analytics = new LocalAnalytics(log),
-            Ads = new HouseAds(fills: !cl.NoAds),
+            Ads = new HouseAds(fills: !cl.NoAds, seed: cl.Seed),
         };
         var world = new World(services, cl.Seed);
         services.AttachTo(world);
 
-        GameStats stats;
-        if (balance == null || layout == null)
-        {
-            DemoScene.Build(world);
-            stats = GameStats.Bare(world);
-        }
-        else stats = StoreScene.Build(world, balance, layout);
+        var stats = StoreScene.Build(world, balance, layout);
+        if (cl.AdsEvery is double every) TimerAd.instance.timer = TimerAd.instance.delay = (float)every;
 
         var autoplay = cl.Autoplay ? new AutoplayPlayer(world) : null;
         var wall = Stopwatch.StartNew();
@@ -133,7 +126,7 @@ public static class Program
             ["gameSeconds"] = Math.Round(world.Time.TimeDouble, 2),
             ["wallSeconds"] = Math.Round(wallSeconds, 2),
             ["frames"] = frames,
-            ["cash"] = world.Prefs.GetInt("CashAmount"),
+            ["cash"] = world.Prefs.GetInt(PrefKeys.CashAmount),
             ["shopsOpen"] = s.ShopsOpen,
             ["elevatorUnlocked"] = s.ElevatorUnlocked,
             ["padsUnlocked"] = s.PadsUnlocked,

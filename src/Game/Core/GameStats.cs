@@ -1,82 +1,85 @@
+using System.Runtime.CompilerServices;
 using ShopFloor.Engine;
 
 namespace ShopFloor.Game;
 
 /// <summary>
-/// The play figures of one scene, for the headless summary, the autoplay goals and the debug
-/// overlay. Served customers and made goods are counted as they happen; what is open, unlocked
-/// or hired is read from the scene itself each time, so it cannot drift from what the player sees.
-/// The store builder makes one per scene and hands it to the game manager; nothing is saved.
+/// The play figures of one world, for the headless summary, the autoplay goals and the debug
+/// overlay. Served customers, made goods, bought upgrades and shown ads are counted as they
+/// happen; what is open, unlocked or hired is read from the scene's own state each time it is
+/// asked (the levels, the pads, the elevator's lock, the helpers), so it cannot drift from what
+/// the player sees. Each world has its own; nothing is saved.
 /// </summary>
 public sealed class GameStats
 {
+    static readonly ConditionalWeakTable<World, GameStats> perWorld = new();
+
     readonly World world;
-    readonly IReadOnlyList<SceneObject?> gates;
-    readonly IReadOnlyList<SceneObject> padReveals;
-    readonly SceneObject? elevatorLock;
-    readonly IReadOnlyList<NpcManager> records;
 
-    /// <param name="gates">Each shop's gate in shop order; null for a shop open from the start.</param>
-    /// <param name="padReveals">What pads reveal (racks and makers kept hidden until bought).</param>
-    /// <param name="elevatorLock">The barrier in front of the elevator; null where there is none.</param>
-    /// <param name="records">The shops' settings records (their helpers).</param>
-    public GameStats(World world, IReadOnlyList<SceneObject?> gates, IReadOnlyList<SceneObject> padReveals,
-        SceneObject? elevatorLock, IReadOnlyList<NpcManager> records)
-    {
-        this.world = world;
-        this.gates = gates;
-        this.padReveals = padReveals;
-        this.elevatorLock = elevatorLock;
-        this.records = records;
-    }
+    GameStats(World world) { this.world = world; }
 
-    /// <summary>A scene with no shops, pads or elevator (for figures counted without a store around them).</summary>
-    public static GameStats Bare(World world) => new(world, Array.Empty<SceneObject?>(), Array.Empty<SceneObject>(), null, Array.Empty<NpcManager>());
+    /// <summary>The figures of this world (made on first use).</summary>
+    public static GameStats Of(World world) => perWorld.GetValue(world, w => new GameStats(w));
 
     public int CustomersServed;
     public int GoodsProduced;
     /// <summary>Upgrade levels bought this session; the upgrade panel adds one per purchase.</summary>
     public int UpgradesBought;
+    /// <summary>Interstitial and rewarded advertisements asked for and shown.</summary>
+    public int AdsShown;
 
-    /// <summary>Shops whose gate is open (or that have none). This is the one place that says what "open" means.</summary>
+    /// <summary>The levels, once the scene has them; they say which shops are open.</summary>
+    internal AllLevelManager? Levels { get; set; }
+    /// <summary>The elevator's opener, once the scene has one.</summary>
+    internal ShopUnlockManager? Elevator { get; set; }
+    /// <summary>Each shop's gate in shop order (null for a shop open from the start), for a scene without levels.</summary>
+    internal IReadOnlyList<SceneObject?> Gates { get; set; } = Array.Empty<SceneObject?>();
+    /// <summary>The barrier in front of the elevator, for a scene without an opener.</summary>
+    internal SceneObject? ElevatorLock { get; set; }
+
+    /// <summary>
+    /// Shops bought and open. The levels own this once the scene has them; until then a shop is
+    /// open when its gate is gone (or it never had one). This is the one place that says which.
+    /// </summary>
     public int ShopsOpen
     {
         get
         {
+            if (Levels is { IsDestroyed: false } levels) return levels.levelCompleteCount;
             int n = 0;
-            for (int i = 0; i < gates.Count; i++) if (!Standing(gates[i])) n++;
+            for (int i = 0; i < Gates.Count; i++) if (!Standing(Gates[i])) n++;
             return n;
         }
     }
 
-    /// <summary>Pads bought so far: the racks and makers they revealed are showing.</summary>
+    /// <summary>Pads bought, as the pads themselves record it.</summary>
     public int PadsUnlocked
     {
         get
         {
             int n = 0;
-            for (int i = 0; i < padReveals.Count; i++)
-                if (!padReveals[i].IsDestroyed && padReveals[i].ActiveSelf) n++;
+            foreach (var pad in world.FindObjectsOfType<Specifications>(includeInactive: true))
+                if (pad.isUnlocked) n++;
             return n;
         }
     }
 
-    public bool ElevatorUnlocked => elevatorLock != null && !Standing(elevatorLock);
+    public bool ElevatorUnlocked
+        => Elevator is { IsDestroyed: false } opener ? opener.LockGone : ElevatorLock != null && !Standing(ElevatorLock);
 
     /// <summary>Helpers at work in all shops.</summary>
     public int HelpersHired
     {
         get
         {
+            var gm = world.FindObjectOfType<GameManager>(includeInactive: true);
+            if (gm == null) return 0;
             int n = 0;
-            for (int i = 0; i < records.Count; i++)
-                foreach (var h in records[i].assistants) if (h != null && !h.IsDestroyed && h.ActiveSelf) n++;
+            foreach (var record in gm.npcComponents)
+                foreach (var h in record.assistants) if (h != null && !h.IsDestroyed && h.ActiveSelf) n++;
             return n;
         }
     }
-
-    /// <summary>Interstitial and rewarded advertisements shown, as the advertising service counts them.</summary>
-    public int AdsShown => world.Services.Ads is HouseAds house ? house.AdsShown : 0;
 
     static bool Standing(SceneObject? o) => o != null && !o.IsDestroyed && o.ActiveInHierarchy;
 }

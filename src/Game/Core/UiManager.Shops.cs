@@ -21,7 +21,7 @@ public sealed partial class UiManager
             r.stackSpeed = u.GetHelperStackSpeed(s);
             r.assistantcarryLimit = u.GetHelperCapacity(s);
             r.customerMoveSpeed = u.GetCustomerSpeed(s);
-            r.currentAssistantToUnlock = World.Prefs.GetInt(PrefKeys.CurrentAssistant + s.ToString(), 0);
+            r.currentAssistantToUnlock = World.Prefs.GetInt(PrefKeys.ForShop(PrefKeys.CurrentAssistant, s), 0);
         }
     }
 

@@ -33,14 +33,6 @@ public sealed partial class GameManager : Component
     public List<QueueManager> queues = new();
     public List<NpcManager> npcComponents = new();
 
-    /// <summary>The scene's play figures; the store builder hands in one that reads its gates and pads.</summary>
-    public GameStats Stats
-    {
-        get => stats ??= GameStats.Bare(World);
-        internal set => stats = value;
-    }
-    GameStats? stats;
-
     protected override void Awake() => instance = this;
 
     protected override void Start() => World.Services.Analytics.Initialize();

@@ -218,7 +218,7 @@ public sealed class UpdatedAIController : Component
             g.GenerateCash(Transform, q.cashPositions[q.currentCashPos % q.cashPositions.Length], t);
             q.currentCashPos++;
         }
-        g.Stats.CustomersServed++;
+        GameStats.Of(World).CustomersServed++;
 
         if (!box.IsDestroyed)
         {

@@ -11,8 +11,14 @@ public sealed class Balance
     public PlayerUpgrades playerUpgrades = new();
     /// <summary>One per shop, in the order they were asked for (the layout's shop order).</summary>
     public ShopBalance[] shops = Array.Empty<ShopBalance>();
+    /// <summary>Unlock pad prices, one per shop index.</summary>
+    public UnlockBalance[] unlocks = Array.Empty<UnlockBalance>();
     /// <summary>Seconds of real time the loading screen stays up at start.</summary>
     public float loadingSeconds = 1f;
+    /// <summary>Seconds of play between the timed interstitials.</summary>
+    public float interstitialDelaySeconds = 180f;
+    /// <summary>Timed interstitials closer than this would interrupt play; further apart than this they may as well be off.</summary>
+    public const int ShortestAdInterval = 30, LongestAdInterval = 3600;
 
     /// <summary>The shop with this key, or null.</summary>
     public ShopBalance? Shop(string key) => Array.Find(shops, s => s.key == key);

@@ -7,9 +7,9 @@ namespace ShopFloor.Game;
 /// Walks the balance JSON, checking every entry as it goes; the first bad entry becomes a
 /// <see cref="BalanceException"/> whose message names the file, the entry and what was expected.
 /// </summary>
-internal sealed class BalanceReader
+internal sealed partial class BalanceReader
 {
-    enum Rule { Price, Positive, AtLeastOne, ZeroOrMore, Seconds }
+    enum Rule { Price, Positive, AtLeastOne, ZeroOrMore, Seconds, AdInterval }
 
     readonly string file;
     readonly IReadOnlyList<string>? shopKeys;
@@ -48,9 +48,11 @@ internal sealed class BalanceReader
                 b.shops[i] = Shop(shops, "shops." + keys[i], keys[i]);
                 b.shops[i].key = keys[i];
             }
+            b.unlocks = Unlocks(root, keys);
 
             var scene = Section(root, "", "scene", "an object with the scene timings");
             b.loadingSeconds = (float)Number(scene, "scene", "loadingSeconds", Rule.Seconds);
+            b.interstitialDelaySeconds = (float)Number(scene, "scene", "interstitialDelaySeconds", Rule.AdInterval);
             return b;
         }
     }
@@ -117,6 +119,7 @@ internal sealed class BalanceReader
         }
         double d = v.GetDouble();
         if (!double.IsFinite(d) || d > float.MaxValue || (rule == Rule.Positive ? d <= 0 : d < 0)) throw Wrong(path, v, expected);
+        if (rule == Rule.AdInterval && (d < Balance.ShortestAdInterval || d > Balance.LongestAdInterval)) throw Wrong(path, v, expected);
         return d;
     }
 
@@ -126,6 +129,7 @@ internal sealed class BalanceReader
         Rule.AtLeastOne => "a whole number from 1 to 2147483647",
         Rule.ZeroOrMore => "a whole number from 0 to 2147483647",
         Rule.Seconds => "a number of seconds, 0 or more",
+        Rule.AdInterval => $"seconds of play from {Balance.ShortestAdInterval} to {Balance.LongestAdInterval}",
         _ => "a number above 0",
     };
 

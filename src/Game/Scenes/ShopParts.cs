@@ -27,10 +27,4 @@ public sealed class ShopParts
     public Transform BoardSpot { get; set; } = null!;
     public Transform[] HelperSpots { get; set; } = Array.Empty<Transform>();
 
-    /// <summary>The objects a pad reveals: the hidden makers and racks.</summary>
-    public IEnumerable<SceneObject> PadReveals()
-    {
-        for (int i = 1; i < Makers.Count; i++) yield return Makers[i].SceneObject;
-        for (int i = 1; i < Racks.Count; i++) yield return Racks[i].Transform.Parent!.SceneObject;
-    }
 }

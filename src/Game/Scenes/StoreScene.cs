@@ -34,8 +34,9 @@ public static class StoreScene
             for (int i = 0; i < ctx.Shops.Length; i++) ShopBuilder.Build(ctx, i);
             BuildingBuilder.CustomerDoor(ctx);
             HoneyStandBuilder.Build(ctx);
+            AdsBuilder.Build(ctx);
+            CutCameraBuilder.Build(ctx);
             ctx.Stats = Stats(ctx);
-            ctx.GameManager.Stats = ctx.Stats;
         });
         // Bake the walkable floor now rather than on the first customer's request.
         world.Navigation.Bake();
@@ -110,15 +111,14 @@ public static class StoreScene
 
     static Transform[] Pile(StoreContext ctx, int shop) => shop < ctx.Shops.Length ? ctx.Shops[shop].Checkout.cashPositions : Array.Empty<Transform>();
 
+    /// <summary>The world's figures, told where this scene keeps its gates and the elevator's lock.</summary>
     static GameStats Stats(StoreContext ctx)
     {
+        var stats = GameStats.Of(ctx.World);
         var gates = new SceneObject?[ctx.Shops.Length];
-        var reveals = new List<SceneObject>();
-        for (int i = 0; i < ctx.Shops.Length; i++)
-        {
-            gates[i] = ctx.Shops[i].Gate;
-            reveals.AddRange(ctx.Shops[i].PadReveals());
-        }
-        return new GameStats(ctx.World, gates, reveals, ctx.ElevatorLock, ctx.GameManager.npcComponents);
+        for (int i = 0; i < gates.Length; i++) gates[i] = ctx.Shops[i].Gate;
+        stats.Gates = gates;
+        stats.ElevatorLock = ctx.ElevatorLock;
+        return stats;
     }
 }

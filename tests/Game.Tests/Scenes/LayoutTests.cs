@@ -1,4 +1,5 @@
 using System.Numerics;
+using ShopFloor.Autoplay;
 using ShopFloor.Engine;
 
 namespace ShopFloor.Game.Tests.Scenes;
@@ -87,6 +88,7 @@ public class LayoutTests
         layout = JsonEdit.Apply(layout, "set building.elevator.at [85.5, -3]");
         layout = JsonEdit.Apply(layout, "set building.elevator.lockX 82.9");
         var balance = JsonEdit.Apply(BalanceText, "set shops.toys " + JsonEdit.Get(BalanceText, "shops.hat"));
+        balance = JsonEdit.Apply(balance, "set unlocks.toys " + JsonEdit.Get(BalanceText, "unlocks.hat"));
 
         var (world, stats) = Build(layout, balance);
         new HeadlessDriver(world, 0.02f).RunSeconds(2);
@@ -159,10 +161,12 @@ public class LayoutTests
         world.Frame(0.02f);
         Assert.Equal((1, 0, false), (stats.ShopsOpen, stats.PadsUnlocked, stats.ElevatorUnlocked));
         world.Find("Root/Building/HoneyShop/Gate")!.SetActive(false);
-        world.Find("Root/Building/ShoeShop/Rack2")!.SetActive(true);
+        var pad = world.CreateObject("BoughtPad");
+        pad.SetActive(false);
+        pad.AddComponent<Specifications>().isUnlocked = true;
         world.Destroy(world.Find("Root/Building/Elevator/ElevatorLock")!);
         world.Frame(0.02f);
         Assert.Equal((2, 1, true), (stats.ShopsOpen, stats.PadsUnlocked, stats.ElevatorUnlocked));
-        Assert.Same(stats, GameManager.instance.Stats);
+        Assert.Same(stats, GameStats.Of(world));
     }
 }

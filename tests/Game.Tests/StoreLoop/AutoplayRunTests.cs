@@ -1,3 +1,4 @@
+using ShopFloor.Autoplay;
 using ShopFloor.Engine;
 
 namespace ShopFloor.Game.Tests.StoreLoop;

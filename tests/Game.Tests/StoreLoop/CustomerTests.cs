@@ -100,7 +100,7 @@ public class CustomerTests
         Assert.Equal(bills, q.currentCashPos);
         Assert.Equal(bills, q.cashObjects.Count);
         Assert.Equal((bills * 5).ToString(), q.cashierAmountText.Text);
-        Assert.Equal(1, GameManager.instance.Stats.CustomersServed);
+        Assert.Equal(1, GameStats.Of(f.World).CustomersServed);
         Assert.True(c.animator.IsTriggerSet("Throw"));
         Assert.Equal(AiState.NOTHING, c.state);
         Assert.Equal(f.Game.homePos[0].Position, c.navAgent.Destination);
@@ -130,7 +130,7 @@ public class CustomerTests
         f.RunSeconds(3f);
         Assert.Equal(state, c.state);
         Assert.Equal(0, f.Queue().totalCashGenerated);
-        Assert.Equal(0, GameManager.instance.Stats.CustomersServed);
+        Assert.Equal(0, GameStats.Of(f.World).CustomersServed);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public class MakerTests
         Assert.Equal(3, maker.current);
         f.RunSeconds(3f);
         Assert.Equal(3, maker.accessories.Count); // nobody took: no fourth good
-        Assert.Equal(3, GameManager.instance.Stats.GoodsProduced);
+        Assert.Equal(3, GameStats.Of(f.World).GoodsProduced);
     }
 
     [Theory]

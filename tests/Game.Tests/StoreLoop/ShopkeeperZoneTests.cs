@@ -151,7 +151,7 @@ public class ShopkeeperZoneTests
         var tags = new List<string>();
         for (int i = 0; i < 31; i++)
         {
-            f.StartPlayerRoutine("SpawnCustomer", rack.SceneObject, i, rack.Transform, rack.targetRack);
+            f.Player.StartRoutine(f.Player.SpawnCustomer(rack.SceneObject, i, rack.Transform, rack.targetRack));
             tags.Add(f.Player.customer!.Tag);
         }
         var vips = Enumerable.Range(1, 31).Where(n => tags[n - 1] == "VIP").ToArray();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ShopFloor.Engine;
 
-namespace ShopFloor.Desktop;
+namespace ShopFloor.Samples.Demo;
 
 /// <summary>A demo customer: strolls round a loop, now and then stops, stands and throws.</summary>
 public sealed class DemoWanderer : Component

@@ -1,6 +1,6 @@
 using ShopFloor.Engine;
 
-namespace ShopFloor.Desktop;
+namespace ShopFloor.Samples.Demo;
 
 /// <summary>The demo's "+500" button: usable while a rewarded ad is ready, and pays when one is watched to the end.</summary>
 public sealed class DemoAdButton : Component

@@ -1,11 +1,11 @@
 using System.Numerics;
 using ShopFloor.Engine;
 
-namespace ShopFloor.Desktop;
+namespace ShopFloor.Samples.Demo;
 
 /// <summary>
 /// Builds a simple figure from shapes, following the naming the window poses by: an
-/// <see cref="Animator"/> on the root and limbs named "LegL", "LegR", "ArmL", "ArmR" whose
+/// <see cref="Animator"/> on the root and limbs named by <see cref="PoseParts"/> whose
 /// objects sit at the hip and shoulder with their shapes hanging below.
 /// </summary>
 public static class FigureBuilder
@@ -20,10 +20,10 @@ public static class FigureBuilder
         Shape(w, root, "Head", ShapeKind.Sphere, new Vector3(0.44f, 0.44f, 0.44f), new Vector3(0, 1.68f, 0), skin);
         Shape(w, root, "EyeL", ShapeKind.Sphere, new Vector3(0.07f, 0.09f, 0.05f), new Vector3(-0.09f, 1.72f, 0.2f), Color.Hex("#2b2d42"));
         Shape(w, root, "EyeR", ShapeKind.Sphere, new Vector3(0.07f, 0.09f, 0.05f), new Vector3(0.09f, 1.72f, 0.2f), Color.Hex("#2b2d42"));
-        Limb(w, root, "LegL", new Vector3(-0.15f, 0.62f, 0), new Vector3(0.2f, 0.62f, 0.22f), trousers);
-        Limb(w, root, "LegR", new Vector3(0.15f, 0.62f, 0), new Vector3(0.2f, 0.62f, 0.22f), trousers);
-        Limb(w, root, "ArmL", new Vector3(-0.4f, 1.32f, 0), new Vector3(0.14f, 0.58f, 0.16f), shirt);
-        Limb(w, root, "ArmR", new Vector3(0.4f, 1.32f, 0), new Vector3(0.14f, 0.58f, 0.16f), shirt);
+        Limb(w, root, PoseParts.LegLeft, new Vector3(-0.15f, 0.62f, 0), new Vector3(0.2f, 0.62f, 0.22f), trousers);
+        Limb(w, root, PoseParts.LegRight, new Vector3(0.15f, 0.62f, 0), new Vector3(0.2f, 0.62f, 0.22f), trousers);
+        Limb(w, root, PoseParts.ArmLeft, new Vector3(-0.4f, 1.32f, 0), new Vector3(0.14f, 0.58f, 0.16f), shirt);
+        Limb(w, root, PoseParts.ArmRight, new Vector3(0.4f, 1.32f, 0), new Vector3(0.14f, 0.58f, 0.16f), shirt);
         return root;
     }
 

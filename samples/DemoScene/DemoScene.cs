@@ -1,7 +1,7 @@
 using System.Numerics;
 using ShopFloor.Engine;
 
-namespace ShopFloor.Desktop;
+namespace ShopFloor.Samples.Demo;
 
 /// <summary>
 /// A test scene for the window: sixty stocked racks (over 1,500 lit shapes with the figures and the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ShopFloor.Engine;
 
-namespace ShopFloor.Desktop;
+namespace ShopFloor.Samples.Demo;
 
 /// <summary>The demo's shopkeeper: walks where the joystick points (right is +X, up is +Z), carrying a stack.</summary>
 public sealed class DemoWalker : Component

@@ -1,6 +1,6 @@
 using ShopFloor.Engine;
 
-namespace ShopFloor.Desktop;
+namespace ShopFloor.Samples.Demo;
 
 /// <summary>The demo's "C" key: shows or hides a high overview camera, which outranks the follow camera while shown.</summary>
 public sealed class DemoCameraSwitch : Component

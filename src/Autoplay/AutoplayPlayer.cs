@@ -2,7 +2,7 @@ using System.Numerics;
 using ShopFloor.Engine;
 using ShopFloor.Game;
 
-namespace ShopFloor;
+namespace ShopFloor.Autoplay;
 
 /// <summary>
 /// The built-in player. It only steers the joystick axes, as a person's thumb would; to decide
@@ -85,7 +85,7 @@ public sealed class AutoplayPlayer
         {
             if (o.Tag == "GetCash" && cashZone == null) cashZone = o;
             else if (o.Tag == "Cash" && bundle == null && o.GetComponent<CashGenrator>() is { } gen && gen.cashObjects.Count > 0
-                     && w.Prefs.GetInt("CanLoad") == 0) bundle = o;
+                     && w.Prefs.GetInt(PrefKeys.CanLoad) == 0) bundle = o;
         }
         for (int i = 0; i < t.ChildCount; i++) FindZones(w, t.GetChild(i));
     }
