@@ -10,9 +10,7 @@ public sealed class AllLevelManager : Component
 {
     public static AllLevelManager instance = null!;
 
-    public const int ShopCount = 4;
-
-    /// <summary>The four levels in shop-kind order.</summary>
+    /// <summary>One level per shop, in shop-kind order.</summary>
     public LevelDetailScript[] levelDetailScripts = Array.Empty<LevelDetailScript>();
     public LevelDetailScript? currentLevel;
     /// <summary>Levels whose gate is open and whose shop pad is bought.</summary>
@@ -36,7 +34,7 @@ public sealed class AllLevelManager : Component
         if (currentLevel != null) currentLevel.HowManyUnlocks();
     }
 
-    /// <summary>Counts the complete levels; at four the elevator opens. The HUD shows "n/4".</summary>
+    /// <summary>Counts the complete levels; with every shop complete the elevator opens. The HUD shows "n/shops".</summary>
     public void AllFreeToGo()
     {
         int n = 0;
@@ -46,7 +44,7 @@ public sealed class AllLevelManager : Component
             if (level.freeToGo && level.IsShopUnlocked()) n++;
         }
         levelCompleteCount = n;
-        if (levelCompleteCount > 3)
+        if (levelDetailScripts.Length > 0 && levelCompleteCount >= levelDetailScripts.Length)
         {
             ShopUnlockManager.instance.CheckShopStatus();
             levelDetailScripts[0].EnableElevatorUnlockCamera();

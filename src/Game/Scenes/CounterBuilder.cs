@@ -23,6 +23,7 @@ public static class CounterBuilder
         var s = parts.Layout;
         var at = new Vector3(s.Counter.X, 0f, s.Counter.Y);
         var counter = parts.Room.CreateChild("Counter", at);
+        parts.Counter = counter;
         Shapes.Solid(counter, "Desk", new Vector3(0f, CounterSize.Y / 2f, 0f), CounterSize, Palette.Counter);
         Shapes.Shape(counter, "Top", ShapeKind.Box, new Vector3(0f, CounterSize.Y + 0.03f, 0f),
             new Vector3(CounterSize.X + 0.15f, 0.06f, CounterSize.Z + 0.15f), Palette.CounterTop, isStatic: true);

@@ -17,6 +17,7 @@ public sealed class ShopParts
     /// <summary>The gate that keeps the shop closed; null for a shop open from the start.</summary>
     public SceneObject? Gate { get; set; }
     public SceneObject UpgradeZone { get; set; } = null!;
+    public SceneObject Counter { get; set; } = null!;
     public QueueManager Checkout { get; set; } = null!;
     public NpcManager Record { get; set; } = null!;
     /// <summary>In layout order; all but the first wait hidden for their pads.</summary>
