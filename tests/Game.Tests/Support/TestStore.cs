@@ -193,7 +193,15 @@ internal sealed partial class TestStore
 
     void Shopkeeper(SceneObject root)
     {
-        var p = root.CreateChild("Shopkeeper", new Vector3(0, 0, -5));
+        Player = Shopkeeper(root, new Vector3(0, 0, -5), Ui, Joystick);
+        Player.stackSpeed = 9f;
+        Player.carryLimit = 1;
+    }
+
+    /// <summary>A bare shopkeeper: body, capsule, animator, hands with the stack anchor and the "full" sign, steered by <paramref name="joystick"/>.</summary>
+    public static PlayerController Shopkeeper(SceneObject root, Vector3 at, UiManager ui, Joystick joystick)
+    {
+        var p = root.CreateChild("Shopkeeper", at);
         p.Tag = "Player";
         p.AddComponent<Rigidbody>();
         p.AddComponent<CapsuleCollider>().Center = new Vector3(0, 1, 0);
@@ -202,15 +210,14 @@ internal sealed partial class TestStore
         var anchor = hands.CreateChild("StackPos", new Vector3(0, 0.2f, PlayerController.StackDepth));
         var max = p.CreateChild("Max");
         max.SetActive(false);
-        Player = p.AddComponent<PlayerController>();
-        Player.speed = 1f;
-        Player.stackSpeed = 9f;
-        Player.carryLimit = 1;
-        Player.stackPos = anchor.Transform;
-        Player.accessoriesParent = hands.Transform;
-        Player.joystick = Joystick;
-        Player.maxText = max;
-        Ui.pc = Player;
+        var player = p.AddComponent<PlayerController>();
+        player.speed = 1f;
+        player.stackPos = anchor.Transform;
+        player.accessoriesParent = hands.Transform;
+        player.joystick = joystick;
+        player.maxText = max;
+        ui.pc = player;
+        return player;
     }
 
     static void Customer(SceneObject root, bool vip)
