@@ -52,12 +52,14 @@ internal sealed partial class WindowSession
 
         var input = world.Input;
         bool adUp = ads != null && ads.Blocking;
-        if (adUp && !frozen) ads!.Update(screen, pointer);
-        if (frozen || adUp)
+        if (adUp && !(paused || helpShown || focusPaused)) ads!.Update(screen, pointer);
+        UpdateFreeze();
+        if (frozen)
         {
             var nav = overlayChanged ? MenuInput.None : ReadMenuInput(count, alt, pad);
             if (helpShown) { if (!overlayChanged && help.Update(screen, settings.UiScale, pointer, nav)) CloseHelp(); }
             else if (paused && !overlayChanged) Act(pause.Update(screen, settings.UiScale, pointer, nav));
+            UpdateFreeze();
             if (frozen && world.Time.TimeScale != 0f) { savedTimeScale = world.Time.TimeScale; world.Time.TimeScale = 0f; }
             // The game lets go of whatever it held when the overlay came up.
             input.PointerReleased = worldPointerHeld;
@@ -68,11 +70,13 @@ internal sealed partial class WindowSession
             return;
         }
 
-        input.PointerHeld = pointer.Held;
-        input.PointerPressed = pointer.Pressed;
-        input.PointerReleased = pointer.Released;
+        // A press on the banner is the banner's.
+        bool onBanner = ads != null && ads.KeepsPress(screen, pointer);
+        input.PointerHeld = pointer.Held && !onBanner;
+        input.PointerPressed = pointer.Pressed && !onBanner;
+        input.PointerReleased = pointer.Released && !onBanner;
         input.PointerPosition = pointer.Position;
-        worldPointerHeld = pointer.Held;
+        worldPointerHeld = input.PointerHeld;
         for (int i = 0; i < count; i++)
         {
             if (keys[i] is (int)KeyboardKey.Escape or (int)KeyboardKey.F1) continue;
@@ -203,10 +207,10 @@ internal sealed partial class WindowSession
         }
     }
 
-    /// <summary>Stops or restarts the game's clock when a menu, the card or the focus changes.</summary>
+    /// <summary>Stops or restarts the game's clock when a menu, the card, a full-screen ad (as the phone's would) or the focus changes.</summary>
     void UpdateFreeze()
     {
-        bool want = paused || helpShown || focusPaused;
+        bool want = paused || helpShown || focusPaused || (ads != null && ads.Blocking);
         if (want == frozen) return;
         frozen = want;
         if (frozen)

@@ -165,6 +165,7 @@ internal sealed partial class WindowSession : IDisposable
             long t0 = Stopwatch.GetTimestamp();
             scene.Draw(world, screen);
             long t1 = Stopwatch.GetTimestamp();
+            ads?.DrawBanner(fonts!, screen);
             ui!.Draw(world, scene.Joysticks);
             ads?.Draw(fonts!, screen);
             DrawOverlays();

@@ -22,5 +22,15 @@ internal static class SceneSingletons
         Ostrel.GameManager.instance = null!;
         Ostrel.CashManager.instance = null!;
         Ostrel.UiUpgradeManager.instance = null!;
+        CameraManager.instance = null!;
+        _Ads.instance = null!;
+        _Ads._onIntestitialAction = null;
+        _Ads._onResultAction = null;
+        TimerAd.instance = null!;
+        UpgradeCanvasScript.instance = null!;
+        AllLevelManager.instance = null!;
+        ShopUnlockManager.instance = null!;
+        UnlockManager.instance = null!;
+        UnlockTheObject.instance = null!;
     }
 }
