@@ -1,4 +1,5 @@
 using System.Globalization;
+using ShopFloor.Desktop;
 
 namespace ShopFloor;
 
@@ -19,6 +20,13 @@ public sealed class CommandLine
     public int Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool NoAds { get; private set; }
+    public int TargetFps { get; private set; } = 60;
+    public bool Uncapped { get; private set; }
+    public bool Muted { get; private set; }
+    public bool DebugOverlay { get; private set; }
+    public StartOverlay OpenAtStart { get; private set; }
+    /// <summary>Whether any option only a window has was given.</summary>
+    bool windowOption;
     /// <summary>Seconds of play between timed interstitials, instead of the store's own pace (for trying the ads).</summary>
     public double? AdsEvery { get; private set; }
 
@@ -36,6 +44,11 @@ public sealed class CommandLine
           --seed N            seed of the random numbers (default 1)
           --frames N          window: stop after N frames
           --screenshot FILE   window: save the last frame as a PNG
+          --target-fps N      window: frames per second to hold (default 60, from 10 to 1000)
+          --uncapped          window: no vsync and no pacing, as fast as it goes (to measure a frame)
+          --muted             window: sound off for this run (the saved sound setting stays)
+          --debug-overlay     window: start with the frame figures shown (F3)
+          --open WHAT         window: open the pause menu or the key-help card at the start (pause, help)
           --no-ads            show no advertisements
           --ads-every N       ask for an interstitial every N seconds of play (to try the ads)
           --help              this text
@@ -66,12 +79,18 @@ public sealed class CommandLine
                 case "--frames": c.Frames = WholeNumber(a, Value(), allowNegative: false); break;
                 case "--screenshot": c.Screenshot = Value(); break;
                 case "--no-ads": c.NoAds = true; break;
+                case "--target-fps": c.TargetFps = WholeNumber(a, Value(), allowNegative: false); c.windowOption = true; CheckRange(a, c.TargetFps, 10, 1000); break;
+                case "--uncapped": c.Uncapped = true; c.windowOption = true; break;
+                case "--muted": c.Muted = true; c.windowOption = true; break;
+                case "--debug-overlay": c.DebugOverlay = true; c.windowOption = true; break;
+                case "--open": c.OpenAtStart = Overlay(Value()); c.windowOption = true; break;
                 case "--ads-every": c.AdsEvery = PositiveNumber(a, Value()); break;
                 default: throw new ArgumentException($"Unknown option '{a}'. Try --help.");
             }
         }
         if (c.Until != null && !c.Autoplay) throw new ArgumentException("--until goes with --autoplay.");
-        if (c.Headless && (c.Frames > 0 || c.Screenshot != null)) throw new ArgumentException("--frames and --screenshot are for the window, not --headless.");
+        if (c.Headless && (c.Frames > 0 || c.Screenshot != null || c.windowOption))
+            throw new ArgumentException("--frames, --screenshot, --target-fps, --uncapped, --muted, --debug-overlay and --open are for the window, not --headless.");
         return c;
     }
 
@@ -86,6 +105,18 @@ public sealed class CommandLine
             return;
         }
         throw new ArgumentException($"--until takes 'elevator' or 'shops:N' with N from 1 to 4, not '{v}'.");
+    }
+
+    static StartOverlay Overlay(string v) => v switch
+    {
+        "pause" => StartOverlay.Pause,
+        "help" => StartOverlay.Help,
+        _ => throw new ArgumentException($"--open takes 'pause' or 'help', not '{v}'."),
+    };
+
+    static void CheckRange(string option, int n, int min, int max)
+    {
+        if (n < min || n > max) throw new ArgumentException($"{option} takes a whole number from {min} to {max}, not {n}.");
     }
 
     static double PositiveNumber(string option, string v)

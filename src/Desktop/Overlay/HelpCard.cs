@@ -18,15 +18,15 @@ internal sealed class HelpCard
     /// <summary>What each control does, as the card shows it.</summary>
     public static readonly (string Keys, string Does)[] Lines =
     {
-        ("Mouse drag", "walk: drag anywhere on the floor"),
+        ("Mouse drag", "walk: drag anywhere"),
         ("Arrow keys", "walk"),
-        ("Gamepad", "left stick or D-pad walks, Start pauses"),
+        ("Gamepad", "stick or D-pad walks, Start pauses"),
         ("F11, Alt+Enter", "fullscreen on or off"),
-        ("Esc", "pause: sound, volume, UI size, quit"),
+        ("Esc", "pause menu and settings"),
         ("M", "sound on or off"),
         ("F1", "this card"),
         ("F3", "frame rate and figures"),
-        ("W", "debug: the honey maker makes more"),
+        ("W", "debug: more honey"),
         ("E", "debug: open the elevator"),
     };
 
@@ -70,7 +70,7 @@ internal sealed class HelpCard
         OverlayText.Dim(screen);
         UiRenderer.DrawShape(ImageShape.RoundedRectangle, p, k, UiLooks.ToRaylib(Panel));
         OverlayText.Centered(fonts, "Controls", new Rect(p.X, p.Y + 14f * k, p.Width, 48f * k), 36f * k, Ink, true);
-        float left = p.X + Pad * k, keysWidth = (p.Width - 2f * Pad * k) * 0.34f, y = p.Y + Top * k;
+        float left = p.X + Pad * k, keysWidth = (p.Width - 2f * Pad * k) * 0.36f, y = p.Y + Top * k;
         for (int i = 0; i < Lines.Length; i++, y += LineHeight * k)
         {
             var keyRect = new Rect(left, y, keysWidth, LineHeight * k);

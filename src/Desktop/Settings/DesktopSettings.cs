@@ -7,7 +7,7 @@ namespace ShopFloor.Desktop.Settings;
 /// </summary>
 public sealed record DesktopSettings
 {
-    public const float MinVolume = 0f, MaxVolume = 1f, DefaultVolume = 0.35f;
+    public const float MinVolume = 0f, MaxVolume = 1f, DefaultVolume = 0.4f;
     public const float MinUiScale = 0.75f, MaxUiScale = 1.5f, UiScaleStep = 0.125f;
     public const int MinWindowSide = 64, MaxWindowSide = 16384, MaxWindowOffset = 65536;
 
