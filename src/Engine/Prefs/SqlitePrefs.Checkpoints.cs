@@ -19,14 +19,33 @@ public sealed partial class SqlitePrefs
     long lastCheckpointTimestamp = Stopwatch.GetTimestamp();
     int commitsSinceCheckpoint;
 
+    /// <summary>Commits after which a checkpoint starts whatever the time (a headless run makes them fast).</summary>
+    public int CheckpointEveryCommits { get; set; } = 256;
+
+    /// <summary>A WAL longer than this after a checkpoint is folded in whole and cut back to nothing.</summary>
+    public long WalLimitBytes { get; set; } = 4L * 1024 * 1024;
+
+    /// <summary>The WAL's length on disk now (0 when there is none).</summary>
+    public long WalBytes
+    {
+        get
+        {
+            try { var f = new FileInfo(FilePath + "-wal"); return f.Exists ? f.Length : 0; }
+            catch (IOException) { return 0; }
+        }
+    }
+
     void MaybeCheckpoint(bool quietFrame)
     {
         if (commitsSinceCheckpoint == 0) return;
         if (checkpointTask != null && !checkpointTask.IsCompleted) return;
         long now = Stopwatch.GetTimestamp();
         var since = Stopwatch.GetElapsedTime(lastCheckpointTimestamp, now);
-        if (since < CheckpointInterval) return;
-        if (!quietFrame && since < CheckpointInterval * 2) return;
+        if (commitsSinceCheckpoint < CheckpointEveryCommits)
+        {
+            if (since < CheckpointInterval) return;
+            if (!quietFrame && since < CheckpointInterval * 2) return;
+        }
         lastCheckpointTimestamp = now;
         commitsSinceCheckpoint = 0;
         Checkpoints++;
@@ -45,6 +64,14 @@ public sealed partial class SqlitePrefs
             using var cmd = checkpointConnection.CreateCommand();
             cmd.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
             cmd.ExecuteNonQuery();
+            // Frames keep coming while a passive checkpoint copies, so it may never catch up and
+            // the WAL never starts over. Past the limit, this one waits for the writer (a commit is
+            // a short append) and cuts the WAL back; the next commit waits at most that long.
+            if (WalBytes > WalLimitBytes)
+            {
+                cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+                cmd.ExecuteNonQuery();
+            }
         }
         catch (Exception e)
         {

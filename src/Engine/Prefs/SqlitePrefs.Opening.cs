@@ -43,42 +43,62 @@ public sealed partial class SqlitePrefs
         using var r = cmd.ExecuteReader();
         string? first = r.Read() ? r.GetString(0) : null;
         if (first == "ok") return;
-        // The first finding is enough for the log, kept to one short line.
-        string finding = (first ?? "no answer").Split('\n', 2)[0].Trim().TrimEnd('.');
-        if (finding.Length > 80) finding = finding[..80];
-        throw new InvalidDataException($"its integrity check failed: {finding}");
+        // SQLite's own finding ("*** in database main *** ...") means nothing to a player.
+        throw new InvalidDataException("part of it is damaged");
     }
 
-    /// <summary>True when the table is there and right; false for an empty database; throws for any other layout.</summary>
+    /// <summary>
+    /// True when the file holds our table exactly (any letter case of the names), false for an empty
+    /// database; throws for any other layout, so its rows are carried into a fresh file of ours:
+    /// a layout we did not make may refuse our writes (an extra NOT NULL column, a trigger) or
+    /// store them as something else (a TEXT value column).
+    /// </summary>
     bool CheckSchema()
     {
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = "SELECT type FROM sqlite_master WHERE name = 'prefs'";
-        var type = cmd.ExecuteScalar() as string;
-        if (type == null)
+        var others = new List<string>();
+        string? tableSql = null;
+        bool anyTable = false;
+        using (var cmd = connection.CreateCommand())
         {
-            cmd.CommandText = "SELECT count(*) FROM sqlite_master";
-            if (Convert.ToInt64(cmd.ExecuteScalar()) == 0) return false;
-            throw new InvalidDataException("it is a database of something else: it has no table of saved values");
-        }
-        if (type != "table") throw new InvalidDataException($"its 'prefs' is a {type}, not a table");
-
-        cmd.CommandText = "SELECT name, pk FROM pragma_table_info('prefs')";
-        bool keyIsPrimary = false, hasValue = false;
-        int primaryColumns = 0;
-        using (var r = cmd.ExecuteReader())
-        {
+            cmd.CommandText = "SELECT type, name, tbl_name, sql FROM sqlite_master";
+            using var r = cmd.ExecuteReader();
             while (r.Read())
             {
-                string name = r.GetString(0);
-                long pk = r.GetInt64(1);
-                if (pk > 0) primaryColumns++;
-                if (string.Equals(name, "key", StringComparison.OrdinalIgnoreCase)) keyIsPrimary = pk > 0;
-                if (string.Equals(name, "value", StringComparison.OrdinalIgnoreCase)) hasValue = true;
+                string type = r.GetString(0), name = r.GetString(1), table = r.GetString(2);
+                bool ours = string.Equals(table, "prefs", StringComparison.OrdinalIgnoreCase);
+                if (type == "table") anyTable = true;
+                if (ours && type == "table" && string.Equals(name, "prefs", StringComparison.OrdinalIgnoreCase)) tableSql = r.IsDBNull(3) ? "" : r.GetString(3);
+                else if (!(ours && type == "index" && name.StartsWith("sqlite_autoindex_", StringComparison.OrdinalIgnoreCase))) others.Add($"{type} '{name}'");
             }
         }
-        if (!keyIsPrimary || primaryColumns != 1 || !hasValue)
-            throw new InvalidDataException("its table of saved values has the wrong columns");
+        if (tableSql == null)
+        {
+            if (!anyTable && others.Count == 0) return false;
+            throw new InvalidDataException("it is a database of something else: it has no table of saved values");
+        }
+        if (others.Count > 0) throw new InvalidDataException($"its table of saved values comes with a {others[0]} this game does not use");
+
+        var columns = new List<string>();
+        bool exact;
+        using (var cmd = connection.CreateCommand())
+        {
+            cmd.CommandText = "SELECT name, type, \"notnull\", pk FROM pragma_table_info('prefs')";
+            using var r = cmd.ExecuteReader();
+            int keyOk = 0, valueOk = 0;
+            while (r.Read())
+            {
+                string name = r.GetString(0), type = r.GetString(1).ToUpperInvariant();
+                bool notNull = r.GetInt64(2) != 0;
+                long pk = r.GetInt64(3);
+                columns.Add($"{name} {type}{(pk > 0 ? " PRIMARY KEY" : "")}{(notNull ? " NOT NULL" : "")}".Replace("  ", " "));
+                if (string.Equals(name, "key", StringComparison.OrdinalIgnoreCase) && type == "TEXT" && pk == 1) keyOk++;
+                else if (string.Equals(name, "value", StringComparison.OrdinalIgnoreCase) && type == "INTEGER" && notNull && pk == 0) valueOk++;
+            }
+            exact = columns.Count == 2 && keyOk == 1 && valueOk == 1
+                && !tableSql.Contains("WITHOUT ROWID", StringComparison.OrdinalIgnoreCase)
+                && !tableSql.Contains("COLLATE", StringComparison.OrdinalIgnoreCase);
+        }
+        if (!exact) throw new InvalidDataException($"its table of saved values is laid out as ({string.Join(", ", columns)}), not as this game writes it");
         return true;
     }
 

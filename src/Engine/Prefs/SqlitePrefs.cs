@@ -71,6 +71,8 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
             Execute("PRAGMA synchronous=NORMAL");
             // Checkpoints are ours to schedule; the automatic one would run inside a commit.
             Execute("PRAGMA wal_autocheckpoint=0");
+            // A WAL that starts over after a checkpoint is also cut back to this size on disk.
+            Execute($"PRAGMA journal_size_limit={WalLimitBytes}");
             if (!hasTable) Execute("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value INTEGER NOT NULL)");
             Load();
             Prepare();
@@ -150,12 +152,14 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
     /// <summary>True from a failed commit until one succeeds.</summary>
     public bool Failing => failedAt != 0;
 
+    /// <summary>Why the last commit failed, in plain words ("the disk is full"); null while commits work.</summary>
+    public string? FailureReason { get; private set; }
+
     /// <summary>
-    /// Writes every key changed since the last commit in one transaction. When the write fails the
-    /// changes stay marked and a later commit tries again; nothing is dropped. Only the first
-    /// failure of a run of them throws, so a full disk is reported once, not every frame.
+    /// Writes every key changed since the last commit in one transaction. Never throws: when the
+    /// write fails the changes stay marked (reads go on from memory) and a later commit tries again;
+    /// nothing is dropped. The first failure of a run of them is logged once, in a plain sentence.
     /// </summary>
-    /// <exception cref="IOException">The file could not be written (the message says why).</exception>
     public void Commit() => Commit(force: false);
 
     void Commit(bool force)
@@ -194,12 +198,15 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
         {
             TryRollback();
             failedAt = Stopwatch.GetTimestamp();
-            if (wasFailing && !force) return; // already reported
-            throw new IOException($"The save could not be written to {FilePath} ({ex.Message}); the changes are kept and will be written at the next try.", ex);
+            if (wasFailing) return; // already said
+            FailureReason = SaveErrorText.Reason(ex);
+            log?.Write($"Progress is not being saved: {FailureReason} ({FilePath}); play goes on and saving is tried again every {RetryInterval.TotalSeconds:0} seconds.");
+            return;
         }
         if (wasFailing)
         {
             failedAt = 0;
+            FailureReason = null;
             log?.Write($"The save is written to {FilePath} again; nothing was lost.");
         }
         for (int i = 0; i < n; i++) dirty[i].Dirty = false;
@@ -210,23 +217,21 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
     }
 
     /// <summary>Commits what is pending, finishes any checkpoint, checkpoints once more and closes the file.</summary>
+    /// <remarks>Never throws: when the last commit fails, <see cref="Failing"/> and <see cref="FailureReason"/> say so afterwards.</remarks>
     public void Dispose()
     {
         if (disposed) return;
-        try { Commit(force: true); }
-        finally
+        Commit(force: true);
+        disposed = true;
+        try { checkpointTask?.Wait(); } catch (AggregateException) { /* the WAL still holds everything */ }
+        try { checkpointConnection?.Dispose(); } catch (SqliteException) { }
+        try
         {
-            disposed = true;
-            try { checkpointTask?.Wait(); } catch (AggregateException) { /* the WAL still holds everything */ }
-            checkpointConnection?.Dispose();
-            try
-            {
-                Execute("PRAGMA wal_checkpoint(PASSIVE)");
-                Checkpoints++;
-            }
-            catch (SqliteException) { /* closing the last connection checkpoints as well */ }
-            DisposeConnection();
+            Execute("PRAGMA wal_checkpoint(PASSIVE)");
+            Checkpoints++;
         }
+        catch (SqliteException) { /* closing the last connection checkpoints as well */ }
+        try { DisposeConnection(); } catch (SqliteException) { /* the file is left as the last good commit wrote it */ }
     }
 
     /// <summary>Waits for a running checkpoint to end (tests and benchmarks).</summary>
