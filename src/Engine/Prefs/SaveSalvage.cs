@@ -43,6 +43,8 @@ internal static class SaveSalvage
     {
         using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadWrite }.ToString());
         c.Open();
+        // Lets the schema be read even when a table's pages lie past the end of a cut-short file.
+        using (var pragma = c.CreateCommand()) { pragma.CommandText = "PRAGMA writable_schema=ON"; pragma.ExecuteNonQuery(); }
         string? table = null, key = null, value = null;
         bool hasRowid = true;
         using (var cmd = c.CreateCommand())
