@@ -110,7 +110,7 @@ public static class Program
         // Closing commits once more; a save that still refuses is said again, and the run ends
         // with a status of its own so a script sees that progress was lost.
         save.Dispose();
-        if (save.Prefs.Failing)
+        if (save.Prefs.Failing && save.Prefs.PendingWrites > 0)
         {
             log.Write($"Progress of this session was not saved: {save.Prefs.FailureReason} ({save.DatabasePath}).");
             status = NotSavedStatus;

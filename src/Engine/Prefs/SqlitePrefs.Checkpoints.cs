@@ -49,7 +49,8 @@ public sealed partial class SqlitePrefs
         lastCheckpointTimestamp = now;
         commitsSinceCheckpoint = 0;
         Checkpoints++;
-        checkpointTask = Task.Run(CheckpointOnWorker);
+        if (exclusive) CheckpointHereQuietly();
+        else checkpointTask = Task.Run(CheckpointOnWorker);
     }
 
     void CheckpointOnWorker()
@@ -86,5 +87,16 @@ public sealed partial class SqlitePrefs
         if (e == null) return;
         log?.Write($"The save's journal could not be folded into {FilePath} ({e.Message}); it is kept and will be tried again.");
         commitsSinceCheckpoint++;
+    }
+
+    /// <summary>With the file held alone no worker can open it, so the frame pays for the checkpoint.</summary>
+    void CheckpointHereQuietly()
+    {
+        try
+        {
+            Execute("PRAGMA wal_checkpoint(PASSIVE)");
+            if (WalBytes > WalLimitBytes) Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+        }
+        catch (SqliteException) { commitsSinceCheckpoint++; /* tried again at the next one */ }
     }
 }

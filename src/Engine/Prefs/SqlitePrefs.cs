@@ -37,7 +37,8 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
 
     readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     readonly List<Entry> dirty = new();
-    readonly SqliteConnection connection;
+    SqliteConnection connection;
+    bool exclusive; // opened alone on a full disk: no checkpoint worker can share the file
     readonly GameLog? log;
     // The commit's statements, prepared once on the connection's own handle and bound directly:
     // the commit runs every frame that changed something and must not allocate.
@@ -57,25 +58,17 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
         connection = new SqliteConnection(ConnectionString(FilePath));
         try
         {
-            // Look before writing anything: a file that is not ours must be moved aside untouched.
-            // Garbage is caught before SQLite sees it, since SQLite would drop a journal beside it;
-            // a real database is inspected without the checkpoint that closing would otherwise run,
-            // and before switching the journal mode rewrites its header.
-            CheckHeader(FilePath);
-            connection.Open();
-            SetCheckpointOnClose(false);
-            CheckIntegrity();
-            bool hasTable = CheckSchema();
-            SetCheckpointOnClose(true);
-            Execute("PRAGMA journal_mode=WAL");
-            Execute("PRAGMA synchronous=NORMAL");
-            // Checkpoints are ours to schedule; the automatic one would run inside a commit.
-            Execute("PRAGMA wal_autocheckpoint=0");
-            // A WAL that starts over after a checkpoint is also cut back to this size on disk.
-            Execute($"PRAGMA journal_size_limit={WalLimitBytes}");
-            if (!hasTable) Execute("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value INTEGER NOT NULL)");
-            Load();
-            Prepare();
+            try { Open(); }
+            catch (SqliteException e) when (NoRoom(e))
+            {
+                // A full disk: the shared index beside a WAL cannot be made, so even reading fails.
+                // Holding the file alone keeps that index in memory; the game then reads its
+                // progress and plays, and saving waits for space (checkpoints run on this connection).
+                DisposeConnection();
+                connection = new SqliteConnection(ConnectionString(FilePath));
+                exclusive = true;
+                Open();
+            }
         }
         catch (SqliteException e) when (e.SqliteErrorCode is 11 or 26) // SQLITE_CORRUPT, SQLITE_NOTADB
         {
@@ -88,6 +81,46 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
             throw;
         }
     }
+
+    void Open()
+    {
+        // Look before writing anything: a file that is not ours must be moved aside untouched.
+        // Garbage is caught before SQLite sees it, since SQLite would drop a journal beside it;
+        // a real database is inspected without the checkpoint that closing would otherwise run,
+        // and before switching the journal mode rewrites its header.
+        CheckHeader(FilePath);
+        connection.Open();
+        if (exclusive) Execute("PRAGMA locking_mode=EXCLUSIVE");
+        SetCheckpointOnClose(false);
+        CheckIntegrity();
+        bool hasTable = CheckSchema();
+        SetCheckpointOnClose(true);
+        if (hasTable) Load();
+        try { SetUpForWriting(); }
+        catch (SqliteException e) when (NoRoom(e))
+        {
+            // Nothing can be written yet (a fresh save on a full disk): play starts all the same,
+            // and the first commit that finds room finishes the set-up.
+            failedAt = Stopwatch.GetTimestamp();
+            FailureReason = SaveErrorText.Reason(e);
+            log?.Write($"Progress is not being saved: {FailureReason} ({FilePath}); play goes on and saving is tried again every {RetryInterval.TotalSeconds:0} seconds.");
+        }
+    }
+
+    /// <summary>The steps that write to the file: journal settings, our table, the commit's statements.</summary>
+    void SetUpForWriting()
+    {
+        Execute("PRAGMA journal_mode=WAL");
+        Execute("PRAGMA synchronous=NORMAL");
+        // Checkpoints are ours to schedule; the automatic one would run inside a commit.
+        Execute("PRAGMA wal_autocheckpoint=0");
+        // A WAL that starts over after a checkpoint is also cut back to this size on disk.
+        Execute($"PRAGMA journal_size_limit={WalLimitBytes}");
+        Execute("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value INTEGER NOT NULL)");
+        Prepare();
+    }
+
+    static bool NoRoom(SqliteException e) => (e.SqliteErrorCode & 0xFF) is 13 or 10; // SQLITE_FULL, SQLITE_IOERR
 
     /// <summary>The full path of the database file.</summary>
     public string FilePath { get; }
@@ -174,8 +207,33 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
         }
         bool wasFailing = failedAt != 0;
         if (wasFailing && !force && Stopwatch.GetElapsedTime(failedAt) < RetryInterval) return;
+        try { WriteDirty(n); }
+        catch (SqliteException first) when (NoRoom(first) && FreeJournalRoom())
+        {
+            // The WAL itself may be what filled the disk: folded in and cut back, it leaves room.
+            try { WriteDirty(n); }
+            catch (SqliteException ex) { Failed(ex, wasFailing); return; }
+        }
+        catch (SqliteException ex) { Failed(ex, wasFailing); return; }
+        if (wasFailing)
+        {
+            failedAt = 0;
+            FailureReason = null;
+            log?.Write($"The save is written to {FilePath} again; nothing was lost.");
+        }
+        for (int i = 0; i < n; i++) dirty[i].Dirty = false;
+        dirty.Clear();
+        Commits++;
+        commitsSinceCheckpoint++;
+        MaybeCheckpoint(quietFrame: false);
+    }
+
+    /// <summary>Commits what is pending, finishes any checkpoint, checkpoints once more and closes the file.</summary>
+    void WriteDirty(int n)
+    {
         try
         {
+            if (begin == null) SetUpForWriting();
             Run(begin!);
             for (int i = 0; i < n; i++)
             {
@@ -194,29 +252,34 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
             }
             Run(commit!);
         }
-        catch (SqliteException ex)
+        catch (SqliteException)
         {
             TryRollback();
-            failedAt = Stopwatch.GetTimestamp();
-            if (wasFailing) return; // already said
-            FailureReason = SaveErrorText.Reason(ex);
-            log?.Write($"Progress is not being saved: {FailureReason} ({FilePath}); play goes on and saving is tried again every {RetryInterval.TotalSeconds:0} seconds.");
-            return;
+            throw;
         }
-        if (wasFailing)
-        {
-            failedAt = 0;
-            FailureReason = null;
-            log?.Write($"The save is written to {FilePath} again; nothing was lost.");
-        }
-        for (int i = 0; i < n; i++) dirty[i].Dirty = false;
-        dirty.Clear();
-        Commits++;
-        commitsSinceCheckpoint++;
-        MaybeCheckpoint(quietFrame: false);
     }
 
-    /// <summary>Commits what is pending, finishes any checkpoint, checkpoints once more and closes the file.</summary>
+    void Failed(SqliteException ex, bool wasFailing)
+    {
+        failedAt = Stopwatch.GetTimestamp();
+        if (wasFailing) return; // already said
+        FailureReason = SaveErrorText.Reason(ex);
+        log?.Write($"Progress is not being saved: {FailureReason} ({FilePath}); play goes on and saving is tried again every {RetryInterval.TotalSeconds:0} seconds.");
+    }
+
+    /// <summary>Folds the WAL into the file and truncates it; true when that worked.</summary>
+    bool FreeJournalRoom()
+    {
+        if (begin == null) return false;
+        try
+        {
+            WaitForCheckpoint();
+            Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+            return true;
+        }
+        catch (SqliteException) { return false; }
+    }
+
     /// <remarks>Never throws: when the last commit fails, <see cref="Failing"/> and <see cref="FailureReason"/> say so afterwards.</remarks>
     public void Dispose()
     {
