@@ -35,6 +35,29 @@ public sealed partial class SqlitePrefs
         }
     }
 
+    // How often a commit looks at the WAL's length (a file-system call, so not every frame).
+    const int SizeCheckEvery = 64;
+    int commitsSinceSizeCheck;
+
+    /// <summary>
+    /// The hard bound: when commits come faster than the worker folds them in (a headless run
+    /// commits tens of thousands of times a second), the frame that finds the WAL past the limit
+    /// waits for the worker and truncates the WAL itself. Play in the window never gets here.
+    /// </summary>
+    void BoundWal()
+    {
+        if (++commitsSinceSizeCheck < SizeCheckEvery) return;
+        commitsSinceSizeCheck = 0;
+        if (WalBytes <= WalLimitBytes) return;
+        WaitForCheckpoint();
+        try
+        {
+            Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+            Checkpoints++;
+        }
+        catch (SqliteException) { /* a reader outside the game holds it: tried again later */ }
+    }
+
     void MaybeCheckpoint(bool quietFrame)
     {
         if (commitsSinceCheckpoint == 0) return;
@@ -61,6 +84,10 @@ public sealed partial class SqlitePrefs
             {
                 checkpointConnection = new SqliteConnection(ConnectionString(FilePath));
                 checkpointConnection.Open();
+                // The truncating checkpoint waits for the writer through SQLite's busy handler.
+                using var setup = checkpointConnection.CreateCommand();
+                setup.CommandText = "PRAGMA busy_timeout=1000";
+                setup.ExecuteNonQuery();
             }
             using var cmd = checkpointConnection.CreateCommand();
             cmd.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";

@@ -225,6 +225,7 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
         dirty.Clear();
         Commits++;
         commitsSinceCheckpoint++;
+        BoundWal();
         MaybeCheckpoint(quietFrame: false);
     }
 

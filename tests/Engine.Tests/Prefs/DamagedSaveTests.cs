@@ -125,20 +125,22 @@ public class DamagedSaveTests
     }
 
     [Fact]
-    public void The_journal_stays_bounded_over_many_commits()
+    public void The_journal_stays_bounded_however_fast_the_commits_come()
     {
         using var dir = new TempFolder();
-        using var prefs = new SqlitePrefs(dir.Db) { CheckpointInterval = TimeSpan.FromDays(1), WalLimitBytes = 256 * 1024, CheckpointEveryCommits = 64 };
+        const long limit = 1024 * 1024;
+        using var prefs = new SqlitePrefs(dir.Db) { WalLimitBytes = limit };
         long largest = 0;
-        for (int frame = 0; frame < 4000; frame++)
+        for (int frame = 0; frame < 20000; frame++)
         {
             for (int k = 0; k < 10; k++) prefs.SetInt("Items" + (frame * 7 + k * 131) % 600, frame);
-            prefs.Commit();
-            prefs.WaitForCheckpoint(); // the worker's pace, made the same on every machine
-            largest = Math.Max(largest, prefs.WalBytes);
+            prefs.Commit(); // back to back, far faster than the checkpoint worker folds them in
+            if (frame % 16 == 0) largest = Math.Max(largest, prefs.WalBytes);
         }
-        // Without the bound this run leaves a WAL of many megabytes.
-        Assert.InRange(largest, 1, 4 * prefs.WalLimitBytes);
-        Assert.True(prefs.Checkpoints >= 4000 / prefs.CheckpointEveryCommits);
+        // Without the bound this run leaves a WAL of tens of megabytes.
+        Assert.InRange(largest, 1, 3 * limit);
+        prefs.SetInt("last", 1);
+        prefs.Dispose();
+        Assert.Equal(19999, TempFolder.StoredValue(dir.Db, "Items" + (19999 * 7) % 600));
     }
 }
