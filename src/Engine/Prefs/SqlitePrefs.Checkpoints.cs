@@ -7,7 +7,7 @@ namespace ShopFloor.Engine;
 /// Folding the WAL back into the file. A checkpoint runs on a worker with its own connection at a
 /// quiet moment, every <see cref="CheckpointInterval"/> of real time or every
 /// <see cref="CheckpointEveryCommits"/> commits, whichever comes first; a WAL that has still grown
-/// past <see cref="WalLimitBytes"/> is then truncated, so the journal stays a few megabytes however
+/// past <see cref="WalLimitBytes"/> is then started over, so the journal stays a few megabytes however
 /// fast the frames come (a headless run commits thousands of times a second).
 /// </summary>
 public sealed partial class SqlitePrefs
@@ -22,8 +22,20 @@ public sealed partial class SqlitePrefs
     /// <summary>Commits after which a checkpoint starts whatever the time (a headless run makes them fast).</summary>
     public int CheckpointEveryCommits { get; set; } = 256;
 
-    /// <summary>A WAL longer than this after a checkpoint is folded in whole and cut back to nothing.</summary>
-    public long WalLimitBytes { get; set; } = 4L * 1024 * 1024;
+    /// <summary>
+    /// A WAL longer than this is folded in whole and started over; starting over also trims its
+    /// file to half this size, so the next frames reuse room already on disk.
+    /// </summary>
+    public long WalLimitBytes
+    {
+        get => walLimitBytes;
+        set
+        {
+            walLimitBytes = Math.Max(64 * 1024, value);
+            if (begin != null) Execute($"PRAGMA journal_size_limit={walLimitBytes / 2}");
+        }
+    }
+    long walLimitBytes = 4L * 1024 * 1024;
 
     /// <summary>The WAL's length on disk now (0 when there is none).</summary>
     public long WalBytes
@@ -42,7 +54,7 @@ public sealed partial class SqlitePrefs
     /// <summary>
     /// The hard bound: when commits come faster than the worker folds them in (a headless run
     /// commits tens of thousands of times a second), the frame that finds the WAL past the limit
-    /// waits for the worker and truncates the WAL itself. Play in the window never gets here.
+    /// waits for the worker and starts the WAL over itself. Play in the window never gets here.
     /// </summary>
     void BoundWal()
     {
@@ -52,7 +64,7 @@ public sealed partial class SqlitePrefs
         WaitForCheckpoint();
         try
         {
-            Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+            Execute("PRAGMA wal_checkpoint(RESTART)");
             Checkpoints++;
         }
         catch (SqliteException) { /* a reader outside the game holds it: tried again later */ }
@@ -84,7 +96,7 @@ public sealed partial class SqlitePrefs
             {
                 checkpointConnection = new SqliteConnection(ConnectionString(FilePath));
                 checkpointConnection.Open();
-                // The truncating checkpoint waits for the writer through SQLite's busy handler.
+                // The restarting checkpoint waits for the writer through SQLite's busy handler.
                 using var setup = checkpointConnection.CreateCommand();
                 setup.CommandText = "PRAGMA busy_timeout=1000";
                 setup.ExecuteNonQuery();
@@ -94,10 +106,10 @@ public sealed partial class SqlitePrefs
             cmd.ExecuteNonQuery();
             // Frames keep coming while a passive checkpoint copies, so it may never catch up and
             // the WAL never starts over. Past the limit, this one waits for the writer (a commit is
-            // a short append) and cuts the WAL back; the next commit waits at most that long.
+            // a short append) and starts the WAL over; the next commit waits at most that long.
             if (WalBytes > WalLimitBytes)
             {
-                cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+                cmd.CommandText = "PRAGMA wal_checkpoint(RESTART)";
                 cmd.ExecuteNonQuery();
             }
         }
@@ -122,7 +134,7 @@ public sealed partial class SqlitePrefs
         try
         {
             Execute("PRAGMA wal_checkpoint(PASSIVE)");
-            if (WalBytes > WalLimitBytes) Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+            if (WalBytes > WalLimitBytes) Execute("PRAGMA wal_checkpoint(RESTART)");
         }
         catch (SqliteException) { commitsSinceCheckpoint++; /* tried again at the next one */ }
     }

@@ -115,7 +115,7 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
         // Checkpoints are ours to schedule; the automatic one would run inside a commit.
         Execute("PRAGMA wal_autocheckpoint=0");
         // A WAL that starts over after a checkpoint is also cut back to this size on disk.
-        Execute($"PRAGMA journal_size_limit={WalLimitBytes}");
+        Execute($"PRAGMA journal_size_limit={WalLimitBytes / 2}");
         Execute("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value INTEGER NOT NULL)");
         Prepare();
     }
