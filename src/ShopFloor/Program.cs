@@ -100,6 +100,7 @@ public static class Program
             frames = world.Time.FrameCount;
         }
         save.Prefs.Commit();
+        log.Flush(); // a count of held-back repeats belongs before the summary
 
         if (cl.Headless) Console.WriteLine("summary " + Summary(world, frames, wall.Elapsed.TotalSeconds));
         if (status == 0 && cl.Until != null && !GoalReached(cl))
