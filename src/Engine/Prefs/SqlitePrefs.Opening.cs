@@ -6,6 +6,46 @@ namespace ShopFloor.Engine;
 /// <summary>Opening the file: what is checked before anything is written, and reading the rows into memory.</summary>
 public sealed partial class SqlitePrefs
 {
+    void Open()
+    {
+        // Look before writing anything: a file that is not ours must be moved aside untouched.
+        // Garbage is caught before SQLite sees it, since SQLite would drop a journal beside it;
+        // a real database is inspected without the checkpoint that closing would otherwise run,
+        // and before switching the journal mode rewrites its header.
+        CheckHeader(FilePath);
+        connection.Open();
+        if (exclusive) Execute("PRAGMA locking_mode=EXCLUSIVE");
+        SetCheckpointOnClose(false);
+        CheckIntegrity();
+        bool hasTable = CheckSchema();
+        SetCheckpointOnClose(true);
+        if (hasTable) Load();
+        try { SetUpForWriting(); }
+        catch (SqliteException e) when (NoRoom(e))
+        {
+            // Nothing can be written yet (a fresh save on a full disk): play starts all the same,
+            // and the first commit that finds room finishes the set-up.
+            failedAt = Stopwatch.GetTimestamp();
+            FailureReason = SaveErrorText.Reason(e);
+            log?.Write($"Progress is not being saved: {FailureReason} ({FilePath}); play goes on and saving is tried again every {RetryInterval.TotalSeconds:0} seconds.");
+        }
+    }
+
+    /// <summary>The steps that write to the file: journal settings, our table, the commit's statements.</summary>
+    void SetUpForWriting()
+    {
+        Execute("PRAGMA journal_mode=WAL");
+        Execute("PRAGMA synchronous=NORMAL");
+        // Checkpoints are ours to schedule; the automatic one would run inside a commit.
+        Execute("PRAGMA wal_autocheckpoint=0");
+        // A WAL that starts over after a checkpoint is also cut back to this size on disk.
+        Execute($"PRAGMA journal_size_limit={WalLimitBytes / 2}");
+        Execute("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value INTEGER NOT NULL)");
+        Prepare();
+    }
+
+    static bool NoRoom(SqliteException e) => (e.SqliteErrorCode & 0xFF) is 13 or 10; // SQLITE_FULL, SQLITE_IOERR
+
     static string ConnectionString(string path) => new SqliteConnectionStringBuilder
     {
         DataSource = path,

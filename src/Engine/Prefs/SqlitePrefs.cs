@@ -15,6 +15,10 @@ namespace ShopFloor.Engine;
 /// part; it runs on a worker with its own connection at a quiet moment, so it never stalls a frame.
 /// </para>
 /// <para>
+/// A commit that fails (a full disk, a file that refuses writes) is never fatal: the log says once
+/// why progress is not being saved, reads go on from memory, and later commits try again.
+/// </para>
+/// <para>
 /// Damaged rows are read safely: a stored number outside the 32-bit range reads as the nearest
 /// 32-bit value, and a value that is not a whole number reads as missing. Either is logged once at
 /// open, and the row is left as it is in the file until the game writes that key again.
@@ -46,7 +50,6 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
     bool disposed;
     long failedAt; // timestamp of the last failed commit, 0 when the last one worked
 
-
     /// <summary>
     /// Opens (or creates) the store at <paramref name="path"/>.
     /// </summary>
@@ -65,6 +68,8 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
                 // Holding the file alone keeps that index in memory; the game then reads its
                 // progress and plays, and saving waits for space (checkpoints run on this connection).
                 DisposeConnection();
+                entries.Clear();
+                DamagedRows = 0;
                 connection = new SqliteConnection(ConnectionString(FilePath));
                 exclusive = true;
                 Open();
@@ -81,46 +86,6 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
             throw;
         }
     }
-
-    void Open()
-    {
-        // Look before writing anything: a file that is not ours must be moved aside untouched.
-        // Garbage is caught before SQLite sees it, since SQLite would drop a journal beside it;
-        // a real database is inspected without the checkpoint that closing would otherwise run,
-        // and before switching the journal mode rewrites its header.
-        CheckHeader(FilePath);
-        connection.Open();
-        if (exclusive) Execute("PRAGMA locking_mode=EXCLUSIVE");
-        SetCheckpointOnClose(false);
-        CheckIntegrity();
-        bool hasTable = CheckSchema();
-        SetCheckpointOnClose(true);
-        if (hasTable) Load();
-        try { SetUpForWriting(); }
-        catch (SqliteException e) when (NoRoom(e))
-        {
-            // Nothing can be written yet (a fresh save on a full disk): play starts all the same,
-            // and the first commit that finds room finishes the set-up.
-            failedAt = Stopwatch.GetTimestamp();
-            FailureReason = SaveErrorText.Reason(e);
-            log?.Write($"Progress is not being saved: {FailureReason} ({FilePath}); play goes on and saving is tried again every {RetryInterval.TotalSeconds:0} seconds.");
-        }
-    }
-
-    /// <summary>The steps that write to the file: journal settings, our table, the commit's statements.</summary>
-    void SetUpForWriting()
-    {
-        Execute("PRAGMA journal_mode=WAL");
-        Execute("PRAGMA synchronous=NORMAL");
-        // Checkpoints are ours to schedule; the automatic one would run inside a commit.
-        Execute("PRAGMA wal_autocheckpoint=0");
-        // A WAL that starts over after a checkpoint is also cut back to this size on disk.
-        Execute($"PRAGMA journal_size_limit={WalLimitBytes / 2}");
-        Execute("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value INTEGER NOT NULL)");
-        Prepare();
-    }
-
-    static bool NoRoom(SqliteException e) => (e.SqliteErrorCode & 0xFF) is 13 or 10; // SQLITE_FULL, SQLITE_IOERR
 
     /// <summary>The full path of the database file.</summary>
     public string FilePath { get; }
