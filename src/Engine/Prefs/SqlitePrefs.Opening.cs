@@ -25,9 +25,7 @@ public sealed partial class SqlitePrefs
         {
             // Nothing can be written yet (a fresh save on a full disk): play starts all the same,
             // and the first commit that finds room finishes the set-up.
-            failedAt = Stopwatch.GetTimestamp();
-            FailureReason = SaveErrorText.Reason(e);
-            log?.Write($"Progress is not being saved: {FailureReason} ({FilePath}); play goes on and saving is tried again every {RetryInterval.TotalSeconds:0} seconds.");
+            Failed(e, wasFailing: false);
         }
     }
 

@@ -72,9 +72,7 @@ internal sealed class LogFile : IDisposable
         {
             var dir = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
-            length = stream.Length;
-            writer = new StreamWriter(stream) { AutoFlush = true };
+            OpenWriter();
             if (failedAt != 0)
             {
                 failedAt = 0;
@@ -98,6 +96,11 @@ internal sealed class LogFile : IDisposable
         writer!.Dispose();
         writer = null;
         File.Move(Path, OlderPath, overwrite: true);
+        OpenWriter();
+    }
+
+    void OpenWriter()
+    {
         var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
         length = stream.Length;
         writer = new StreamWriter(stream) { AutoFlush = true };
