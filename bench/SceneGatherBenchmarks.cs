@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using ShopFloor.Desktop;
 using ShopFloor.Desktop.Rendering;
 using ShopFloor.Engine;
+using ShopFloor.Samples.Demo;
 
 namespace ShopFloor.Bench;
 

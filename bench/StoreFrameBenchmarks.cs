@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using ShopFloor.Autoplay;
 using ShopFloor.Engine;
 using ShopFloor.Game;
 

@@ -23,15 +23,16 @@ internal sealed class WindowSession : IDisposable
     readonly DebugOverlay overlay = new();
     readonly FrameStats frameMs = new(240), workMs = new(240);
     readonly FrameSections sections = new();
+    readonly DrawingFaults drawingFaults = new();
     readonly FrameStats? runMs;
     readonly int[] keys = new int[KeyBufferSize];
     readonly Action render;
     readonly SoundHaptics? sound;
     readonly AdOverlay? ads;
 
-    bool windowOpen, paused, quit, lastFrame, shotTaken, worldPointerHeld, muted;
+    bool windowOpen, paused, timeHeld, quit, lastFrame, shotTaken, worldPointerHeld, muted;
     float savedTimeScale = 1f;
-    int frames, warmup, status, renderErrors;
+    int frames, warmup, status;
     double firstMeasuredStart = -1, lastWorkEnd;
     long allocatedAtStart, captureTicks;
     int collectionsAtStart;
@@ -165,6 +166,7 @@ internal sealed class WindowSession : IDisposable
         var input = world.Input;
         bool adUp = ads != null && ads.Blocking;
         if (adUp && !paused) ads!.Update(screen, pointer);
+        HoldTime(paused || adUp); // a full-screen ad stops play, as the phone's would
         if (paused || adUp)
         {
             if (paused && !pauseToggled)
@@ -176,7 +178,6 @@ internal sealed class WindowSession : IDisposable
                     case PauseChoice.Quit: quit = true; break;
                 }
             }
-            if (paused && world.Time.TimeScale != 0f) { savedTimeScale = world.Time.TimeScale; world.Time.TimeScale = 0f; }
             // The game lets go of whatever it held when the overlay came up.
             input.PointerReleased = worldPointerHeld;
             input.PointerPressed = false;
@@ -186,11 +187,13 @@ internal sealed class WindowSession : IDisposable
             return;
         }
 
-        input.PointerHeld = pointer.Held;
-        input.PointerPressed = pointer.Pressed;
-        input.PointerReleased = pointer.Released;
+        // A press on the banner is the banner's.
+        bool onBanner = ads != null && ads.KeepsPress(screen, pointer);
+        input.PointerHeld = pointer.Held && !onBanner;
+        input.PointerPressed = pointer.Pressed && !onBanner;
+        input.PointerReleased = pointer.Released && !onBanner;
         input.PointerPosition = pointer.Position;
-        worldPointerHeld = pointer.Held;
+        worldPointerHeld = input.PointerHeld;
         for (int i = 0; i < count; i++)
         {
             if (keys[i] == (int)KeyboardKey.Escape) continue;
@@ -217,12 +220,19 @@ internal sealed class WindowSession : IDisposable
     {
         if (paused == value) return;
         paused = value;
-        if (paused)
+        HoldTime(paused || (ads != null && ads.Blocking));
+    }
+
+    /// <summary>Stops game time while the pause menu or a full-screen ad is up, and gives it back after.</summary>
+    void HoldTime(bool hold)
+    {
+        if (hold)
         {
-            savedTimeScale = world.Time.TimeScale;
+            if (!timeHeld || world.Time.TimeScale != 0f) savedTimeScale = world.Time.TimeScale;
             world.Time.TimeScale = 0f;
         }
-        else world.Time.TimeScale = savedTimeScale;
+        else if (timeHeld) world.Time.TimeScale = savedTimeScale;
+        timeHeld = hold;
     }
 
     void SetMuted(bool value)
@@ -246,6 +256,7 @@ internal sealed class WindowSession : IDisposable
             long t0 = Stopwatch.GetTimestamp();
             scene.Draw(world, screen);
             long t1 = Stopwatch.GetTimestamp();
+            ads?.DrawBanner(fonts!, screen);
             ui!.Draw(world, scene.Joysticks);
             ads?.Draw(fonts!, screen);
             if (paused) pause.Draw(fonts!, screen, muted, sound?.Audible ?? false);
@@ -257,10 +268,7 @@ internal sealed class WindowSession : IDisposable
         }
         catch (Exception e)
         {
-            // A fault that repeats every frame would flood the log; the first ones say enough.
-            if (renderErrors < 20) world.ReportError(null, "drawing", e);
-            else if (renderErrors == 20) world.Log.Write("further drawing errors are not logged");
-            renderErrors++;
+            drawingFaults.Report(world, e);
         }
         finally
         {

@@ -19,7 +19,8 @@ public sealed class CommandLine
     public int Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool NoAds { get; private set; }
-    public bool Demo { get; private set; }
+    /// <summary>Seconds of play between timed interstitials, instead of the store's own pace (for trying the ads).</summary>
+    public double? AdsEvery { get; private set; }
 
     public const string Usage = """
         Shop Floor — a store to run, one floor of shops.
@@ -36,7 +37,7 @@ public sealed class CommandLine
           --frames N          window: stop after N frames
           --screenshot FILE   window: save the last frame as a PNG
           --no-ads            show no advertisements
-          --demo              window test scene (many shapes and labels) instead of the store
+          --ads-every N       ask for an interstitial every N seconds of play (to try the ads)
           --help              this text
         """;
 
@@ -65,7 +66,7 @@ public sealed class CommandLine
                 case "--frames": c.Frames = WholeNumber(a, Value(), allowNegative: false); break;
                 case "--screenshot": c.Screenshot = NonEmpty(a, Value(), "file"); break;
                 case "--no-ads": c.NoAds = true; break;
-                case "--demo": c.Demo = true; break;
+                case "--ads-every": c.AdsEvery = PositiveNumber(a, Value()); break;
                 default: throw new ArgumentException($"Unknown option '{a}'. Try --help.");
             }
         }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using ShopFloor.Autoplay;
 using ShopFloor.Desktop;
 using ShopFloor.Desktop.Audio;
 using ShopFloor.Engine;
@@ -33,15 +34,18 @@ public static class Program
     static int Run(CommandLine cl)
     {
         // Bad game data stops the game before the save or the window is touched.
-        Balance? balance = null;
-        if (!cl.Demo)
+        Balance balance;
+        StoreLayout layout;
+        try
         {
-            try { balance = Balance.LoadDefault(); }
-            catch (BalanceException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return 3;
-            }
+            layout = StoreLayout.LoadDefault();
+            balance = Balance.LoadDefault(layout.ShopKeys);
+            StoreScene.CheckSameShops(balance, layout);
+        }
+        catch (BalanceException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 3;
         }
 
         var log = new GameLog(toConsole: true);
@@ -70,13 +74,13 @@ public static class Program
             Prefs = save.Prefs,
             Haptics = cl.Headless ? new RecordingHaptics() : new SoundHaptics(),
             Analytics = new LocalAnalytics(log),
-            Ads = new HouseAds(fills: !cl.NoAds),
+            Ads = new HouseAds(fills: !cl.NoAds, seed: cl.Seed),
         };
         var world = new World(services, cl.Seed);
         services.AttachTo(world);
 
-        if (balance == null) DemoScene.Build(world);
-        else StoreScene.Build(world, balance);
+        var stats = StoreScene.Build(world, balance, layout);
+        if (cl.AdsEvery is double every) TimerAd.instance.timer = TimerAd.instance.delay = (float)every;
 
         var autoplay = cl.Autoplay ? new AutoplayPlayer(world) : null;
         var wall = Stopwatch.StartNew();
@@ -85,7 +89,7 @@ public static class Program
         if (cl.Headless)
         {
             var driver = new HeadlessDriver(world, 0.02f) { BeforeFrame = autoplay == null ? null : autoplay.BeforeFrame };
-            driver.RunSeconds(cl.Seconds ?? 60, () => GoalReached(cl));
+            driver.RunSeconds(cl.Seconds ?? 60, () => GoalReached(cl, stats));
             frames = driver.Frames;
             status = 0;
         }
@@ -102,8 +106,8 @@ public static class Program
         save.Prefs.Commit();
         log.Flush(); // a count of held-back repeats belongs before the summary
 
-        if (cl.Headless) Console.WriteLine("summary " + Summary(world, frames, wall.Elapsed.TotalSeconds));
-        if (status == 0 && cl.Until != null && !GoalReached(cl))
+        if (cl.Headless) Console.WriteLine("summary " + Summary(world, stats, frames, wall.Elapsed.TotalSeconds));
+        if (status == 0 && cl.Until != null && !GoalReached(cl, stats))
         {
             Console.Error.WriteLine($"The autoplay player did not reach {(cl.Until == "elevator" ? "the elevator" : $"{cl.UntilShops} open shops")} in the time given.");
             status = 1;
@@ -120,22 +124,21 @@ public static class Program
         return status;
     }
 
-    static bool GoalReached(CommandLine cl) => cl.Until switch
+    static bool GoalReached(CommandLine cl, GameStats stats) => cl.Until switch
     {
-        "elevator" => GameStats.Current.ElevatorUnlocked,
-        "shops" => GameStats.Current.ShopsOpen >= cl.UntilShops,
+        "elevator" => stats.ElevatorUnlocked,
+        "shops" => stats.ShopsOpen >= cl.UntilShops,
         _ => false,
     };
 
-    static string Summary(World world, long frames, double wallSeconds)
+    static string Summary(World world, GameStats s, long frames, double wallSeconds)
     {
-        var s = GameStats.Current;
         var fields = new Dictionary<string, object>
         {
             ["gameSeconds"] = Math.Round(world.Time.TimeDouble, 2),
             ["wallSeconds"] = Math.Round(wallSeconds, 2),
             ["frames"] = frames,
-            ["cash"] = world.Prefs.GetInt("CashAmount"),
+            ["cash"] = world.Prefs.GetInt(PrefKeys.CashAmount),
             ["shopsOpen"] = s.ShopsOpen,
             ["elevatorUnlocked"] = s.ElevatorUnlocked,
             ["padsUnlocked"] = s.PadsUnlocked,

@@ -7,8 +7,8 @@ namespace ShopFloor.Desktop.Rendering;
 /// The limbs' swing for one animated figure, worked out from its animator's parameters.
 /// </summary>
 /// <remarks>
-/// A figure with an <see cref="Animator"/> is posed through child objects with these names
-/// anywhere below it (not below a nested animator): "LegL", "LegR", "ArmL", "ArmR". Each part
+/// A figure with an <see cref="Animator"/> is posed through child objects named by
+/// <see cref="PoseParts"/> anywhere below it (not below a nested animator). Each part
 /// turns about its own local X axis at its own origin, so the scene builder puts a limb's object
 /// at the hip or shoulder and offsets its shape downwards (for example an arm object at shoulder
 /// height with a box shape offset by half the arm's length along −Y). Negative angles raise a
@@ -21,8 +21,6 @@ namespace ShopFloor.Desktop.Rendering;
 /// </remarks>
 public sealed class PoseState
 {
-    public const string LegL = "LegL", LegR = "LegR", ArmL = "ArmL", ArmR = "ArmR";
-
     /// <summary>Leg swing either side of standing, degrees.</summary>
     public const float LegSwing = 32f;
     public const float ArmSwing = 24f;
@@ -44,10 +42,10 @@ public sealed class PoseState
     /// <summary>0..3 for a part name (legs, then arms), −1 for anything else.</summary>
     public static int PartIndex(string name) => name switch
     {
-        LegL => 0,
-        LegR => 1,
-        ArmL => 2,
-        ArmR => 3,
+        PoseParts.LegLeft => 0,
+        PoseParts.LegRight => 1,
+        PoseParts.ArmLeft => 2,
+        PoseParts.ArmRight => 3,
         _ => -1,
     };
 

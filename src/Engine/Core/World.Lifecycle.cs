@@ -4,7 +4,9 @@ namespace ShopFloor.Engine;
 public sealed partial class World
 {
     int buildDepth;
-    readonly List<Component> pendingAwake = new();
+    List<Component> pendingAwake = new();
+    List<Component> awakeBatch = new();
+    bool awakening; // EndBuild is waking a batch; builds ending meanwhile leave theirs to it
     readonly List<SceneObject> pendingDestroy = new();
     readonly List<Component> pendingComponentDestroy = new();
     readonly List<(SceneObject obj, double due)> timedDestroy = new();
@@ -19,15 +21,30 @@ public sealed partial class World
     public void EndBuild()
     {
         if (buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild.");
-        if (--buildDepth > 0) return;
-        // Awakes may instantiate more; those are handled by the same loop.
-        for (int i = 0; i < pendingAwake.Count; i++)
+        if (--buildDepth > 0 || awakening) return;
+        // An Awake or OnEnable may instantiate more. The batch in hand is taken first, so what it
+        // adds waits for the whole batch (every component's Awake, then its OnEnable, in order)
+        // and wakes in the next round, instead of inside the Awake that made it.
+        awakening = true;
+        try
         {
-            var c = pendingAwake[i];
-            if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) continue;
-            ActivateComponent(c);
+            while (pendingAwake.Count > 0)
+            {
+                (pendingAwake, awakeBatch) = (awakeBatch, pendingAwake);
+                for (int i = 0; i < awakeBatch.Count; i++)
+                {
+                    var c = awakeBatch[i];
+                    if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) continue;
+                    ActivateComponent(c);
+                }
+                awakeBatch.Clear();
+            }
         }
-        pendingAwake.Clear();
+        finally
+        {
+            awakening = false;
+            awakeBatch.Clear();
+        }
     }
 
     public bool IsBuilding => buildDepth > 0;

@@ -175,6 +175,9 @@ public sealed partial class World
         Log.Detail(e.ToString());
     }
 
+    /// <summary>Counts an error that is not logged again (a fault repeating every frame is logged only at first).</summary>
+    public void CountError() => ErrorCount++;
+
     internal void ReportError(string where, Exception e)
     {
         ErrorCount++;

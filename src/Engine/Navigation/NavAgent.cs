@@ -7,17 +7,18 @@ namespace ShopFloor.Engine;
 /// Velocity reads exactly zero while it stands. It speeds up by <see cref="Acceleration"/> and
 /// brakes to come to rest at its stop; a lower <see cref="Speed"/> applies on the next step.
 /// </summary>
-public sealed class NavAgent : Component
+public sealed class NavAgent : Component, IIndexed
 {
     // Walking state, kept by the navigation world.
     internal Vector3[] Corners = new Vector3[8];
     internal int CornerCount;
     internal int CornerIndex;
     internal float CurrentSpeed;
-    internal int ListIndex = -1;
+    int listIndex = -1;
     internal int PlannedVersion;
     internal float BestRemaining;
     internal float StallTime;
+    int IIndexed.ListIndex { get => listIndex; set => listIndex = value; }
 
     public float Speed { get; set; } = 3.5f;
     public float Acceleration { get; set; } = 8f;

@@ -8,12 +8,14 @@ namespace ShopFloor.Engine;
 /// walkable grid is the union of all active floor areas, less the static solid colliders, kept
 /// an agent's radius away from both. Areas may overlap; adding, removing or moving one re-bakes.
 /// </summary>
-public sealed class NavFloor : Component
+public sealed class NavFloor : Component, IIndexed
 {
     Vector3 size = new(10f, 0f, 10f);
     Vector3 center;
     internal int ParamVersion;
-    internal int ListIndex = -1;
+    internal int BakedTransformVersion = -1, BakedParamVersion = -1; // as of the last bake
+    int listIndex = -1;
+    int IIndexed.ListIndex { get => listIndex; set => listIndex = value; }
 
     /// <summary>Extent along the object's X and Z before its scale; Y is not used.</summary>
     public Vector3 Size

@@ -7,7 +7,7 @@ namespace ShopFloor.Engine;
 /// A trigger reports overlaps; a solid collider without a body is a wall that bodies slide along.
 /// Colliders stand upright: they follow the object's turn about the vertical axis, not its tilt.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IIndexed
 {
     bool isTrigger;
     Vector3 center;
@@ -18,7 +18,7 @@ public abstract class Collider : Component
     internal int Slot = -1;        // registry slot while registered
     internal Rigidbody? Body;      // the body it belongs to, as last classified
     internal int ClassifiedVersion = -1;
-    internal int ListIndex = -1;   // index in the static or the dynamic list
+    int listIndex = -1;            // index in the static or the dynamic list
     internal bool InStaticList;
     internal CellRange HashCells;
     internal bool HashedAsTrigger;
@@ -26,6 +26,8 @@ public abstract class Collider : Component
     internal int ParamVersion;
     int shapeTransformVersion = -1, shapeParamVersion = -1;
     ColliderShape shape;
+
+    int IIndexed.ListIndex { get => listIndex; set => listIndex = value; }
 
     /// <summary>A trigger reports overlaps instead of blocking bodies.</summary>
     public bool IsTrigger

@@ -7,10 +7,11 @@ namespace ShopFloor.Engine;
 /// letting it slide along them. Bodies walk on a flat floor: the vertical part of the velocity
 /// is kept as set but never moves the body, so it stays at its height.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, IIndexed
 {
     internal readonly List<Collider> Solids = new(2); // its solid colliders, as last classified
-    internal int ListIndex = -1;
+    int listIndex = -1;
+    int IIndexed.ListIndex { get => listIndex; set => listIndex = value; }
 
     /// <summary>World-space velocity in units per second.</summary>
     public Vector3 Velocity { get; set; }

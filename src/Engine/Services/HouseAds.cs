@@ -1,10 +1,14 @@
 namespace ShopFloor.Engine;
 
 /// <summary>
-/// The game's own advertisements, shown locally and fetched from nowhere. Loads fill after
-/// <see cref="LoadSeconds"/>; an interstitial card closes itself after
-/// <see cref="InterstitialSeconds"/> (or at the close button); a rewarded "video" counts down
-/// <see cref="RewardedSeconds"/> and grants the reward only when the countdown reaches the end.
+/// The game's own advertisements, shown locally and fetched from nowhere, with the habits of a
+/// real ad network: a load takes a moment (<see cref="LoadSeconds"/> plus up to
+/// <see cref="LoadJitterSeconds"/>), and sometimes (<see cref="NoFillChance"/>) nothing comes, in
+/// which case the provider tries again by itself after <see cref="RetrySeconds"/>. The draws come
+/// from the seed, so a run can be repeated. An interstitial card can be closed once it has been up
+/// <see cref="CloseAfterSeconds"/> and closes itself after <see cref="InterstitialSeconds"/>; a
+/// rewarded "video" counts down <see cref="RewardedSeconds"/> and grants the reward only when the
+/// countdown reaches the end (closed earlier, it grants nothing).
 /// Time is the world's unscaled frame time, so headless runs are repeatable and a paused game
 /// can still close its ad. The host draws <see cref="Showing"/>, <see cref="SecondsLeft"/> and the
 /// banner strip, and calls <see cref="Close"/> for the close button.
@@ -16,15 +20,35 @@ public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump
     const float NotLoading = -1f;
 
     readonly AdScreen screen = new();
+    readonly GameRandom random;
     float interstitialLoad = NotLoading, rewardedLoad = NotLoading, bannerLoad = NotLoading;
+    // Whether the load under way will find an ad, drawn when it starts.
+    bool interstitialWillFill, rewardedWillFill, bannerWillFill;
 
-    public HouseAds(bool fills = true) { Fills = fills; }
+    public HouseAds(bool fills = true, int seed = 0)
+    {
+        Fills = fills;
+        random = new GameRandom(seed);
+    }
 
     /// <summary>False for the provider that never has an ad.</summary>
     public bool Fills { get; }
 
+    /// <summary>The shortest load.</summary>
     public float LoadSeconds { get; set; } = 1.5f;
-    public float InterstitialSeconds { get; set; } = 3f;
+    /// <summary>A load takes up to this much longer than <see cref="LoadSeconds"/>.</summary>
+    public float LoadJitterSeconds { get; set; } = 2.5f;
+    /// <summary>The share of loads that find nothing to show, 0..1.</summary>
+    public float NoFillChance { get; set; } = 0.2f;
+    /// <summary>After a load that found nothing, the provider asks again this much later.</summary>
+    public float RetrySeconds { get; set; } = 15f;
+    /// <summary>The longest a load that fills can take.</summary>
+    public float LongestLoadSeconds => LoadSeconds + MathF.Max(0f, LoadJitterSeconds);
+
+    /// <summary>An interstitial card closes itself after this long.</summary>
+    public float InterstitialSeconds { get; set; } = 8f;
+    /// <summary>The card's close button works once the card has been up this long.</summary>
+    public float CloseAfterSeconds { get; set; } = 2f;
     public float RewardedSeconds { get; set; } = 5f;
 
     public bool IsInterstitialAvailable { get; private set; }
@@ -50,6 +74,17 @@ public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump
     /// <summary>Full-screen ads shown so far.</summary>
     public int AdsShown => InterstitialsShown + RewardedShown;
 
+    /// <summary>Seconds the full-screen ad on screen has been up.</summary>
+    public float SecondsUp => Showing switch
+    {
+        AdKind.Interstitial => InterstitialSeconds - SecondsLeft,
+        AdKind.RewardedVideo => RewardedSeconds - SecondsLeft,
+        _ => 0f,
+    };
+
+    /// <summary>The close button works now: at once on a rewarded video (forfeiting it), after a moment on a card.</summary>
+    public bool CanClose => Showing == AdKind.RewardedVideo || (Showing == AdKind.Interstitial && SecondsUp >= CloseAfterSeconds);
+
     public void Initialize()
     {
         LoadInterstitial();
@@ -58,17 +93,26 @@ public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump
 
     public void LoadInterstitial()
     {
-        if (!IsInterstitialAvailable && interstitialLoad == NotLoading && Showing != AdKind.Interstitial) interstitialLoad = LoadSeconds;
+        if (!IsInterstitialAvailable && interstitialLoad == NotLoading && Showing != AdKind.Interstitial)
+            interstitialLoad = StartLoad(out interstitialWillFill);
     }
 
     public void LoadRewardedVideo()
     {
-        if (!IsRewardedVideoAvailable && rewardedLoad == NotLoading && Showing != AdKind.RewardedVideo) rewardedLoad = LoadSeconds;
+        if (!IsRewardedVideoAvailable && rewardedLoad == NotLoading && Showing != AdKind.RewardedVideo)
+            rewardedLoad = StartLoad(out rewardedWillFill);
     }
 
     public void LoadBanner()
     {
-        if (!IsBannerLoaded && bannerLoad == NotLoading) bannerLoad = LoadSeconds;
+        if (!IsBannerLoaded && bannerLoad == NotLoading) bannerLoad = StartLoad(out bannerWillFill);
+    }
+
+    /// <summary>How long a load takes, and whether it will find an ad.</summary>
+    float StartLoad(out bool willFill)
+    {
+        willFill = Fills && random.Value >= NoFillChance;
+        return LoadSeconds + random.Range(0f, MathF.Max(0f, LoadJitterSeconds));
     }
 
     public void ShowInterstitial(Action onClosed)
@@ -92,18 +136,27 @@ public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump
     public void HideBanner() => screen.BannerWanted = false;
 
     /// <summary>
-    /// The close button: an interstitial closes; a rewarded video closed before its countdown
-    /// ends earns nothing. The callback runs at the end of the frame.
+    /// The close button: an interstitial closes once it may; a rewarded video closed before its
+    /// countdown ends earns nothing. The callback runs at the end of the frame.
     /// </summary>
     public void Close()
     {
+        if (!CanClose) return;
         if (Showing == AdKind.Interstitial) EndInterstitial();
-        else if (Showing == AdKind.RewardedVideo) EndRewarded(earned: false);
+        else EndRewarded(earned: false);
     }
 
     public void Pump(float unscaledSeconds, Action<Exception> reportError)
     {
         float dt = float.IsFinite(unscaledSeconds) && unscaledSeconds > 0f ? unscaledSeconds : 0f;
+        // Loads first, so the reload asked for by an ad ending below starts counting next frame.
+        if (Tick(ref interstitialLoad, ref interstitialWillFill, dt)) IsInterstitialAvailable = true;
+        if (Tick(ref rewardedLoad, ref rewardedWillFill, dt)) IsRewardedVideoAvailable = true;
+        if (Tick(ref bannerLoad, ref bannerWillFill, dt))
+        {
+            IsBannerLoaded = true;
+            screen.BannerWanted = true; // the helper shows what it loaded
+        }
         if (Showing != AdKind.None)
         {
             SecondsLeft = MathF.Max(0f, SecondsLeft - dt);
@@ -113,24 +166,25 @@ public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump
                 else EndRewarded(earned: true);
             }
         }
-        if (Tick(ref interstitialLoad, dt)) IsInterstitialAvailable = true;
-        if (Tick(ref rewardedLoad, dt)) IsRewardedVideoAvailable = true;
-        if (Tick(ref bannerLoad, dt))
-        {
-            IsBannerLoaded = true;
-            screen.BannerWanted = true; // the helper shows what it loaded
-        }
         screen.Deliver(reportError);
     }
 
-    /// <summary>Counts a load down; true when it fills now. A provider without ads never fills.</summary>
-    bool Tick(ref float left, float dt)
+    /// <summary>
+    /// Counts a load down; true when it fills now. A load that finds nothing becomes a wait of
+    /// <see cref="RetrySeconds"/> followed by a fresh load. A provider without ads never loads.
+    /// </summary>
+    bool Tick(ref float left, ref bool willFill, float dt)
     {
         if (left == NotLoading || !Fills) return false;
         left -= dt;
         if (left > 0f) return false;
-        left = NotLoading;
-        return true;
+        if (willFill)
+        {
+            left = NotLoading;
+            return true;
+        }
+        left = RetrySeconds + StartLoad(out willFill);
+        return false;
     }
 
     void EndInterstitial()

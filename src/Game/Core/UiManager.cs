@@ -40,6 +40,7 @@ public sealed partial class UiManager : Component
     {
         Log($"{World.Prefs.GetInt(PrefKeys.CashAmount, 0)} Cash Amount");
         SetMainCash();
+        ShowOpenedShopsAtStart();
     }
 
     public void SetMainCash()

@@ -63,17 +63,7 @@ public sealed class UpdatedAIController : Component
 
     protected override void Update()
     {
-        float v = navAgent.Velocity.Length();
-        if (v > 0f)
-        {
-            if (animator.GetBool("CarryStill")) animator.SetBool("CarryStill", false);
-            else animator.SetBool("Run", true);
-        }
-        else
-        {
-            if (animator.GetBool("BoxRun")) animator.SetBool("CarryStill", true);
-            else animator.SetBool("Run", false);
-        }
+        WalkFlags.Set(animator, navAgent.Velocity.Length());
     }
 
     protected override void OnTriggerStay(Collider other)
@@ -218,7 +208,7 @@ public sealed class UpdatedAIController : Component
             g.GenerateCash(Transform, q.cashPositions[q.currentCashPos % q.cashPositions.Length], t);
             q.currentCashPos++;
         }
-        GameStats.Current.CustomersServed++;
+        GameStats.Of(World).CustomersServed++;
 
         if (!box.IsDestroyed)
         {

@@ -18,6 +18,7 @@ public partial class PlayerController
             zone.GetComponent<CashGenrator>()?.CashPicked();
             World.Services.Haptics.Play(HapticPattern.Light);
         }
+        else if (zone.CompareTag("BuyShop")) EnterShopPad(zone);
         else if (zone.CompareTag("GetCash"))
         {
             // The pile of the shop the shopkeeper is registered in, whichever counter this is.
@@ -56,11 +57,13 @@ public partial class PlayerController
                 StartRoutine(PlaceShoes(zone));
             }
         }
+        else StayInPadZone(zone);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         playerState = PLAYERSTATE.Nothing;
+        LeavePadZone(other.SceneObject);
     }
 
     IEnumerator PickAccessories(SceneObject other)
@@ -151,7 +154,7 @@ public partial class PlayerController
         }
     }
 
-    IEnumerator SpawnCustomer(SceneObject other, int target, Transform currentRack, int currentRackIndex)
+    internal IEnumerator SpawnCustomer(SceneObject other, int target, Transform currentRack, int currentRackIndex)
     {
         var gm = GameManager.instance;
         int i = Random.Range(0, gm.spawnPos.Length);

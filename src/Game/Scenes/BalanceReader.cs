@@ -7,7 +7,7 @@ namespace ShopFloor.Game;
 /// Walks the balance JSON, checking every entry as it goes; the first bad entry becomes a
 /// <see cref="BalanceException"/> whose message names the file, the entry and what was expected.
 /// </summary>
-internal sealed class BalanceReader
+internal sealed partial class BalanceReader
 {
     /// <summary>What a number may be: its bounds, whether it is whole, and how the message names it.</summary>
     readonly record struct Rule(double Min, double Max, bool Whole, string Expected);
@@ -21,23 +21,21 @@ internal sealed class BalanceReader
     static readonly Rule Price = new(0, 1_000_000_000, true, "a price: a whole number from 0 to 1000000000");
     static readonly Rule BillValue = new(1, 1_000_000, true, "a bill value: a whole number from 1 to 1000000");
     static readonly Rule LoadingSeconds = new(0, 60, false, "a number of seconds from 0 to 60");
+    static readonly Rule AdInterval = new(Balance.ShortestAdInterval, Balance.LongestAdInterval, false, $"seconds of play from {Balance.ShortestAdInterval} to {Balance.LongestAdInterval}");
 
     readonly string file;
+    readonly IReadOnlyList<string>? shopKeys;
 
-    public BalanceReader(string file) { this.file = file; }
+    /// <param name="shopKeys">The shops to read, in shop-index order; null reads every entry of "shops" in file order.</param>
+    public BalanceReader(string file, IReadOnlyList<string>? shopKeys = null)
+    {
+        this.file = file;
+        this.shopKeys = shopKeys;
+    }
 
     public Balance Read(string json)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            string where = e.LineNumber is long line ? $" at line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}" : "";
-            throw new BalanceException(file, "", "valid JSON", $"{file}: is not valid JSON{where}; expected a JSON object of balance entries.", e);
-        }
+        var doc = GameDataFile.Parse(json, file, "a JSON object of balance entries");
         using (doc)
         {
             var root = doc.RootElement;
@@ -54,13 +52,19 @@ internal sealed class BalanceReader
                 playerStackSpeedUpgrades = Rows<PlayerStackSpeedUpgrades>(player, "playerUpgrades", "playerStackSpeedUpgrades", "speed", SecondsPerGood, 0.3, (r, v) => r.speed = (float)v),
             };
 
-            var shops = Section(root, "", "shops", "an object with the four shops \"shoe\", \"honey\", \"perfume\" and \"hat\"");
-            b.shops = new ShopBalance[Balance.ShopKeys.Length];
-            for (int i = 0; i < Balance.ShopKeys.Length; i++)
-                b.shops[i] = Shop(shops, "shops." + Balance.ShopKeys[i], Balance.ShopKeys[i]);
+            var shops = Section(root, "", "shops", "an object with one entry per shop, keyed as in the layout file (\"shoe\" ...)");
+            var keys = shopKeys ?? shops.EnumerateObject().Select(p => p.Name).ToArray();
+            b.shops = new ShopBalance[keys.Count];
+            for (int i = 0; i < keys.Count; i++)
+            {
+                b.shops[i] = Shop(shops, "shops." + keys[i], keys[i]);
+                b.shops[i].key = keys[i];
+            }
+            b.unlocks = Unlocks(root, keys);
 
             var scene = Section(root, "", "scene", "an object with the scene timings");
             b.loadingSeconds = (float)Number(scene, "scene", "loadingSeconds", LoadingSeconds);
+            b.interstitialDelaySeconds = (float)Number(scene, "scene", "interstitialDelaySeconds", AdInterval);
             return b;
         }
     }
@@ -141,18 +145,7 @@ internal sealed class BalanceReader
     BalanceException Missing(string path, string expected)
         => new(file, path, expected, $"{file}: \"{path}\" is missing; expected {expected}.");
 
-    BalanceException Wrong(string path, JsonElement found, string expected)
-    {
-        string shown = found.GetRawText();
-        if (shown.Length > 40) shown = found.ValueKind switch
-        {
-            JsonValueKind.Array => "a list",
-            JsonValueKind.Object => "an object",
-            _ => shown[..37] + "...",
-        };
-        string what = path.Length == 0 ? "the file" : $"\"{path}\"";
-        return new BalanceException(file, path, expected, $"{file}: {what} is {shown}; expected {expected}.");
-    }
+    BalanceException Wrong(string path, JsonElement found, string expected) => GameDataFile.Wrong(file, path, found, expected);
 
     static string Join(string parent, string key) => parent.Length == 0 ? key : parent + "." + key;
 }

@@ -5,7 +5,7 @@ namespace ShopFloor.Game;
 
 /// <summary>
 /// The parts every walking figure in the store is made of: the upright body, the torso, the head
-/// and the four limbs the window poses by name ("LegL", "LegR", "ArmL", "ArmR").
+/// and the four limbs the window poses by their <see cref="PoseParts"/> names.
 /// </summary>
 internal static class FigureParts
 {
@@ -38,10 +38,10 @@ internal static class FigureParts
     /// </summary>
     public static void Limbs(SceneObject parent, Vector3 hip, Vector3 legSize, Color legColor, Vector3 shoulder, Vector3 armSize, Color armColor)
     {
-        Limb(parent, "LegL", Mirror(hip), legSize, legColor);
-        Limb(parent, "LegR", hip, legSize, legColor);
-        Limb(parent, "ArmL", Mirror(shoulder), armSize, armColor);
-        Limb(parent, "ArmR", shoulder, armSize, armColor);
+        Limb(parent, PoseParts.LegLeft, Mirror(hip), legSize, legColor);
+        Limb(parent, PoseParts.LegRight, hip, legSize, legColor);
+        Limb(parent, PoseParts.ArmLeft, Mirror(shoulder), armSize, armColor);
+        Limb(parent, PoseParts.ArmRight, shoulder, armSize, armColor);
     }
 
     static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);

@@ -3,41 +3,37 @@ namespace ShopFloor.Game;
 // The shopkeeper's three upgrades: fixed keys, the first table set, the same in every shop.
 public sealed partial class UpgradesManager
 {
-    const string PlayerSpeedKey = "PlayerSpeedLevel";
-    const string PlayerCapacityKey = "PlayerCapacityLevel";
-    const string PlayerStackSpeedKey = "PlayerStackSpeedLevel";
-
-    public int PlayerSpeedLevel { get => ReadLevel(PlayerSpeedKey); set => WriteLevel(PlayerSpeedKey, value); }
-    public int PlayerCapacityLevel { get => ReadLevel(PlayerCapacityKey); set => WriteLevel(PlayerCapacityKey, value); }
-    public int PlayerStackSpeedLevel { get => ReadLevel(PlayerStackSpeedKey); set => WriteLevel(PlayerStackSpeedKey, value); }
+    public int PlayerSpeedLevel { get => ReadLevel(PrefKeys.PlayerSpeedLevel); set => WriteLevel(PrefKeys.PlayerSpeedLevel, value); }
+    public int PlayerCapacityLevel { get => ReadLevel(PrefKeys.PlayerCapacityLevel); set => WriteLevel(PrefKeys.PlayerCapacityLevel, value); }
+    public int PlayerStackSpeedLevel { get => ReadLevel(PrefKeys.PlayerStackSpeedLevel); set => WriteLevel(PrefKeys.PlayerStackSpeedLevel, value); }
 
     public float GetPlayerSpeed()
     {
         var rows = Player.playerSpeedUpgrades;
-        return rows[Row(PlayerSpeedKey, rows.Length)].speed;
+        return rows[Row(PrefKeys.PlayerSpeedLevel, rows.Length)].speed;
     }
 
-    public int GetPlayerNextSpeedPrice() => NextPrice(PlayerSpeedKey, Player.playerSpeedUpgrades);
-    public bool IsPlayerSpeedFullyUnlocked() => FullyUnlocked(PlayerSpeedKey, Player.playerSpeedUpgrades.Length);
-    public void IncreasePlayerSpeedLevel() => Increase(PlayerSpeedKey);
+    public int GetPlayerNextSpeedPrice() => NextPrice(PrefKeys.PlayerSpeedLevel, Player.playerSpeedUpgrades);
+    public bool IsPlayerSpeedFullyUnlocked() => FullyUnlocked(PrefKeys.PlayerSpeedLevel, Player.playerSpeedUpgrades.Length);
+    public void IncreasePlayerSpeedLevel() => Increase(PrefKeys.PlayerSpeedLevel);
 
     public int GetPlayerCapacity()
     {
         var rows = Player.playerCapacityUpgrades;
-        return rows[Row(PlayerCapacityKey, rows.Length)].limit;
+        return rows[Row(PrefKeys.PlayerCapacityLevel, rows.Length)].limit;
     }
 
-    public int GetPlayerNextCapacityPrice() => NextPrice(PlayerCapacityKey, Player.playerCapacityUpgrades);
-    public bool IsPlayerCapacityFullyUnlocked() => FullyUnlocked(PlayerCapacityKey, Player.playerCapacityUpgrades.Length);
-    public void IncreasePlayerCapacityLevel() => Increase(PlayerCapacityKey);
+    public int GetPlayerNextCapacityPrice() => NextPrice(PrefKeys.PlayerCapacityLevel, Player.playerCapacityUpgrades);
+    public bool IsPlayerCapacityFullyUnlocked() => FullyUnlocked(PrefKeys.PlayerCapacityLevel, Player.playerCapacityUpgrades.Length);
+    public void IncreasePlayerCapacityLevel() => Increase(PrefKeys.PlayerCapacityLevel);
 
     public float GetPlayerStackSpeed()
     {
         var rows = Player.playerStackSpeedUpgrades;
-        return rows[Row(PlayerStackSpeedKey, rows.Length)].speed;
+        return rows[Row(PrefKeys.PlayerStackSpeedLevel, rows.Length)].speed;
     }
 
-    public int GetPlayerNextStackSpeedPrice() => NextPrice(PlayerStackSpeedKey, Player.playerStackSpeedUpgrades);
-    public bool IsPlayerStackSpeedLevelFullyUnlocked() => FullyUnlocked(PlayerStackSpeedKey, Player.playerStackSpeedUpgrades.Length);
-    public void IncreasePlayerStackSpeedLevel() => Increase(PlayerStackSpeedKey);
+    public int GetPlayerNextStackSpeedPrice() => NextPrice(PrefKeys.PlayerStackSpeedLevel, Player.playerStackSpeedUpgrades);
+    public bool IsPlayerStackSpeedLevelFullyUnlocked() => FullyUnlocked(PrefKeys.PlayerStackSpeedLevel, Player.playerStackSpeedUpgrades.Length);
+    public void IncreasePlayerStackSpeedLevel() => Increase(PrefKeys.PlayerStackSpeedLevel);
 }

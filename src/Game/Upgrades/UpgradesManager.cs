@@ -26,7 +26,7 @@ public sealed partial class UpgradesManager : Component
     PlayerUpgrades Player => PlayerUpgrades[0];
     GameUpgrades Shop => GameUpgrades[type];
 
-    string ShopKey(string literal) => literal + type.ToString();
+    string ShopKey(string key) => PrefKeys.ForShop(key, type);
 
     /// <summary>The saved level; a negative one (a damaged save) reads as 0.</summary>
     int ReadLevel(string key)

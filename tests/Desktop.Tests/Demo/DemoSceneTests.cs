@@ -1,5 +1,6 @@
 using System.Numerics;
 using ShopFloor.Engine;
+using ShopFloor.Samples.Demo;
 
 namespace ShopFloor.Desktop.Tests.Demo;
 

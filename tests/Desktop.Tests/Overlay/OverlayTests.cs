@@ -99,9 +99,9 @@ public class AdOverlayTests
 
     static (HouseAds ads, AdOverlay overlay, List<bool> results) RewardedOnScreen()
     {
-        var ads = new HouseAds();
+        var ads = new HouseAds { NoFillChance = 0f };
         ads.LoadRewardedVideo();
-        ads.Pump(ads.LoadSeconds + 0.1f, e => throw e);
+        ads.Pump(ads.LongestLoadSeconds + 0.1f, e => throw e);
         var results = new List<bool>();
         ads.ShowRewardedVideo(results.Add);
         return (ads, new AdOverlay(ads), results);
@@ -137,5 +137,54 @@ public class AdOverlayTests
         Click(overlay, pointer, new Vector2(270, 480), close.Center); // slid onto it: not a press on it
         Assert.True(overlay.Blocking);
         Assert.Equal(AdKind.RewardedVideo, ads.Showing);
+    }
+
+    [Fact]
+    public void TheCardsCloseButtonWorksOnlyAfterAMoment()
+    {
+        var ads = new HouseAds { NoFillChance = 0f, CloseAfterSeconds = 2f };
+        ads.LoadInterstitial();
+        ads.Pump(ads.LongestLoadSeconds + 0.1f, e => throw e);
+        ads.ShowInterstitial(() => { });
+        var overlay = new AdOverlay(ads);
+        var close = AdOverlay.CloseButton(Screen).Center;
+        var pointer = new PointerTracker();
+        Click(overlay, pointer, close, close);
+        Assert.Equal(AdKind.Interstitial, ads.Showing);
+        ads.Pump(2.1f, e => throw e);
+        Click(overlay, pointer, close, close);
+        Assert.Equal(AdKind.None, ads.Showing);
+    }
+
+    [Fact]
+    public void APressThatStartsOnTheBannerIsKeptFromTheGameUntilItIsLifted()
+    {
+        var ads = new HouseAds { NoFillChance = 0f };
+        ads.LoadBanner();
+        ads.Pump(ads.LongestLoadSeconds + 0.1f, e => throw e);
+        Assert.True(ads.BannerVisible);
+        var overlay = new AdOverlay(ads);
+        var strip = AdOverlay.BannerStrip(Screen, ads.BannerPosition, ads.BannerType);
+        Assert.True(strip.Y + strip.Height >= Screen.Y - 0.5f); // along the bottom edge, away from the cash counter at the top
+
+        var pointer = new PointerTracker();
+        pointer.Update(true, true, false, strip.Center, 0, default);
+        Assert.True(overlay.KeepsPress(Screen, pointer));
+        pointer.Update(true, false, false, new Vector2(270, 400), 0, default); // dragged up onto the play area
+        Assert.True(overlay.KeepsPress(Screen, pointer));
+        pointer.Update(false, false, true, new Vector2(270, 400), 0, default);
+        Assert.True(overlay.KeepsPress(Screen, pointer));
+
+        pointer.Update(true, true, false, new Vector2(270, 400), 0, default);
+        Assert.False(overlay.KeepsPress(Screen, pointer));
+    }
+
+    [Fact]
+    public void EveryCardOfARunShowsTheNextTip()
+    {
+        var seen = new HashSet<string>();
+        for (int shown = 1; shown <= HouseAdTips.All.Length; shown++) seen.Add(HouseAdTips.For(shown));
+        Assert.Equal(HouseAdTips.All.Length, seen.Count);
+        Assert.Equal(HouseAdTips.For(1), HouseAdTips.For(HouseAdTips.All.Length + 1));
     }
 }

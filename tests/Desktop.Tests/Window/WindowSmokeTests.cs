@@ -5,8 +5,8 @@ namespace ShopFloor.Desktop.Tests.Window;
 
 /// <summary>
 /// Runs the game's executable in a real window (under Xvfb when there is no display) for 120
-/// frames of the demo scene and checks the screenshot it leaves: the window's size, a lit 3D
-/// scene and the HUD's text.
+/// frames of the store and checks the screenshot it leaves: the window's size, the lit shopkeeper,
+/// the cash panel and the shop's sign. Run by CI (CI set), a machine that cannot open a window fails.
 /// </summary>
 public class WindowSmokeTests
 {
@@ -16,7 +16,7 @@ public class WindowSmokeTests
     public WindowSmokeTests(ITestOutputHelper output) { this.output = output; }
 
     [Fact]
-    public async Task DemoRunsForTheGivenFramesAndSavesItsLastFrame()
+    public async Task StoreRunsForTheGivenFramesAndSavesItsLastFrame()
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "ShopFloor.dll");
         Assert.True(File.Exists(exe), $"The game's executable was not built next to the tests: {exe}");
@@ -50,7 +50,7 @@ public class WindowSmokeTests
             }
             // Its own save folder: never the player's, and never one a running game holds.
             var save = Path.Combine(dir.FullName, "save");
-            foreach (var a in new[] { exe, "--demo", "--frames", "120", "--screenshot", shot, "--save-dir", save }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { exe, "--frames", "120", "--screenshot", shot, "--save-dir", save }) psi.ArgumentList.Add(a);
 
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
@@ -68,6 +68,7 @@ public class WindowSmokeTests
             output.WriteLine(log);
             Assert.True(p.ExitCode == 0, $"exit status {p.ExitCode}:\n{log}");
             Assert.Contains("frames 120", log);
+            Assert.DoesNotContain("error in ", log);
             Assert.True(File.Exists(shot), "no screenshot was written:\n" + log);
 
             var png = PngImage.Read(File.ReadAllBytes(shot));
@@ -80,7 +81,7 @@ public class WindowSmokeTests
 
     void CheckPicture(PngImage png)
     {
-        // Many colours, and no colour covering most of the frame: a lit scene, not a blank one.
+        // Many colours, and no one colour (the floor's) covering nearly all of the frame: a drawn store, not a blank one.
         var counts = new Dictionary<int, int>();
         for (int y = 0; y < png.Height; y++)
             for (int x = 0; x < png.Width; x++)
@@ -91,34 +92,57 @@ public class WindowSmokeTests
             }
         int top = counts.Values.Max();
         output.WriteLine($"{counts.Count} distinct colours (5 bits a channel); the commonest covers {100.0 * top / (png.Width * png.Height):F1}%");
-        Assert.True(counts.Count >= 300, $"only {counts.Count} distinct colours");
-        Assert.True(top < png.Width * png.Height * 0.6, "one colour covers most of the frame");
+        Assert.True(counts.Count >= 150, $"only {counts.Count} distinct colours");
+        Assert.True(top < png.Width * png.Height * 0.8, "one colour covers most of the frame");
 
-        // Shading: the scene's middle band holds dark and bright tones, not flat fills.
+        // The shopkeeper stands in the middle of the frame: its shirt, lit and shaded.
+        int shirt = Count(png, 220, 490, 320, 600, (r, g, b) => r > g + 60 && r > b + 60);
+        int spread = Spread(png, 220, 490, 320, 600);
+        output.WriteLine($"shopkeeper: {shirt} shirt pixels, brightness spread {spread}");
+        Assert.True(shirt > 800, $"no shopkeeper in the middle of the frame ({shirt} shirt pixels)");
+        Assert.True(spread > 60, $"the shopkeeper is flat (brightness spread {spread})");
+
+        // The cash panel at the top: a white panel with the bill icon and the amount's dark glyphs.
+        int panel = Count(png, 160, 28, 380, 86, (r, g, b) => r > 235 && g > 235 && b > 235);
+        int glyphs = Count(png, 160, 28, 380, 86, (r, g, b) => r < 80 && g < 80 && b < 90);
+        int bill = Count(png, 160, 28, 380, 86, (r, g, b) => g > r + 40 && g > b + 40);
+        output.WriteLine($"cash panel: {panel} white, {glyphs} dark and {bill} green pixels");
+        Assert.True(panel > 5000, $"no cash panel ({panel} white pixels)");
+        Assert.True(glyphs > 80, $"no amount on the cash panel ({glyphs} dark pixels)");
+        Assert.True(bill > 400, $"no bill icon on the cash panel ({bill} green pixels)");
+
+        // The shop's sign over the back wall: white letters on its blue band.
+        int letters = Count(png, 190, 90, 350, 126, (r, g, b) => r > 235 && g > 235 && b > 235);
+        int band = Count(png, 130, 90, 410, 126, (r, g, b) => b > r + 60);
+        output.WriteLine($"sign: {letters} white letter and {band} blue band pixels");
+        Assert.True(band > 3000, $"no sign band ({band} blue pixels)");
+        Assert.True(letters > 300, $"no letters on the sign ({letters} white pixels)");
+    }
+
+    static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var (r, g, b, _) = png[x, y];
+                if (match(r, g, b)) n++;
+            }
+        return n;
+    }
+
+    /// <summary>The brightness between the darkest and the brightest twentieth of a rectangle.</summary>
+    static int Spread(PngImage png, int x0, int y0, int x1, int y1)
+    {
         var lum = new List<int>();
-        for (int y = 300; y < 700; y += 2)
-            for (int x = 0; x < png.Width; x += 2)
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
             {
                 var (r, g, b, _) = png[x, y];
                 lum.Add((r * 30 + g * 59 + b * 11) / 100);
             }
         lum.Sort();
-        int spread = lum[lum.Count * 95 / 100] - lum[lum.Count * 5 / 100];
-        output.WriteLine($"brightness spread in the middle band: {spread}");
-        Assert.True(spread > 60, $"the scene is flat (brightness spread {spread})");
-
-        // The HUD's cash text: white glyphs on the dark panel at the top left.
-        int white = 0, dark = 0;
-        for (int y = 18; y < 70; y++)
-            for (int x = 18; x < 190; x++)
-            {
-                var (r, g, b, _) = png[x, y];
-                if (r > 225 && g > 225 && b > 225) white++;
-                if (r < 80 && g < 80 && b < 100) dark++;
-            }
-        output.WriteLine($"cash panel: {white} white and {dark} dark pixels");
-        Assert.True(white > 150, $"no HUD text in the cash panel ({white} white pixels)");
-        Assert.True(dark > 1500, $"no HUD panel behind the text ({dark} dark pixels)");
+        return lum[lum.Count * 95 / 100] - lum[lum.Count * 5 / 100];
     }
 
     static string? FindOnPath(string name)

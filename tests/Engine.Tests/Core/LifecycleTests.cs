@@ -92,6 +92,49 @@ public class LifecycleTests
         Assert.Equal("Start:3", a.Calls[2]);
     }
 
+    /// <summary>Logs its object's name with each call into a shared list; may instantiate in Awake.</summary>
+    sealed class Named : Component
+    {
+        public List<string> Calls = null!;
+        public Template? SpawnInAwake;
+        protected internal override void Awake()
+        {
+            Calls.Add($"{Name}.Awake");
+            if (SpawnInAwake != null) Instantiate(SpawnInAwake);
+            Calls.Add($"{Name}.Awake done");
+        }
+        protected internal override void OnEnable() => Calls.Add($"{Name}.OnEnable");
+    }
+
+    [Fact]
+    public void Awake_that_instantiates_leaves_the_batch_in_order_and_wakes_the_copies_after_it()
+    {
+        var w = new World();
+        var log = new List<string>();
+        var grandchild = new Template("U", root => root.AddComponent<Named>().Calls = log);
+        var child = new Template("T", root =>
+        {
+            var n = root.AddComponent<Named>();
+            n.Calls = log;
+            n.SpawnInAwake = grandchild; // a copy that instantiates again: a second round
+        });
+        w.BuildScene(world =>
+        {
+            var a = world.CreateObject("A").AddComponent<Named>();
+            a.Calls = log;
+            a.SpawnInAwake = child;
+            world.CreateObject("B").AddComponent<Named>().Calls = log;
+        });
+        Assert.Equal(new[]
+        {
+            "A.Awake", "A.Awake done", "A.OnEnable",
+            "B.Awake", "B.Awake done", "B.OnEnable",
+            "T.Awake", "T.Awake done", "T.OnEnable",
+            "U.Awake", "U.Awake done", "U.OnEnable",
+        }, log);
+        Assert.Equal(0, w.ErrorCount);
+    }
+
     [Fact]
     public void Inactive_parent_hides_children_and_stops_their_callbacks()
     {

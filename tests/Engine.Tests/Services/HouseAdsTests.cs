@@ -7,7 +7,7 @@ public class HouseAdsTests
     static (HeadlessDriver driver, HouseAds ads) Make(bool fills = true)
     {
         var log = new GameLog(toConsole: false);
-        var ads = new HouseAds(fills) { LoadSeconds = 1.5f, InterstitialSeconds = 1f, RewardedSeconds = 2f };
+        var ads = new HouseAds(fills) { LoadSeconds = 1.5f, LoadJitterSeconds = 0f, NoFillChance = 0f, InterstitialSeconds = 1f, CloseAfterSeconds = 0.5f, RewardedSeconds = 2f };
         var services = new EngineServices
         {
             Log = log,
@@ -95,5 +95,52 @@ public class HouseAdsTests
         Assert.Equal(1, closed);
         Assert.Equal(new[] { false }, results);
         Assert.Equal(0, ads.AdsShown);
+    }
+
+    [Fact]
+    public void The_card_cannot_be_closed_in_its_first_moment()
+    {
+        var (driver, ads) = Make();
+        ads.Initialize();
+        driver.RunFrames(6);
+        ads.ShowInterstitial(() => { });
+        driver.RunFrames(1); // 0.25 s of the 0.5 s it must be up
+        Assert.False(ads.CanClose);
+        ads.Close();
+        driver.RunFrames(1);
+        Assert.Equal(AdKind.Interstitial, ads.Showing);
+        driver.RunFrames(1);
+        Assert.True(ads.CanClose);
+        ads.Close();
+        driver.RunFrames(1);
+        Assert.Equal(AdKind.None, ads.Showing);
+    }
+
+    [Fact]
+    public void Loads_take_a_varying_moment_sometimes_find_nothing_then_try_again_the_same_way_for_the_same_seed()
+    {
+        static List<int> FillFrames(int seed)
+        {
+            var ads = new HouseAds(fills: true, seed) { LoadSeconds = 1f, LoadJitterSeconds = 2f, NoFillChance = 0.5f, RetrySeconds = 5f };
+            var fills = new List<int>();
+            for (int frame = 1; frame <= 4000 && fills.Count < 40; frame++)
+            {
+                ads.LoadInterstitial();
+                ads.Pump(0.05f, e => throw e);
+                if (!ads.IsInterstitialAvailable) continue;
+                fills.Add(frame);
+                ads.ShowInterstitial(() => { });
+                ads.Pump(ads.InterstitialSeconds, e => throw e); // shown and closed: the next load starts
+            }
+            return fills;
+        }
+
+        var a = FillFrames(7);
+        Assert.Equal(a, FillFrames(7));
+        Assert.NotEqual(a, FillFrames(8));
+        var waits = a.Zip(a.Skip(1), (x, y) => (y - x) * 0.05f).ToList();
+        Assert.True(waits.Min() >= 1f - 0.06f);
+        Assert.Contains(waits, w => w < 3.1f); // filled at the first try
+        Assert.Contains(waits, w => w > 6f);   // found nothing, waited and tried again
     }
 }

@@ -1,0 +1,274 @@
+using System.Numerics;
+
+namespace ShopFloor.Engine;
+
+// Agents: planning, walking their paths and keeping out of each other.
+public sealed partial class NavigationWorld
+{
+    /// <summary>The share of an overlap between two agents undone each frame.</summary>
+    const float SeparationStrength = 0.5f;
+    const float MaxSeparationSpeed = 2f;
+
+    int validatedVersion;
+    readonly SpatialHash agentHash = new(1f, 10);
+    readonly List<int> nearby = new(16);
+    int[] agentMarks = new int[64];
+    int agentMark;
+    float[] pushX = new float[64], pushZ = new float[64], posX = new float[64], posZ = new float[64];
+
+    internal bool SetDestination(NavAgent a, Vector3 target)
+    {
+        a.Destination = target;
+        EnsureBaked();
+        if (Plan(a, target)) return true;
+        Stand(a);
+        return false;
+    }
+
+    bool Plan(NavAgent a, Vector3 target)
+    {
+        var pos = a.Transform.Position;
+        int n = BuildPath(pos, target, ref a.Corners);
+        if (n <= 0) return false;
+        a.CornerCount = n;
+        a.CornerIndex = 0;
+        a.HasPath = true;
+        a.PlannedVersion = Version;
+        a.BestRemaining = float.MaxValue;
+        a.StallTime = 0f;
+        a.RemainingDistance = Remaining(a, pos.X, pos.Z);
+        return true;
+    }
+
+    internal void ResetPath(NavAgent a) => Stand(a);
+
+    static void Stand(NavAgent a)
+    {
+        a.HasPath = false;
+        a.CornerCount = 0;
+        a.CornerIndex = 0;
+        a.CurrentSpeed = 0f;
+        a.Velocity = Vector3.Zero;
+        a.RemainingDistance = 0f;
+    }
+
+    internal void Warp(NavAgent a, Vector3 position)
+    {
+        a.Transform.Position = position;
+        if (a.HasPath && !Plan(a, a.Destination)) Stand(a);
+    }
+
+    static float Remaining(NavAgent a, float px, float pz)
+    {
+        if (a.CornerIndex >= a.CornerCount) return 0f;
+        var c = a.Corners[a.CornerIndex];
+        float dx = c.X - px, dz = c.Z - pz;
+        float sum = MathF.Sqrt(dx * dx + dz * dz);
+        for (int i = a.CornerIndex + 1; i < a.CornerCount; i++)
+        {
+            var p = a.Corners[i - 1];
+            var q = a.Corners[i];
+            float ex = q.X - p.X, ez = q.Z - p.Z;
+            sum += MathF.Sqrt(ex * ex + ez * ez);
+        }
+        return sum;
+    }
+
+    /// <summary>Moves every walking agent; runs once a frame after Update.</summary>
+    internal void Step(float dt)
+    {
+        if (!(dt > 0f) || agents.Count == 0) return;
+        world.Physics.Sync();
+        Refresh();
+        if (validatedVersion != Version)
+        {
+            validatedVersion = Version;
+            for (int i = 0; i < agents.Count; i++) Revalidate(agents[i]);
+        }
+        for (int i = 0; i < agents.Count; i++) Walk(agents[i], dt);
+        Separate(dt);
+    }
+
+    /// <summary>After a re-bake: an agent whose way ahead is no longer clear plans again.</summary>
+    void Revalidate(NavAgent a)
+    {
+        if (!a.HasPath || a.PlannedVersion == Version) return;
+        a.PlannedVersion = Version;
+        var p = a.Transform.Position;
+        float ax = p.X, az = p.Z;
+        bool clear = true;
+        for (int i = a.CornerIndex; i < a.CornerCount && clear; i++)
+        {
+            var c = a.Corners[i];
+            clear = grid.LineOfSight(ax, az, c.X, c.Z);
+            ax = c.X; az = c.Z;
+        }
+        if (clear) return;
+        float speed = a.CurrentSpeed;
+        if (Plan(a, a.Destination)) a.CurrentSpeed = speed;
+        else Stand(a);
+    }
+
+    void Walk(NavAgent a, float dt)
+    {
+        if (!a.HasPath) return;
+        if (a.IsStopped)
+        {
+            a.Velocity = Vector3.Zero;
+            a.CurrentSpeed = 0f;
+            return;
+        }
+        var t = a.Transform;
+        var pos = t.Position;
+        float stop = a.StoppingDistance > 0f ? a.StoppingDistance : 0f;
+        float remaining = Remaining(a, pos.X, pos.Z);
+        if (remaining <= stop + 1e-4f) { Stand(a); return; }
+
+        float accel = a.Acceleration > 0f ? a.Acceleration : float.PositiveInfinity;
+        float top = a.Speed > 0f && float.IsFinite(a.Speed) ? a.Speed : 0f;
+        // Brake so it comes to rest at its stop rather than overshooting it.
+        float brake = float.IsPositiveInfinity(accel) ? float.PositiveInfinity : MathF.Sqrt(2f * accel * (remaining - stop));
+        float target = MathF.Min(top, brake);
+        float v = a.CurrentSpeed;
+        v = v < target ? MathF.Min(v + accel * dt, target) : target;
+        if (!(v > 0f))
+        {
+            a.CurrentSpeed = 0f;
+            a.Velocity = Vector3.Zero;
+            return;
+        }
+
+        float move = MathF.Min(v * dt, remaining - stop);
+        float px = pos.X, pz = pos.Z, dirX = 0f, dirZ = 0f;
+        while (move > 0f && a.CornerIndex < a.CornerCount)
+        {
+            var c = a.Corners[a.CornerIndex];
+            float dx = c.X - px, dz = c.Z - pz;
+            float len = MathF.Sqrt(dx * dx + dz * dz);
+            if (len <= move)
+            {
+                px = c.X; pz = c.Z;
+                move -= len;
+                if (len > 1e-6f) { dirX = dx / len; dirZ = dz / len; }
+                a.CornerIndex++;
+            }
+            else
+            {
+                dirX = dx / len; dirZ = dz / len;
+                px += dirX * move; pz += dirZ * move;
+                move = 0f;
+            }
+        }
+        t.Position = new Vector3(px, pos.Y, pz);
+        if (dirX != 0f || dirZ != 0f) Turn(a, dirX, dirZ, dt);
+
+        // It moved along the path, so what is left shrank by exactly the distance walked.
+        remaining -= MathF.Min(v * dt, remaining - stop) - move;
+        if (a.CornerIndex >= a.CornerCount || remaining <= stop + 1e-4f) { Stand(a); return; }
+        a.CurrentSpeed = v;
+        a.Velocity = new Vector3(dirX * v, 0f, dirZ * v);
+        a.RemainingDistance = remaining;
+
+        // Crowded out of its spot (another agent stands on it): close enough counts as there.
+        if (remaining < a.BestRemaining - 0.01f) { a.BestRemaining = remaining; a.StallTime = 0f; }
+        else if ((a.StallTime += dt) >= 1f && remaining <= stop + 2f * a.Radius + 0.25f) Stand(a);
+    }
+
+    static void Turn(NavAgent a, float dirX, float dirZ, float dt)
+    {
+        if (!(a.AngularSpeed > 0f)) return;
+        var t = a.Transform;
+        var f = Vector3.Transform(Vector3.UnitZ, t.Rotation);
+        if (f.X * dirX + f.Z * dirZ > 0.9999995f && MathF.Abs(f.Y) < 1e-5f) return; // already facing the way
+        float current = MathF.Atan2(f.X, f.Z);
+        float wanted = MathF.Atan2(dirX, dirZ);
+        float delta = wanted - current;
+        while (delta > MathF.PI) delta -= 2f * MathF.PI;
+        while (delta < -MathF.PI) delta += 2f * MathF.PI;
+        if (MathF.Abs(delta) < 1e-5f && MathF.Abs(f.Y) < 1e-5f) return;
+        float most = a.AngularSpeed * Mathx.Deg2Rad * dt;
+        float yaw = current + Math.Clamp(delta, -most, most);
+        t.Rotation = Quaternion.CreateFromYawPitchRoll(yaw, 0f, 0f);
+    }
+
+    /// <summary>
+    /// A light push between agents that stand inside each other, half the overlap a frame, more
+    /// for the one walking than for the one standing, never off the walkable cells.
+    /// </summary>
+    void Separate(float dt)
+    {
+        int n = agents.Count;
+        if (n < 2 || grid.CellCount == 0) return;
+        if (posX.Length < n)
+        {
+            int size = Math.Max(n, posX.Length * 2);
+            posX = new float[size]; posZ = new float[size]; pushX = new float[size]; pushZ = new float[size];
+            agentMarks = new int[size];
+            agentMark = 0;
+        }
+        agentHash.Clear();
+        float maxR = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            var a = agents[i];
+            var p = a.Transform.Position;
+            posX[i] = p.X; posZ[i] = p.Z;
+            pushX[i] = pushZ[i] = 0f;
+            float r = MathF.Max(a.Radius, 0f);
+            maxR = MathF.Max(maxR, r);
+            agentHash.Insert(i, p.X, p.Z, p.X, p.Z); // filed by centre; queries reach out by both radii
+        }
+        if (maxR <= 0f) return;
+        bool any = false;
+        for (int i = 0; i < n; i++)
+        {
+            var a = agents[i];
+            float ri = MathF.Max(a.Radius, 0f);
+            if (ri <= 0f) continue;
+            if (++agentMark == int.MaxValue) { Array.Clear(agentMarks); agentMark = 1; }
+            nearby.Clear();
+            agentHash.Query(posX[i] - ri - maxR, posZ[i] - ri - maxR, posX[i] + ri + maxR, posZ[i] + ri + maxR, nearby, agentMarks, agentMark);
+            for (int k = 0; k < nearby.Count; k++)
+            {
+                int j = nearby[k];
+                if (j <= i) continue;
+                var b = agents[j];
+                float reach = ri + MathF.Max(b.Radius, 0f);
+                float dx = posX[i] - posX[j], dz = posZ[i] - posZ[j];
+                float d2 = dx * dx + dz * dz;
+                if (d2 >= reach * reach) continue;
+                float d = MathF.Sqrt(d2);
+                float nx, nz;
+                if (d > 1e-5f) { nx = dx / d; nz = dz / d; }
+                else
+                {
+                    // Exactly on top of each other: part them along a fixed, pair-specific way.
+                    float angle = (i * 0.618034f + j * 0.414214f) * 2f * MathF.PI;
+                    nx = MathF.Cos(angle); nz = MathF.Sin(angle);
+                }
+                float overlap = (reach - d) * SeparationStrength;
+                bool walkI = a.Velocity != Vector3.Zero, walkJ = b.Velocity != Vector3.Zero;
+                float shareI = walkI == walkJ ? 0.5f : walkI ? 0.8f : 0.2f;
+                pushX[i] += nx * overlap * shareI; pushZ[i] += nz * overlap * shareI;
+                pushX[j] -= nx * overlap * (1f - shareI); pushZ[j] -= nz * overlap * (1f - shareI);
+                any = true;
+            }
+        }
+        if (!any) return;
+        float most = MaxSeparationSpeed * dt;
+        for (int i = 0; i < n; i++)
+        {
+            float dx = pushX[i], dz = pushZ[i];
+            if (dx == 0f && dz == 0f) continue;
+            float len = MathF.Sqrt(dx * dx + dz * dz);
+            if (len > most) { dx *= most / len; dz *= most / len; }
+            float x = posX[i], z = posZ[i];
+            if (grid.Walkable(grid.CellX(x + dx), grid.CellZ(z + dz))) { x += dx; z += dz; }
+            else if (grid.Walkable(grid.CellX(x + dx), grid.CellZ(z))) x += dx;
+            else if (grid.Walkable(grid.CellX(x), grid.CellZ(z + dz))) z += dz;
+            else continue;
+            var t = agents[i].Transform;
+            t.Position = new Vector3(x, t.Position.Y, z);
+        }
+    }
+}

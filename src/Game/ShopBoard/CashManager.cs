@@ -1,0 +1,15 @@
+using ShopFloor.Engine;
+
+namespace ShopFloor.Game.Ostrel;
+
+/// <summary>The upgrade board's own cash: set by the scene, spent by the board's buttons, never saved.</summary>
+public sealed class CashManager : Component
+{
+    public static CashManager instance = null!;
+
+    public int totalCash;
+
+    protected override void Awake() => instance = this;
+
+    public void BuyUpgrade(int val) => totalCash = CashMath.Subtract(totalCash, val);
+}
