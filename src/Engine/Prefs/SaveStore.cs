@@ -96,7 +96,7 @@ public sealed class SaveStore : IDisposable
                 prefs.Commit();
                 log.Write(kept.Count == 0
                     ? $"The save file could not be used ({e.Message}), so it was moved to {moved} and play starts with a fresh save; none of its values could be read."
-                    : $"The save file could not be used as it was ({e.Message}), so it was moved to {moved} and the {kept.Count} saved values that could still be read were carried into a fresh save.");
+                    : $"The save file could not be used as it was ({e.Message}), so it was moved to {moved} and {(kept.Count == 1 ? "the one saved value that could still be read was" : $"the {kept.Count} saved values that could still be read were")} carried into a fresh save.");
                 outcome = SaveOpenOutcome.MovedAsideDamaged;
                 salvaged = kept.Count;
             }

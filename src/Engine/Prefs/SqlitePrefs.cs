@@ -78,7 +78,7 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
         catch (SqliteException e) when (e.SqliteErrorCode is 11 or 26) // SQLITE_CORRUPT, SQLITE_NOTADB
         {
             DisposeConnection();
-            throw new InvalidDataException(e.SqliteErrorCode == 26 ? "it is not a database" : "the database is damaged", e);
+            throw new InvalidDataException(e.SqliteErrorCode == 26 ? "it is not a database" : "part of it is damaged", e);
         }
         catch
         {
