@@ -69,7 +69,7 @@ public sealed class CommandLine
             switch (a)
             {
                 case "--help" or "-h" or "/?": c.Help = true; break;
-                case "--save-dir": c.SaveDir = Value(); break;
+                case "--save-dir": c.SaveDir = NonEmpty(a, Value(), "folder"); break;
                 case "--reset-save": c.ResetSave = true; break;
                 case "--headless": c.Headless = true; break;
                 case "--seconds": c.Seconds = PositiveNumber(a, Value()); break;
@@ -77,7 +77,7 @@ public sealed class CommandLine
                 case "--until": c.ParseUntil(Value()); break;
                 case "--seed": c.Seed = WholeNumber(a, Value(), allowNegative: true); c.SeedGiven = true; break;
                 case "--frames": c.Frames = WholeNumber(a, Value(), allowNegative: false); break;
-                case "--screenshot": c.Screenshot = Value(); break;
+                case "--screenshot": c.Screenshot = NonEmpty(a, Value(), "file"); break;
                 case "--no-ads": c.NoAds = true; break;
                 case "--target-fps": c.TargetFps = WholeNumber(a, Value(), allowNegative: false); c.windowOption = true; CheckRange(a, c.TargetFps, 10, 1000); break;
                 case "--uncapped": c.Uncapped = true; c.windowOption = true; break;
@@ -118,6 +118,9 @@ public sealed class CommandLine
     {
         if (n < min || n > max) throw new ArgumentException($"{option} takes a whole number from {min} to {max}, not {n}.");
     }
+
+    static string NonEmpty(string option, string v, string what)
+        => string.IsNullOrWhiteSpace(v) ? throw new ArgumentException($"{option} takes the name of a {what}, and was given an empty one.") : v;
 
     static double PositiveNumber(string option, string v)
     {

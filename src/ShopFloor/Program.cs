@@ -10,7 +10,10 @@ namespace ShopFloor;
 
 public static class Program
 {
-    /// <summary>Exit statuses: 0 fine, 1 a goal not reached, 2 the save is in use or unusable, 3 bad game data, 4 the window could not open (or its screenshot not be saved), 64 bad arguments.</summary>
+    /// <summary>Exit statuses: 0 fine, 1 a goal not reached, 2 the save is in use or unusable, 3 bad game data, 4 the window could not open (or its screenshot not be saved), 5 progress could not be saved, 64 bad arguments.</summary>
+    /// <summary>The game played but its last progress is not in the save (a full disk, a file that refuses writes).</summary>
+    public const int NotSavedStatus = 5;
+
     public static int Main(string[] args)
     {
         CommandLine cl;
@@ -109,12 +112,21 @@ public static class Program
             frames = world.Time.FrameCount;
         }
         save.Prefs.Commit();
+        log.Flush(); // a count of held-back repeats belongs before the summary
 
         if (cl.Headless) Console.WriteLine("summary " + Summary(world, stats, frames, wall.Elapsed.TotalSeconds));
         if (status == 0 && cl.Until != null && !GoalReached(cl, stats))
         {
             Console.Error.WriteLine($"The autoplay player did not reach {(cl.Until == "elevator" ? "the elevator" : $"{cl.UntilShops} open shops")} in the time given.");
             status = 1;
+        }
+        // Closing commits once more; a save that still refuses is said again, and the run ends
+        // with a status of its own so a script sees that progress was lost.
+        save.Dispose();
+        if (save.Prefs.Failing && save.Prefs.PendingWrites > 0)
+        {
+            log.Write($"Progress of this session was not saved: {save.Prefs.FailureReason} ({save.DatabasePath}).");
+            status = NotSavedStatus;
         }
         log.Dispose();
         return status;
