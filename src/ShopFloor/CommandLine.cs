@@ -39,8 +39,7 @@ public sealed class CommandLine
           --headless          no window; run as fast as possible and print a summary line at the end
           --seconds N         stop after N seconds of game time
           --autoplay          the built-in player plays
-          --until GOAL        with --autoplay: stop when GOAL is reached (elevator, or shops:N);
-                              exit status 1 if it is not reached within --seconds
+          --until GOAL        with --autoplay: stop at GOAL (elevator, or shops:N); status 1 if not reached in time
           --seed N            seed of the random numbers (default 1)
           --frames N          window: stop after N frames
           --screenshot FILE   window: save the last frame as a PNG
@@ -52,6 +51,10 @@ public sealed class CommandLine
           --no-ads            show no advertisements
           --ads-every N       ask for an interstitial every N seconds of play (to try the ads)
           --help              this text
+
+        Settings (sound, volume, UI size, fullscreen, window size and place) are kept in settings.json beside the save.
+        Exit statuses: 0 fine, 1 --until not reached, 2 save in use or its folder unusable, 3 bad balance or layout file,
+        4 window could not open, 5 progress could not be saved, 64 wrong options.
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a plain message when they are wrong.</summary>
