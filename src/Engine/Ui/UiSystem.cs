@@ -64,6 +64,7 @@ public sealed class UiSystem
     /// <summary>
     /// How much larger than fitting the window the screen canvases are drawn (the player's UI size;
     /// 1 by default). Anchored elements keep to their edges; the room between them shrinks.
+    /// Larger than 1 only where the window is wider than the reference shape (see <see cref="ScreenScale"/>).
     /// </summary>
     public float Scale
     {
@@ -71,8 +72,18 @@ public sealed class UiSystem
         set => scale = float.IsFinite(value) && value > 0f ? value : 1f;
     }
 
-    /// <summary>Pixels per canvas unit of a screen canvas: fitted to the window, times <see cref="Scale"/>.</summary>
-    internal float ScreenScale(Canvas canvas, Vector2 screen) => canvas.ScaleFactor(screen) * scale;
+    /// <summary>
+    /// Pixels per canvas unit of a screen canvas: fitted to the window, times <see cref="Scale"/>. A
+    /// larger UI grows only as far as the window has room across, since the panels along the top
+    /// are laid out for the reference width: in a window of the reference shape it stays as fitted.
+    /// </summary>
+    internal float ScreenScale(Canvas canvas, Vector2 screen)
+    {
+        float fit = canvas.ScaleFactor(screen), s = scale;
+        float across = canvas.ReferenceResolution.X * fit;
+        if (s > 1f && across > 0f) s = MathF.Min(s, MathF.Max(1f, screen.X / across));
+        return fit * s;
+    }
 
     // ---- the layout pass ----
 
