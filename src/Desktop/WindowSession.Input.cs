@@ -12,8 +12,9 @@ internal sealed partial class WindowSession
     const int Pad = 0;
     const float StickMenuThreshold = 0.6f;
 
-    bool paused, helpShown, helpFromPause, focusPaused, frozen;
+    readonly OverlayState overlays = new();
     readonly bool pauseOnFocusLoss;
+    bool frozen;
     float savedTimeScale = 1f;
     int stickDirection; // the left stick's last menu direction (0 none, 1 up, 2 down, 3 left, 4 right): a move per push
 
@@ -33,8 +34,8 @@ internal sealed partial class WindowSession
         {
             switch ((KeyboardKey)keys[i])
             {
-                case KeyboardKey.Escape: Back(); overlayChanged = true; break;
-                case KeyboardKey.F1: ToggleHelp(); overlayChanged = true; break;
+                case KeyboardKey.Escape: Change(static o => o.Back()); overlayChanged = true; break;
+                case KeyboardKey.F1: Change(static o => o.ToggleHelp()); overlayChanged = true; break;
                 case KeyboardKey.F11: ToggleFullscreen(); break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter when alt: ToggleFullscreen(); break;
                 case KeyboardKey.F3: overlay.Visible = !overlay.Visible; break;
@@ -43,22 +44,21 @@ internal sealed partial class WindowSession
         }
         if (pad)
         {
-            if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight)) { if (paused || helpShown) Back(); else OpenPause(); overlayChanged = true; }
-            if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleLeft)) { ToggleHelp(); overlayChanged = true; }
-            if ((paused || helpShown) && Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight)) { Back(); overlayChanged = true; }
+            if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight)) { Change(static o => o.Back()); overlayChanged = true; }
+            if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleLeft)) { Change(static o => o.ToggleHelp()); overlayChanged = true; }
+            if (overlays.MenuUp && Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight)) { Change(static o => o.Back()); overlayChanged = true; }
         }
         FollowFocus();
         UpdateFreeze();
 
         var input = world.Input;
-        bool adUp = ads != null && ads.Blocking;
-        if (adUp && !(paused || helpShown || focusPaused)) ads!.Update(screen, pointer);
+        if (ads != null && ads.Blocking && !overlays.MenuUp && !overlays.FocusLost) ads.Update(screen, pointer);
         UpdateFreeze();
         if (frozen)
         {
             var nav = overlayChanged ? MenuInput.None : ReadMenuInput(count, alt, pad);
-            if (helpShown) { if (!overlayChanged && help.Update(screen, settings.UiScale, pointer, nav)) CloseHelp(); }
-            else if (paused && !overlayChanged) Act(pause.Update(screen, settings.UiScale, pointer, nav));
+            if (overlays.HelpShown) { if (!overlayChanged && help.Update(screen, settings.UiScale, pointer, nav)) Change(static o => o.CloseHelp()); }
+            else if (overlays.Paused && !overlayChanged) Act(pause.Update(screen, settings.UiScale, pointer, nav));
             UpdateFreeze();
             if (frozen && world.Time.TimeScale != 0f) { savedTimeScale = world.Time.TimeScale; world.Time.TimeScale = 0f; }
             // The game lets go of whatever it held when the overlay came up.
@@ -137,80 +137,40 @@ internal sealed partial class WindowSession
     {
         switch (choice)
         {
-            case PauseChoice.Resume: ClosePause(); break;
+            case PauseChoice.Resume: Change(static o => o.ClosePause()); break;
             case PauseChoice.ToggleSound: SetMuted(!muted); break;
             case PauseChoice.VolumeDown: ChangeSettings(settings.WithVolumeStep(-1)); break;
             case PauseChoice.VolumeUp: ChangeSettings(settings.WithVolumeStep(1)); break;
             case PauseChoice.UiSmaller: ChangeSettings(settings.WithUiScaleStep(-1)); break;
             case PauseChoice.UiLarger: ChangeSettings(settings.WithUiScaleStep(1)); break;
             case PauseChoice.ToggleFullscreen: ToggleFullscreen(); break;
-            case PauseChoice.Controls: OpenHelp(fromPause: true); break;
+            case PauseChoice.Controls: Change(static o => o.OpenHelp()); break;
             case PauseChoice.Quit: quit = true; break;
         }
     }
 
-    /// <summary>Esc, B or Start: the card goes first (back to the menu it came from), then the menu; in play, the menu opens.</summary>
-    void Back()
+    /// <summary>Changes which overlay is up; a menu that opens starts afresh, and one that closes takes the pointer's press with it.</summary>
+    void Change(Action<OverlayState> change)
     {
-        if (helpShown) CloseHelp();
-        else if (paused) ClosePause();
-        else OpenPause();
-    }
-
-    void OpenPause()
-    {
-        if (paused) return;
-        paused = true;
-        pause.Reset();
+        bool wasPaused = overlays.Paused, wasHelp = overlays.HelpShown;
+        change(overlays);
+        if (overlays.Paused && !wasPaused) pause.Reset();
+        if (overlays.HelpShown && !wasHelp) help.Reset();
+        if ((wasPaused && !overlays.Paused) || (wasHelp && !overlays.HelpShown)) pointer.Cancel();
         UpdateFreeze();
     }
 
-    void ClosePause()
-    {
-        paused = false;
-        pointer.Cancel();
-        UpdateFreeze();
-    }
-
-    void ToggleHelp()
-    {
-        if (helpShown) CloseHelp();
-        else OpenHelp(fromPause: paused);
-    }
-
-    void OpenHelp(bool fromPause)
-    {
-        helpShown = true;
-        helpFromPause = fromPause;
-        help.Reset();
-        UpdateFreeze();
-    }
-
-    void CloseHelp()
-    {
-        helpShown = false;
-        if (!helpFromPause) paused = false;
-        pointer.Cancel();
-        UpdateFreeze();
-    }
-
-    /// <summary>Out of focus the game stands still; back in focus it goes on (a menu the player opened stays open).</summary>
     void FollowFocus()
     {
         if (!pauseOnFocusLoss) return;
-        bool focused = Raylib.IsWindowFocused();
-        if (!focused && !focusPaused) focusPaused = true;
-        else if (focused && focusPaused)
-        {
-            focusPaused = false;
-            pointer.Cancel(); // the click that brought the focus back is not a step
-        }
+        if (overlays.FocusChanged(Raylib.IsWindowFocused())) pointer.Cancel(); // the click that brought the focus back is not a step
     }
 
     /// <summary>Stops or restarts the game's clock when a menu, the card, a full-screen ad (as the phone's would) or the focus changes.</summary>
     void UpdateFreeze()
     {
-        bool want = paused || helpShown || focusPaused || (ads != null && ads.Blocking);
+        overlays.AdBlocking = ads != null && ads.Blocking;
+        bool want = overlays.Frozen;
         if (want == frozen) return;
         frozen = want;
         if (frozen)
@@ -239,8 +199,8 @@ internal sealed partial class WindowSession
 
     void DrawOverlays()
     {
-        if (helpShown) help.Draw(fonts!, screen, settings.UiScale);
-        else if (paused) pause.Draw(fonts!, screen, settings, muted, sound?.Audible ?? false, IsFullscreen);
-        else if (focusPaused) OverlayText.Banner(fonts!, screen, "Paused: click the window to play on");
+        if (overlays.HelpShown) help.Draw(fonts!, screen, settings.UiScale);
+        else if (overlays.Paused) pause.Draw(fonts!, screen, settings, muted, sound?.Audible ?? false, IsFullscreen);
+        else if (overlays.FocusLost) OverlayText.Banner(fonts!, screen, "Paused: click the window to play on");
     }
 }

@@ -105,7 +105,7 @@ internal sealed partial class WindowSession : IDisposable
             }
             if (lastFrame) break;
             // Out of focus and standing still: a few frames a second keep the window alive without the cost.
-            double pace = focusPaused ? Math.Max(target, 0.1) : target;
+            double pace = overlays.FocusLost ? Math.Max(target, 0.1) : target;
             if (pace > 0) FramePacer.WaitUntil(clock, start + pace);
         }
 
@@ -150,8 +150,8 @@ internal sealed partial class WindowSession : IDisposable
             sound.Volume = settings.Volume;
             if (!sound.Open()) world.Log.Write("no audio device: the sound cues are silent");
         }
-        if (options.OpenAtStart == StartOverlay.Pause) OpenPause();
-        else if (options.OpenAtStart == StartOverlay.Help) OpenHelp(fromPause: false);
+        if (options.OpenAtStart == StartOverlay.Pause) Change(static o => o.OpenPause());
+        else if (options.OpenAtStart == StartOverlay.Help) Change(static o => o.OpenHelp());
     }
 
     void Render()

@@ -20,7 +20,7 @@ internal sealed class HelpCard
     {
         ("Mouse drag", "walk: drag anywhere"),
         ("Arrow keys", "walk"),
-        ("Gamepad", "stick or D-pad walks, Start pauses"),
+        ("Gamepad", "stick or D-pad; Start pauses"),
         ("F11, Alt+Enter", "fullscreen on or off"),
         ("Esc", "pause menu and settings"),
         ("M", "sound on or off"),

@@ -148,3 +148,52 @@ public class HelpCardTests
         Assert.False(card.Update(Screen, 1f, pointer, new MenuInput(true, true, false, false, false)));
     }
 }
+
+public class OverlayStateTests
+{
+    [Fact]
+    public void EscGoesBackOneStepAtATime()
+    {
+        var o = new OverlayState();
+        Assert.False(o.Frozen);
+        o.Back();                                   // in play: the menu opens
+        Assert.True(o.Paused && o.Frozen);
+        o.OpenHelp();                               // "Controls" in the menu
+        Assert.True(o.HelpShown && o.MenuUp);
+        o.Back();                                   // the card closes, the menu is still there
+        Assert.True(o.Paused && !o.HelpShown);
+        o.Back();                                   // and then the menu
+        Assert.False(o.MenuUp || o.Frozen);
+
+        o.ToggleHelp();                             // F1 in play: the card alone, play stands still
+        Assert.True(o.HelpShown && !o.Paused && o.Frozen);
+        o.Back();                                   // straight back to play
+        Assert.False(o.MenuUp || o.Frozen);
+    }
+
+    [Fact]
+    public void LosingTheFocusStandsPlayStillUntilItComesBack()
+    {
+        var o = new OverlayState();
+        Assert.False(o.FocusChanged(focused: false));
+        Assert.True(o.Frozen && !o.MenuUp);         // nothing to click: it goes on by itself
+        Assert.False(o.FocusChanged(focused: false)); // said once, not every frame
+        Assert.True(o.FocusChanged(focused: true));
+        Assert.False(o.Frozen);
+
+        o.OpenPause();                              // a menu the player opened stays open
+        o.FocusChanged(focused: false);
+        o.FocusChanged(focused: true);
+        Assert.True(o.Paused && o.Frozen);
+    }
+
+    [Fact]
+    public void AFullScreenAdFreezesWithoutAMenu()
+    {
+        var o = new OverlayState { AdBlocking = true };
+        Assert.True(o.Frozen);
+        Assert.False(o.MenuUp);
+        o.AdBlocking = false;
+        Assert.False(o.Frozen);
+    }
+}
