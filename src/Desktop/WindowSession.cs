@@ -35,7 +35,8 @@ internal sealed partial class WindowSession : IDisposable
     readonly AdOverlay? ads;
 
     bool windowOpen, quit, lastFrame, shotTaken, worldPointerHeld, muted;
-    int frames, warmup, status;
+    int frames, status;
+    readonly int warmup;
     double firstMeasuredStart = -1, lastWorkEnd;
     long allocatedAtStart, captureTicks;
     int collectionsAtStart;
