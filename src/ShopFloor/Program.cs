@@ -50,9 +50,11 @@ public static class Program
 
         var log = new GameLog(toConsole: true);
         SaveStore save;
+        string saveFolder;
         try
         {
-            save = SaveStore.Open(SaveFolder.Resolve(cl.SaveDir), log, cl.ResetSave);
+            saveFolder = SaveFolder.Resolve(cl.SaveDir);
+            save = SaveStore.Open(saveFolder, log, cl.ResetSave);
         }
         catch (SaveInUseException e)
         {
@@ -100,6 +102,12 @@ public static class Program
                 Frames = cl.Frames,
                 ScreenshotPath = cl.Screenshot,
                 BeforeFrame = autoplay == null ? null : autoplay.BeforeFrame,
+                TargetFps = cl.TargetFps,
+                Uncapped = cl.Uncapped,
+                Muted = cl.Muted,
+                ShowDebugOverlay = cl.DebugOverlay,
+                SettingsFolder = saveFolder,
+                OpenAtStart = cl.OpenAtStart,
             });
             frames = world.Time.FrameCount;
         }
