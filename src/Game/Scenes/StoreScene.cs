@@ -36,6 +36,7 @@ public static class StoreScene
             HoneyStandBuilder.Build(ctx);
             AdsBuilder.Build(ctx);
             CutCameraBuilder.Build(ctx);
+            ExtrasBuilder.Build(ctx);
             ctx.Stats = Stats(ctx);
         });
         // Bake the walkable floor now rather than on the first customer's request.
