@@ -25,7 +25,10 @@ public static class ExtrasBuilder
         var board = Board(ctx, hud);
         var olderButton = ShopBoardBuilder.AddExtraButton(board, OlderButtonName, "Older shopper");
         var spawner = OlderCustomers(ctx, olderButton.OnClick);
-        // The loading screen stays above everything the extras added to the HUD.
+        // Drawn in this order over the rest of the HUD: the open board (over its own button), the
+        // coins, and the loading screen above everything.
+        board.Ui.Transform.SetAsLastSibling();
+        burst.Transform.SetAsLastSibling();
         ctx.UiManager.loading.Transform.SetAsLastSibling();
         return new Parts(burst, board, spawner, olderButton);
     }
