@@ -50,6 +50,21 @@ public class StoreExtrasTests
     }
 
     [Fact]
+    public void Every_pad_of_the_store_flies_a_burst_from_where_it_stood_when_it_unlocks()
+    {
+        var (world, driver) = Started();
+        var burst = coinsAnimation.instance;
+        var pads = world.FindObjectsOfType<Specifications>(includeInactive: true);
+        Assert.NotEmpty(pads);
+        var pad = pads.First(p => p.SceneObject.ActiveInHierarchy && !p.isUnlocked);
+        pad.Unlock();
+        driver.RunFrames(2);
+        Assert.Equal(Balance.coinBurst.coins, burst.coinObj.Count);
+        Assert.Same(pad.Transform, burst.dummyObject);
+        Assert.Equal(0, world.ErrorCount);
+    }
+
+    [Fact]
     public void The_staff_button_opens_the_board_with_its_balance_cash_and_close_shuts_it()
     {
         var (world, driver) = Started();
