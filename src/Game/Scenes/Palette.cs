@@ -31,6 +31,7 @@ public static class Palette
     public static readonly Color UpgradeRowMax = Color.Hex("#D5D9E0");
     /// <summary>The back of a pad's label while the wallet pays it off.</summary>
     public static readonly Color PayableLabel = Color.Hex("#FFF3B0");
+    public static readonly Color FullSign = Color.Hex("#D62828");
     public static readonly Color CashGain = Color.Hex("#2E9E4F");
     public static readonly Color EndingBack = Color.Hex("#000000A0");
 
