@@ -89,6 +89,14 @@ public sealed class GuideChooser
         }
     }
 
+    /// <summary>The shopkeeper's body overlaps the zone.</summary>
+    static bool Touching(Vector3 p, SceneObject zone)
+    {
+        var (lo, hi) = Guide.ZoneBounds(zone);
+        const float r = 0.45f;
+        return p.X > lo.X - r && p.X < hi.X + r && p.Z > lo.Z - r && p.Z < hi.Z + r;
+    }
+
     static long PileValue(QueueManager q) => q.cashObjects.Count == 0 ? 0 : (long)q.cashValue * q.totalCashGenerated;
 
     int NearestPile(GameManager gm, Vector3 pos, Func<QueueManager, bool> worth)
@@ -100,6 +108,8 @@ public sealed class GuideChooser
             var q = gm.queues[s];
             var zone = cashZones[s];
             if (zone == null || !zone.ActiveInHierarchy || PileValue(q) <= 0 || !worth(q)) continue;
+            // Walking in is what collects: a pile grown while standing in its zone needs a step out first.
+            if (Touching(pos, zone)) continue;
             float d = Vector3.Distance(pos, zone.Transform.Position);
             if (d < bestD) { bestD = d; best = s; }
         }
