@@ -43,7 +43,15 @@ public sealed class AutoplayPlayer
     double sidestepUntil;
     Vector2 sidestep;
 
-    public AutoplayPlayer(World world) { this.world = world; }
+    // Its own draws, like a person's whims: the game's random numbers stay the game's, so a
+    // recording of what the player did replays without the player.
+    readonly GameRandom random;
+
+    public AutoplayPlayer(World world, int seed = 0)
+    {
+        this.world = world;
+        random = new GameRandom(seed);
+    }
 
     /// <summary>What the player is on its way to do (for tests and the debug overlay).</summary>
     public string CurrentErrand => errand.ToString();
@@ -228,7 +236,7 @@ public sealed class AutoplayPlayer
         else if (now - lastMovedAt > 1.0)
         {
             // Held up (by a body or a corner): step aside for a moment, then plan afresh.
-            float a = world.Random.Range(0f, MathF.PI * 2f);
+            float a = random.Range(0f, MathF.PI * 2f);
             sidestep = new Vector2(MathF.Cos(a), MathF.Sin(a));
             sidestepUntil = now + 0.4;
             lastMovedAt = now;

@@ -79,6 +79,7 @@ internal sealed class WindowSession : IDisposable
             lastFrame = options.Frames > 0 && frames >= options.Frames;
             long frameStart = Stopwatch.GetTimestamp();
             captureTicks = 0;
+            if (options.FrameTime != null) dt = options.FrameTime(world, dt);
             world.Frame(dt, render);
             sections.EndFrame(Stopwatch.GetTimestamp() - frameStart - captureTicks);
 
@@ -155,7 +156,7 @@ internal sealed class WindowSession : IDisposable
         {
             switch ((KeyboardKey)keys[i])
             {
-                case KeyboardKey.Escape: SetPaused(!paused); pauseToggled = true; break;
+                case KeyboardKey.Escape when options.PlayerInput: SetPaused(!paused); pauseToggled = true; break;
                 case KeyboardKey.F11: ToggleFullscreen(); break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter when alt: ToggleFullscreen(); break;
                 case KeyboardKey.F3: overlay.Visible = !overlay.Visible; break;
@@ -164,6 +165,11 @@ internal sealed class WindowSession : IDisposable
         }
 
         var input = world.Input;
+        if (!options.PlayerInput)
+        {
+            // A replay sets the game's input and clock; here only the window's own keys count.
+            return;
+        }
         bool adUp = ads != null && ads.Blocking;
         if (adUp && !paused) ads!.Update(screen, pointer);
         HoldTime(paused || adUp); // a full-screen ad stops play, as the phone's would
