@@ -32,7 +32,13 @@ public static class Program
     {
         // Bad game data stops the game before the save or the window is touched.
         Balance balance;
-        try { balance = Balance.LoadDefault(); }
+        StoreLayout layout;
+        try
+        {
+            layout = StoreLayout.LoadDefault();
+            balance = Balance.LoadDefault(layout.ShopKeys);
+            StoreScene.CheckSameShops(balance, layout);
+        }
         catch (BalanceException e)
         {
             Console.Error.WriteLine(e.Message);
@@ -70,7 +76,7 @@ public static class Program
         var world = new World(services, cl.Seed);
         services.AttachTo(world);
 
-        StoreScene.Build(world, balance);
+        var stats = StoreScene.Build(world, balance, layout);
         if (cl.AdsEvery is double every) TimerAd.instance.timer = TimerAd.instance.delay = (float)every;
 
         var autoplay = cl.Autoplay ? new AutoplayPlayer(world) : null;
@@ -80,7 +86,7 @@ public static class Program
         if (cl.Headless)
         {
             var driver = new HeadlessDriver(world, 0.02f) { BeforeFrame = autoplay == null ? null : autoplay.BeforeFrame };
-            driver.RunSeconds(cl.Seconds ?? 60, () => GoalReached(cl));
+            driver.RunSeconds(cl.Seconds ?? 60, () => GoalReached(cl, stats));
             frames = driver.Frames;
             status = 0;
         }
@@ -96,8 +102,8 @@ public static class Program
         }
         save.Prefs.Commit();
 
-        if (cl.Headless) Console.WriteLine("summary " + Summary(world, frames, wall.Elapsed.TotalSeconds));
-        if (status == 0 && cl.Until != null && !GoalReached(cl))
+        if (cl.Headless) Console.WriteLine("summary " + Summary(world, stats, frames, wall.Elapsed.TotalSeconds));
+        if (status == 0 && cl.Until != null && !GoalReached(cl, stats))
         {
             Console.Error.WriteLine($"The autoplay player did not reach {(cl.Until == "elevator" ? "the elevator" : $"{cl.UntilShops} open shops")} in the time given.");
             status = 1;
@@ -106,16 +112,15 @@ public static class Program
         return status;
     }
 
-    static bool GoalReached(CommandLine cl) => cl.Until switch
+    static bool GoalReached(CommandLine cl, GameStats stats) => cl.Until switch
     {
-        "elevator" => GameStats.Current.ElevatorUnlocked,
-        "shops" => GameStats.Current.ShopsOpen >= cl.UntilShops,
+        "elevator" => stats.ElevatorUnlocked,
+        "shops" => stats.ShopsOpen >= cl.UntilShops,
         _ => false,
     };
 
-    static string Summary(World world, long frames, double wallSeconds)
+    static string Summary(World world, GameStats s, long frames, double wallSeconds)
     {
-        var s = GameStats.Current;
         var fields = new Dictionary<string, object>
         {
             ["gameSeconds"] = Math.Round(world.Time.TimeDouble, 2),

@@ -146,7 +146,7 @@ public sealed class _Ads : Component
 
     void Asked()
     {
-        if (awaitingAnswers == 0) GameStats.Current.AdsShown++;
+        if (awaitingAnswers == 0) GameStats.Of(World).AdsShown++;
         awaitingAnswers++;
     }
 

@@ -1,22 +1,85 @@
+using System.Runtime.CompilerServices;
+using ShopFloor.Engine;
+
 namespace ShopFloor.Game;
 
 /// <summary>
-/// Running totals of one play session for the headless summary and the debug overlay.
-/// Not saved; the scene builder starts a fresh set for every scene.
+/// The play figures of one world, for the headless summary, the autoplay goals and the debug
+/// overlay. Served customers, made goods, bought upgrades and shown ads are counted as they
+/// happen; what is open, unlocked or hired is read from the scene's own state each time it is
+/// asked (the levels, the pads, the elevator's lock, the helpers), so it cannot drift from what
+/// the player sees. Each world has its own; nothing is saved.
 /// </summary>
 public sealed class GameStats
 {
-    public static GameStats Current { get; private set; } = new();
+    static readonly ConditionalWeakTable<World, GameStats> perWorld = new();
 
-    /// <summary>Starts a fresh set of totals (the scene builder calls this).</summary>
-    public static GameStats Reset() => Current = new GameStats();
+    readonly World world;
+
+    GameStats(World world) { this.world = world; }
+
+    /// <summary>The figures of this world (made on first use).</summary>
+    public static GameStats Of(World world) => perWorld.GetValue(world, w => new GameStats(w));
 
     public int CustomersServed;
     public int GoodsProduced;
-    public int PadsUnlocked;
+    /// <summary>Upgrade levels bought this session; the upgrade panel adds one per purchase.</summary>
     public int UpgradesBought;
-    public int HelpersHired;
+    /// <summary>Interstitial and rewarded advertisements asked for and shown.</summary>
     public int AdsShown;
-    public int ShopsOpen;
-    public bool ElevatorUnlocked;
+
+    /// <summary>The levels, once the scene has them; they say which shops are open.</summary>
+    internal AllLevelManager? Levels { get; set; }
+    /// <summary>The elevator's opener, once the scene has one.</summary>
+    internal ShopUnlockManager? Elevator { get; set; }
+    /// <summary>Each shop's gate in shop order (null for a shop open from the start), for a scene without levels.</summary>
+    internal IReadOnlyList<SceneObject?> Gates { get; set; } = Array.Empty<SceneObject?>();
+    /// <summary>The barrier in front of the elevator, for a scene without an opener.</summary>
+    internal SceneObject? ElevatorLock { get; set; }
+
+    /// <summary>
+    /// Shops bought and open. The levels own this once the scene has them; until then a shop is
+    /// open when its gate is gone (or it never had one). This is the one place that says which.
+    /// </summary>
+    public int ShopsOpen
+    {
+        get
+        {
+            if (Levels is { IsDestroyed: false } levels) return levels.levelCompleteCount;
+            int n = 0;
+            for (int i = 0; i < Gates.Count; i++) if (!Standing(Gates[i])) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Pads bought, as the pads themselves record it.</summary>
+    public int PadsUnlocked
+    {
+        get
+        {
+            int n = 0;
+            foreach (var pad in world.FindObjectsOfType<Specifications>(includeInactive: true))
+                if (pad.isUnlocked) n++;
+            return n;
+        }
+    }
+
+    public bool ElevatorUnlocked
+        => Elevator is { IsDestroyed: false } opener ? opener.LockGone : ElevatorLock != null && !Standing(ElevatorLock);
+
+    /// <summary>Helpers at work in all shops.</summary>
+    public int HelpersHired
+    {
+        get
+        {
+            var gm = world.FindObjectOfType<GameManager>(includeInactive: true);
+            if (gm == null) return 0;
+            int n = 0;
+            foreach (var record in gm.npcComponents)
+                foreach (var h in record.assistants) if (h != null && !h.IsDestroyed && h.ActiveSelf) n++;
+            return n;
+        }
+    }
+
+    static bool Standing(SceneObject? o) => o != null && !o.IsDestroyed && o.ActiveInHierarchy;
 }

@@ -8,13 +8,13 @@ public sealed partial class UiManager
     /// <summary>
     /// Entering a shop: only that shop's goods icon shows, the display and the shopkeeper move to
     /// it, the shop records are refreshed, and the shop becomes the current level (dropping the
-    /// stack when it changed). A value outside the four shops changes no shop.
+    /// stack when it changed). A value outside the shops changes no shop.
     /// </summary>
     public void EnableCurrentShopCapacityIcon(PlayerController.Customer whichShop)
     {
         for (int i = 0; i < itemsIcons.Length; i++) itemsIcons[i].SetActive(false);
         int shop = (int)whichShop;
-        if (shop >= 0 && shop < AllLevelManager.ShopCount)
+        if (shop >= 0 && shop < itemsIcons.Length)
         {
             itemsIcons[shop].SetActive(true);
             currentType = shop;
@@ -25,8 +25,8 @@ public sealed partial class UiManager
         AllLevelManager.instance.SetCurrentLevel(PlayerController.instance.custmerType);
     }
 
-    /// <summary>The opened-shop label: "2/4".</summary>
-    public void ShowOpenedShops(int opened) => currentShop.Text = opened.ToString() + "/" + AllLevelManager.ShopCount.ToString();
+    /// <summary>The opened-shop label: opened shops over all shops ("2/4").</summary>
+    public void ShowOpenedShops(int opened) => currentShop.Text = opened.ToString() + "/" + AllLevelManager.instance.levelDetailScripts.Length.ToString();
 
     // At the display's start the label shows the shops as counted (the levels may have counted
     // before the display started).

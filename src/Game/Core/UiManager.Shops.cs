@@ -2,16 +2,16 @@ using ShopFloor.Engine;
 
 namespace ShopFloor.Game;
 
-// Keeps the four shop records in step with the upgrade tables. The records are read on every
+// Keeps the shop records in step with the upgrade tables. The records are read on every
 // use by makers, customers, the cashier and helpers, so a purchase acts at once.
 public sealed partial class UiManager
 {
-    /// <summary>Fills all four shop records from their upgrade levels; leaves the upgrade manager's shop at 3.</summary>
+    /// <summary>Fills every shop record from their upgrade levels; leaves the upgrade manager's shop at 3.</summary>
     public void Init()
     {
         var u = UpgradesManager.instance;
         var records = GameManager.instance.npcComponents;
-        for (int s = 0; s < 4; s++)
+        for (int s = 0; s < records.Count; s++)
         {
             var r = records[s];
             r.generateSpeed = u.GetItemStackSpeed(s);

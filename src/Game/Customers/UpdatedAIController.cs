@@ -208,7 +208,7 @@ public sealed class UpdatedAIController : Component
             g.GenerateCash(Transform, q.cashPositions[q.currentCashPos % q.cashPositions.Length], t);
             q.currentCashPos++;
         }
-        GameStats.Current.CustomersServed++;
+        GameStats.Of(World).CustomersServed++;
 
         if (!box.IsDestroyed)
         {

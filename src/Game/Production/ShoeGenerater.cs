@@ -56,7 +56,7 @@ public sealed class ShoeGenerater : Component
 
             var good = Instantiate(shoes, shoePos.Position, Quaternion.Identity, Transform);
             accessories.Add(good);
-            GameStats.Current.GoodsProduced++;
+            GameStats.Of(World).GoodsProduced++;
             var slot = posRef[current % posRef.Length];
             good.Transform.DoJump(slot.Position, 1f, 1, record.generateSpeed * 0.5f).SetEase(Ease.Linear);
             if (accessories.Count == record.stockLimit) isFull = true;

@@ -10,9 +10,7 @@ public sealed class AllLevelManager : Component
 {
     public static AllLevelManager instance = null!;
 
-    public const int ShopCount = 4;
-
-    /// <summary>The four levels in shop-kind order.</summary>
+    /// <summary>One level per shop, in shop-kind order.</summary>
     public LevelDetailScript[] levelDetailScripts = Array.Empty<LevelDetailScript>();
     public LevelDetailScript? currentLevel;
     /// <summary>Levels whose gate is open and whose shop pad is bought.</summary>
@@ -20,7 +18,11 @@ public sealed class AllLevelManager : Component
     /// <summary>The shop last made current.</summary>
     public PlayerController.Customer temp = PlayerController.Customer.SHOE;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        GameStats.Of(World).Levels = this;
+    }
 
     protected override void Start() => CheckAllLevelDetails();
 
@@ -30,10 +32,9 @@ public sealed class AllLevelManager : Component
         for (int i = 0; i < levelDetailScripts.Length; i++) levelDetailScripts[i].Init();
         AllFreeToGo();
         if (currentLevel != null) currentLevel.HowManyUnlocks();
-        CountPads();
     }
 
-    /// <summary>Counts the complete levels; at four the elevator opens. The HUD shows "n/4".</summary>
+    /// <summary>Counts the complete levels; with every shop complete the elevator opens. The HUD shows "n/shops".</summary>
     public void AllFreeToGo()
     {
         int n = 0;
@@ -43,8 +44,7 @@ public sealed class AllLevelManager : Component
             if (level.freeToGo && level.IsShopUnlocked()) n++;
         }
         levelCompleteCount = n;
-        GameStats.Current.ShopsOpen = n;
-        if (levelCompleteCount > 3)
+        if (levelDetailScripts.Length > 0 && levelCompleteCount >= levelDetailScripts.Length)
         {
             ShopUnlockManager.instance.CheckShopStatus();
             levelDetailScripts[0].EnableElevatorUnlockCamera();
@@ -59,14 +59,5 @@ public sealed class AllLevelManager : Component
         temp = whichShop;
         currentLevel = levelDetailScripts[(int)whichShop];
         UpgradesManager.instance.type = (int)whichShop;
-    }
-
-    // The headless summary reads the unlocked pads from the game's own state.
-    void CountPads()
-    {
-        int n = 0;
-        foreach (var pad in World.FindObjectsOfType<Specifications>(includeInactive: true))
-            if (pad.isUnlocked) n++;
-        GameStats.Current.PadsUnlocked = n;
     }
 }

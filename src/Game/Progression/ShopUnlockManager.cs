@@ -26,7 +26,11 @@ public sealed class ShopUnlockManager : Component
     // Set once the lock has started shrinking: from then on it counts as gone.
     bool lockGone;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        GameStats.Of(World).Elevator = this;
+    }
 
     protected override void Update()
     {
@@ -34,7 +38,7 @@ public sealed class ShopUnlockManager : Component
         if (Input.KeyPressed(DebugKey) && !LockGone) ChangeMaterial();
     }
 
-    bool LockGone => lockGone || !SceneObject.Exists(elevatorLock);
+    internal bool LockGone => lockGone || !SceneObject.Exists(elevatorLock);
 
     /// <summary>Opens the elevator the first time it is asked in a run.</summary>
     public void CheckShopStatus()
@@ -55,7 +59,6 @@ public sealed class ShopUnlockManager : Component
             var lockObject = elevatorLock!;
             lockObject.Transform.DoScale(0f, LockShrinkSeconds).OnComplete(() => Destroy(lockObject));
         }
-        GameStats.Current.ElevatorUnlocked = true;
         for (int i = 0; i < elevatorMaterials.Length; i++)
         {
             if (elevatorMaterials[i] is { IsDestroyed: false } part) World.Tweens.Restart(part, ColorAnimation);

@@ -8,11 +8,8 @@ public sealed class Balance
 {
     public const string FileName = "balance.json";
 
-    /// <summary>The shop keys in shop-index order.</summary>
-    public static readonly string[] ShopKeys = { "shoe", "honey", "perfume", "hat" };
-
     public PlayerUpgrades playerUpgrades = new();
-    /// <summary>One per shop index (0 shoe, 1 honey, 2 perfume, 3 hat).</summary>
+    /// <summary>One per shop, in the order they were asked for (the layout's shop order).</summary>
     public ShopBalance[] shops = Array.Empty<ShopBalance>();
     /// <summary>Unlock pad prices, one per shop index.</summary>
     public UnlockBalance[] unlocks = Array.Empty<UnlockBalance>();
@@ -23,33 +20,22 @@ public sealed class Balance
     /// <summary>Timed interstitials closer than this would interrupt play; further apart than this they may as well be off.</summary>
     public const int ShortestAdInterval = 30, LongestAdInterval = 3600;
 
-    /// <summary>The shops' upgrade tables, in shop-index order.</summary>
-    public GameUpgrades[] ShopUpgrades()
-    {
-        var a = new GameUpgrades[shops.Length];
-        for (int i = 0; i < a.Length; i++) a[i] = shops[i].upgrades;
-        return a;
-    }
+    /// <summary>The shop with this key, or null.</summary>
+    public ShopBalance? Shop(string key) => Array.Find(shops, s => s.key == key);
 
     /// <summary>The balance file shipped next to the program (Scenes/balance.json).</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Scenes", FileName);
 
-    public static Balance LoadDefault() => Load(DefaultPath);
+    public static Balance LoadDefault(IReadOnlyList<string>? shopKeys = null) => Load(DefaultPath, shopKeys);
 
+    /// <param name="shopKeys">The shops the store has (the layout's keys), each of which must be in the file; null takes every shop in the file.</param>
     /// <exception cref="BalanceException">The file is missing, unreadable or holds an unusable value.</exception>
-    public static Balance Load(string path)
+    public static Balance Load(string path, IReadOnlyList<string>? shopKeys = null)
     {
-        string name = Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new BalanceException(name, "", "the game's balance file",
-                $"{name}: cannot be read at {path} ({e.Message}); expected the game's balance file there.", e);
-        }
-        return Parse(text, name);
+        string text = GameDataFile.ReadText(path, "the game's balance file");
+        return Parse(text, Path.GetFileName(path), shopKeys);
     }
 
     /// <summary>Reads and checks balance text; <paramref name="fileName"/> names it in messages.</summary>
-    public static Balance Parse(string json, string fileName = FileName) => new BalanceReader(fileName).Read(json);
+    public static Balance Parse(string json, string fileName = FileName, IReadOnlyList<string>? shopKeys = null) => new BalanceReader(fileName, shopKeys).Read(json);
 }

@@ -1,7 +1,7 @@
 namespace ShopFloor.Game;
 
 /// <summary>
-/// The balance file is missing or holds a value the game cannot use. The message is one plain
+/// A game data file (the balance or the layout) is missing or holds a value the game cannot use. The message is one plain
 /// line naming the file, the entry and what was expected; the game stops before it opens.
 /// </summary>
 public sealed class BalanceException : Exception

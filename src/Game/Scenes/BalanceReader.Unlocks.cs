@@ -10,13 +10,14 @@ internal sealed partial class BalanceReader
     /// <summary>Most rack pads one shop may have.</summary>
     public const int MaxRackPads = 8;
 
-    UnlockBalance[] Unlocks(JsonElement root)
+    /// <param name="keys">The shops in shop-index order, as the shops section was read.</param>
+    UnlockBalance[] Unlocks(JsonElement root, IReadOnlyList<string> keys)
     {
-        var section = Section(root, "", "unlocks", "an object with the unlock prices of the four shops \"shoe\", \"honey\", \"perfume\" and \"hat\"");
-        var all = new UnlockBalance[Balance.ShopKeys.Length];
+        var section = Section(root, "", "unlocks", "an object with the unlock prices of each shop, keyed as in \"shops\"");
+        var all = new UnlockBalance[keys.Count];
         for (int i = 0; i < all.Length; i++)
         {
-            string key = Balance.ShopKeys[i];
+            string key = keys[i];
             string path = "unlocks." + key;
             var s = Section(section, "unlocks", key, "the shop's unlock prices, like { \"shop\": 2500, \"maker\": 4000, \"racks\": [ 1000, 1800 ] }");
             all[i] = new UnlockBalance

@@ -12,21 +12,18 @@ internal sealed partial class BalanceReader
     enum Rule { Price, Positive, AtLeastOne, ZeroOrMore, Seconds, AdInterval }
 
     readonly string file;
+    readonly IReadOnlyList<string>? shopKeys;
 
-    public BalanceReader(string file) { this.file = file; }
+    /// <param name="shopKeys">The shops to read, in shop-index order; null reads every entry of "shops" in file order.</param>
+    public BalanceReader(string file, IReadOnlyList<string>? shopKeys = null)
+    {
+        this.file = file;
+        this.shopKeys = shopKeys;
+    }
 
     public Balance Read(string json)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            string where = e.LineNumber is long line ? $" at line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}" : "";
-            throw new BalanceException(file, "", "valid JSON", $"{file}: is not valid JSON{where}; expected a JSON object of balance entries.", e);
-        }
+        var doc = GameDataFile.Parse(json, file, "a JSON object of balance entries");
         using (doc)
         {
             var root = doc.RootElement;
@@ -43,11 +40,15 @@ internal sealed partial class BalanceReader
                 playerStackSpeedUpgrades = Rows<PlayerStackSpeedUpgrades>(player, "playerUpgrades", "playerStackSpeedUpgrades", "speed", Rule.Positive, 0.3, (r, v) => r.speed = (float)v),
             };
 
-            var shops = Section(root, "", "shops", "an object with the four shops \"shoe\", \"honey\", \"perfume\" and \"hat\"");
-            b.shops = new ShopBalance[Balance.ShopKeys.Length];
-            for (int i = 0; i < Balance.ShopKeys.Length; i++)
-                b.shops[i] = Shop(shops, "shops." + Balance.ShopKeys[i], Balance.ShopKeys[i]);
-            b.unlocks = Unlocks(root);
+            var shops = Section(root, "", "shops", "an object with one entry per shop, keyed as in the layout file (\"shoe\" ...)");
+            var keys = shopKeys ?? shops.EnumerateObject().Select(p => p.Name).ToArray();
+            b.shops = new ShopBalance[keys.Count];
+            for (int i = 0; i < keys.Count; i++)
+            {
+                b.shops[i] = Shop(shops, "shops." + keys[i], keys[i]);
+                b.shops[i].key = keys[i];
+            }
+            b.unlocks = Unlocks(root, keys);
 
             var scene = Section(root, "", "scene", "an object with the scene timings");
             b.loadingSeconds = (float)Number(scene, "scene", "loadingSeconds", Rule.Seconds);
@@ -146,18 +147,7 @@ internal sealed partial class BalanceReader
     BalanceException Missing(string path, string expected)
         => new(file, path, expected, $"{file}: \"{path}\" is missing; expected {expected}.");
 
-    BalanceException Wrong(string path, JsonElement found, string expected)
-    {
-        string shown = found.GetRawText();
-        if (shown.Length > 40) shown = found.ValueKind switch
-        {
-            JsonValueKind.Array => "a list",
-            JsonValueKind.Object => "an object",
-            _ => shown[..37] + "...",
-        };
-        string what = path.Length == 0 ? "the file" : $"\"{path}\"";
-        return new BalanceException(file, path, expected, $"{file}: {what} is {shown}; expected {expected}.");
-    }
+    BalanceException Wrong(string path, JsonElement found, string expected) => GameDataFile.Wrong(file, path, found, expected);
 
     static string Join(string parent, string key) => parent.Length == 0 ? key : parent + "." + key;
 }

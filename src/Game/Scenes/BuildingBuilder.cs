@@ -4,133 +4,162 @@ using ShopFloor.Engine;
 namespace ShopFloor.Game;
 
 /// <summary>
-/// The building's shell: one floor with four shop rooms side by side along a corridor, the
-/// store's front door on the corridor, and the elevator at the corridor's east end. The floors
-/// of the rooms, the corridor and the pavement are walkable; walls, gates and counters are not.
+/// The building's shell as the layout places it: the shop rooms side by side along a corridor,
+/// the store's front door on the corridor with the customers' spawn points and exit, and the
+/// elevator at the corridor's east end. The floors of the rooms, the corridor and the pavement
+/// are walkable; walls, gates and counters are not.
 /// </summary>
 public static class BuildingBuilder
 {
-    /// <summary>Distance between the entrances of two neighbouring shops.</summary>
-    public const float ShopPitch = 18f;
-    public const float ShopWidth = 16f;
-    public const float ShopDepth = 18f;
-    public const float CorridorDepth = 6f;
-    public const float DoorWidth = 4f;
     public const float WallHeight = 3f;
     /// <summary>The shop fronts stay low so the tilted camera looks over them into the rooms.</summary>
     public const float FrontHeight = 1.1f;
     public const float WallThickness = 0.4f;
-    /// <summary>The corridor runs from the west wall to here; the elevator fills its last stretch.</summary>
-    public const float CorridorEndX = 70f;
-    public const float StreetDepth = 5f;
+    /// <summary>Width of the coloured posts either side of a shop's entrance.</summary>
+    public const float PostWidth = 0.3f;
+    /// <summary>The elevator's floor along the corridor.</summary>
+    public const float ElevatorLength = 4.8f;
 
-    public static readonly string[] ShopNames = { "ShoeShop", "HoneyShop", "PerfumeShop", "HatShop" };
-    static readonly string[] SignTexts = { "SHOES", "HONEY", "PERFUME", "HATS" };
+    /// <summary>The corridor's walkable floor, from the west wall to its end, under the shop fronts.</summary>
+    public static FloorRect CorridorRect(StoreLayout layout)
+    {
+        var b = layout.Building;
+        float west = West(layout);
+        return new FloorRect(new Vector2(west, -b.CorridorDepth - WallThickness), new Vector2(b.CorridorEndX + WallThickness, WallThickness / 2f));
+    }
 
-    /// <summary>World x of the middle of shop <paramref name="index"/>'s entrance.</summary>
-    public static float ShopX(int index) => index * ShopPitch;
+    /// <summary>The pavement in front of the store.</summary>
+    public static FloorRect StreetRect(StoreLayout layout)
+    {
+        var b = layout.Building;
+        float west = West(layout), east = b.CorridorEndX + WallThickness, south = -b.CorridorDepth - WallThickness;
+        return FloorRect.Around(new Vector2((west + east) / 2f, south - b.StreetDepth / 2f), new Vector2(east - west + 6f, b.StreetDepth));
+    }
+
+    public static FloorRect ElevatorRect(BuildingLayout b) => FloorRect.Around(b.Elevator, new Vector2(ElevatorLength, b.CorridorDepth));
+
+    /// <summary>Whether a world floor point lies in the corridor between its walls.</summary>
+    public static bool CorridorInside(BuildingLayout b, float x, float z) => z < 0f && z > -b.CorridorDepth && x < b.CorridorEndX;
+
+    /// <summary>The outer face of the west wall: a wall's width west of the first room.</summary>
+    static float West(StoreLayout layout) => layout.Shops[0].X - layout.Shops[0].Width / 2f - WallThickness;
 
     public static void Build(StoreContext ctx)
     {
+        var layout = ctx.Layout;
+        var b = layout.Building;
+        var shops = layout.Shops;
         var building = ctx.Root.CreateChild("Building");
-        float west = -ShopWidth / 2f - WallThickness;
-        float east = CorridorEndX + WallThickness;
-        float south = -CorridorDepth - WallThickness;
-        float north = ShopDepth + WallThickness;
+        ctx.Building = building;
+        float west = West(layout);
+        float east = b.CorridorEndX + WallThickness;
+        float south = -b.CorridorDepth - WallThickness;
+        float north = b.Depth + WallThickness;
 
         // Corridor floor and the outer walls.
         var corridor = building.CreateChild("Corridor");
         ctx.Corridor = corridor;
-        // From the pavement's edge under the front wall to under the shop fronts, so the floors join.
-        float corridorNorth = WallThickness / 2f;
-        var corridorSize = new Vector3(east - west, 0.1f, corridorNorth - south);
-        var corridorFloor = Shapes.Shape(corridor, "Floor", ShapeKind.Box, new Vector3((west + east) / 2f, -0.05f, (south + corridorNorth) / 2f),
+        var corridorRect = CorridorRect(layout);
+        var corridorSize = new Vector3(corridorRect.Size.X, 0.1f, corridorRect.Size.Y);
+        var corridorFloor = Shapes.Shape(corridor, "Floor", ShapeKind.Box, new Vector3(corridorRect.Centre.X, -0.05f, corridorRect.Centre.Y),
             corridorSize, Palette.CorridorFloor, isStatic: true);
         Shapes.Walkable(corridorFloor, corridorSize, 0f);
 
         var walls = building.CreateChild("Walls");
-        Wall(walls, "BackWall", west, east, ShopDepth + WallThickness / 2f, alongX: true);
+        Wall(walls, "BackWall", west, east, b.Depth + WallThickness / 2f, alongX: true);
         Wall(walls, "WestWall", south, north, west + WallThickness / 2f, alongX: false);
         Wall(walls, "EastWall", south, north, east - WallThickness / 2f, alongX: false);
 
-        // The front wall of the corridor with the store's front door opposite the shoe shop.
-        float doorHalf = DoorWidth / 2f + 0.5f;
-        float frontZ = -CorridorDepth - WallThickness / 2f;
-        Wall(walls, "FrontWallWest", west, -doorHalf, frontZ, alongX: true);
-        Wall(walls, "FrontWallEast", doorHalf, east, frontZ, alongX: true);
-        ctx.FrontDoor = building.CreateChild("FrontDoor", new Vector3(0f, 0f, -CorridorDepth - 1.5f));
-        Shapes.Shape(ctx.FrontDoor, "Mat", ShapeKind.Box, new Vector3(0f, 0.01f, 1.5f), new Vector3(DoorWidth + 1f, 0.02f, 1.4f), Palette.WallTrim, isStatic: true);
-        // The pavement in front of the store.
+        // The front wall of the corridor with the store's front door in it.
+        float doorHalf = b.DoorWidth / 2f + 0.5f;
+        float frontZ = -b.CorridorDepth - WallThickness / 2f;
+        Wall(walls, "FrontWallWest", west, b.FrontDoorX - doorHalf, frontZ, alongX: true);
+        Wall(walls, "FrontWallEast", b.FrontDoorX + doorHalf, east, frontZ, alongX: true);
+        ctx.FrontDoor = building.CreateChild("FrontDoor", new Vector3(b.FrontDoorX, 0f, -b.CorridorDepth - 1.5f));
+        Shapes.Shape(ctx.FrontDoor, "Mat", ShapeKind.Box, new Vector3(0f, 0.01f, 1.5f), new Vector3(b.DoorWidth + 1f, 0.02f, 1.4f), Palette.WallTrim, isStatic: true);
         var street = building.CreateChild("Street");
-        var streetSize = new Vector3(east - west + 6f, 0.1f, StreetDepth);
-        var streetFloor = Shapes.Shape(street, "Floor", ShapeKind.Box, new Vector3((west + east) / 2f, -0.06f, south - StreetDepth / 2f),
+        var streetRect = StreetRect(layout);
+        var streetSize = new Vector3(streetRect.Size.X, 0.1f, streetRect.Size.Y);
+        var streetFloor = Shapes.Shape(street, "Floor", ShapeKind.Box, new Vector3(streetRect.Centre.X, -0.06f, streetRect.Centre.Y),
             streetSize, Palette.Street, isStatic: true);
         Shapes.Walkable(streetFloor, streetSize, 0f);
 
         // The shop fronts along the corridor, each with its entrance in the middle.
-        float lastShopEast = ShopX(3) + ShopWidth / 2f;
         float x = west;
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < shops.Count; i++)
         {
-            float doorWest = ShopX(i) - DoorWidth / 2f;
-            Wall(walls, "ShopFront" + i, x, doorWest, 0f, alongX: true, FrontHeight);
-            x = ShopX(i) + DoorWidth / 2f;
+            Wall(walls, "ShopFront" + i, x, shops[i].X - b.DoorWidth / 2f, 0f, alongX: true, FrontHeight);
+            x = shops[i].X + b.DoorWidth / 2f;
         }
-        Wall(walls, "ShopFront4", x, lastShopEast, 0f, alongX: true, FrontHeight);
+        float lastShopEast = shops[^1].X + shops[^1].Width / 2f;
+        Wall(walls, "ShopFront" + shops.Count, x, lastShopEast, 0f, alongX: true, FrontHeight);
 
         // Solid blocks between the rooms, and the block behind the elevator.
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i + 1 < shops.Count; i++)
         {
-            float a = ShopX(i) + ShopWidth / 2f, b = ShopX(i + 1) - ShopWidth / 2f;
-            Shapes.Solid(walls, "Between" + i, new Vector3((a + b) / 2f, WallHeight / 2f, ShopDepth / 2f),
-                new Vector3(b - a, WallHeight, ShopDepth), Palette.Wall);
+            float a = shops[i].X + shops[i].Width / 2f, c = shops[i + 1].X - shops[i + 1].Width / 2f;
+            if (c - a < 0.01f) continue;
+            Shapes.Solid(walls, "Between" + i, new Vector3((a + c) / 2f, WallHeight / 2f, b.Depth / 2f),
+                new Vector3(c - a, WallHeight, b.Depth), Palette.Wall);
         }
-        Shapes.Solid(walls, "EastBlock", new Vector3((lastShopEast + east) / 2f, WallHeight / 2f, ShopDepth / 2f),
-            new Vector3(east - lastShopEast, WallHeight, ShopDepth), Palette.Wall);
+        Shapes.Solid(walls, "EastBlock", new Vector3((lastShopEast + east) / 2f, WallHeight / 2f, b.Depth / 2f),
+            new Vector3(east - lastShopEast, WallHeight, b.Depth), Palette.Wall);
 
-        for (int i = 0; i < 4; i++) ctx.Shops[i] = Shop(building, i);
-        ctx.Elevator = Elevator(building);
+        for (int i = 0; i < shops.Count; i++) ctx.Shops[i] = Room(building, shops[i], b);
+        Elevator(ctx, building, b);
     }
 
-    static SceneObject Shop(SceneObject building, int index)
+    /// <summary>A shop's room: floor, the band with its sign on the back wall, the entrance posts and (if it is bought later) the gate.</summary>
+    static ShopParts Room(SceneObject building, ShopLayout s, BuildingLayout b)
     {
-        var shop = building.CreateChild(ShopNames[index], new Vector3(ShopX(index), 0f, 0f));
-        var floorSize = new Vector3(ShopWidth, 0.1f, ShopDepth);
-        var floor = Shapes.Shape(shop, "Floor", ShapeKind.Box, new Vector3(0f, -0.05f, ShopDepth / 2f), floorSize, Palette.ShopFloor[index], isStatic: true);
+        var room = building.CreateChild(s.Name, new Vector3(s.X, 0f, 0f));
+        var floorSize = new Vector3(s.Width, 0.1f, b.Depth);
+        var floor = Shapes.Shape(room, "Floor", ShapeKind.Box, new Vector3(0f, -0.05f, b.Depth / 2f), floorSize, s.FloorColour, isStatic: true);
         Shapes.Walkable(floor, floorSize, 0f);
-        // A band of the shop's colour along the back wall with the shop's name on it, flat on the
-        // wall facing the camera, and the shop's colour on the low front by the entrance.
-        Shapes.Shape(shop, "BackStripe", ShapeKind.Box, new Vector3(0f, 1.9f, ShopDepth - 0.04f),
-            new Vector3(ShopWidth, 1.1f, 0.08f), Palette.ShopAccent[index], isStatic: true);
-        var sign = Shapes.WorldLabel(shop, "Sign", new Vector3(0f, 1.9f, ShopDepth - 0.1f), SignTexts[index], new Vector2(800, 100), 90, Color.White);
+        // Flat on the wall facing the camera, and the shop's colour on the low front by the entrance.
+        Shapes.Shape(room, "BackStripe", ShapeKind.Box, new Vector3(0f, 1.9f, b.Depth - 0.04f),
+            new Vector3(s.Width, 1.1f, 0.08f), s.AccentColour, isStatic: true);
+        var sign = Shapes.WorldLabel(room, "Sign", new Vector3(0f, 1.9f, b.Depth - 0.1f), s.Sign, new Vector2(800, 100), 90, Color.White);
         sign.Transform.Parent!.SceneObject.GetComponent<Canvas>()!.FaceCamera = false;
         for (int side = -1; side <= 1; side += 2)
-            Shapes.Shape(shop, side < 0 ? "DoorPostWest" : "DoorPostEast", ShapeKind.Box, new Vector3(side * (DoorWidth / 2f + 0.15f), FrontHeight / 2f + 0.05f, 0f),
-                new Vector3(0.3f, FrontHeight + 0.1f, WallThickness + 0.1f), Palette.ShopAccent[index], isStatic: true);
+            Shapes.Shape(room, side < 0 ? "DoorPostWest" : "DoorPostEast", ShapeKind.Box, new Vector3(side * (b.DoorWidth / 2f + PostWidth / 2f), FrontHeight / 2f + 0.05f, 0f),
+                new Vector3(PostWidth, FrontHeight + 0.1f, WallThickness + 0.1f), s.AccentColour, isStatic: true);
 
-        if (index > 0)
-        {
-            // Closed until the shop is bought; the level logic opens the gate.
-            Shapes.Solid(shop, "Gate", new Vector3(0f, 1f, 0f), new Vector3(DoorWidth, 2f, 0.3f), Palette.Gate);
-        }
+        var parts = new ShopParts(s, room);
+        // Closed until the shop is bought; the level logic opens the gate.
+        if (s.Gate) parts.Gate = Shapes.Solid(room, "Gate", new Vector3(0f, 1f, 0f), new Vector3(b.DoorWidth, 2f, 0.3f), Palette.Gate);
         // Shown by the shop's first rack; the upgrade zone itself comes with the upgrade panel.
-        var upgrade = shop.CreateChild("UpgradeZone", new Vector3(5.5f, 0f, 15.5f));
-        upgrade.SetActive(false);
-        return shop;
+        parts.UpgradeZone = room.CreateChild("UpgradeZone", s.UpgradeZone.At3);
+        parts.UpgradeZone.SetActive(false);
+        return parts;
     }
 
-    static SceneObject Elevator(SceneObject building)
+    static void Elevator(StoreContext ctx, SceneObject building, BuildingLayout b)
     {
-        float x = CorridorEndX - 2.5f, z = -CorridorDepth / 2f;
-        var e = building.CreateChild("Elevator", new Vector3(x, 0f, z));
-        Shapes.Shape(e, "Floor", ShapeKind.Box, new Vector3(0f, 0.01f, 0f), new Vector3(4.6f, 0.04f, CorridorDepth - 0.4f), Palette.Elevator, isStatic: true);
-        Shapes.Shape(e, "Roof", ShapeKind.Box, new Vector3(0f, WallHeight, 0f), new Vector3(4.8f, 0.2f, CorridorDepth), Palette.Elevator, isStatic: true);
-        Shapes.Shape(e, "DoorLeft", ShapeKind.Box, new Vector3(2.3f, WallHeight / 2f, -1.3f), new Vector3(0.15f, WallHeight, 2.2f), Palette.WallTrim, isStatic: true);
-        Shapes.Shape(e, "DoorRight", ShapeKind.Box, new Vector3(2.3f, WallHeight / 2f, 1.3f), new Vector3(0.15f, WallHeight, 2.2f), Palette.WallTrim, isStatic: true);
-        Shapes.WorldLabel(e, "Sign", new Vector3(0f, WallHeight + 0.4f, -CorridorDepth / 2f + 0.1f), "ELEVATOR", new Vector2(420, 80), 56, Palette.HudText);
-        // The barrier that keeps the elevator closed until all four shops are bought.
-        Shapes.Solid(e, "ElevatorLock", new Vector3(-2.6f, WallHeight / 2f, 0f), new Vector3(0.3f, WallHeight, CorridorDepth), Palette.ElevatorLock);
-        return e;
+        float depth = b.CorridorDepth;
+        var e = building.CreateChild("Elevator", BuildingLayout.World(b.Elevator));
+        Shapes.Shape(e, "Floor", ShapeKind.Box, new Vector3(0f, 0.01f, 0f), new Vector3(ElevatorLength - 0.2f, 0.04f, depth - 0.4f), Palette.Elevator, isStatic: true);
+        Shapes.Shape(e, "Roof", ShapeKind.Box, new Vector3(0f, WallHeight, 0f), new Vector3(ElevatorLength, 0.2f, depth), Palette.Elevator, isStatic: true);
+        float doorX = ElevatorLength / 2f - 0.1f;
+        Shapes.Shape(e, "DoorLeft", ShapeKind.Box, new Vector3(doorX, WallHeight / 2f, -1.3f), new Vector3(0.15f, WallHeight, 2.2f), Palette.WallTrim, isStatic: true);
+        Shapes.Shape(e, "DoorRight", ShapeKind.Box, new Vector3(doorX, WallHeight / 2f, 1.3f), new Vector3(0.15f, WallHeight, 2.2f), Palette.WallTrim, isStatic: true);
+        Shapes.WorldLabel(e, "Sign", new Vector3(0f, WallHeight + 0.4f, -depth / 2f + 0.1f), "ELEVATOR", new Vector2(420, 80), 56, Palette.HudText);
+        // The barrier that keeps the elevator closed until every shop is bought.
+        ctx.ElevatorLock = Shapes.Solid(e, "ElevatorLock", new Vector3(b.ElevatorLockX - b.Elevator.X, WallHeight / 2f, 0f), new Vector3(0.3f, WallHeight, depth), Palette.ElevatorLock);
+        ctx.Elevator = e;
+    }
+
+    /// <summary>Customers appear just inside the store's front door and leave through it.</summary>
+    public static void CustomerDoor(StoreContext ctx)
+    {
+        var b = ctx.Layout.Building;
+        var points = ctx.Building.CreateChild("CustomerDoor");
+        var spawns = new Transform[b.Spawns.Count];
+        for (int i = 0; i < spawns.Length; i++) spawns[i] = Shapes.Point(points, "Spawn" + i, BuildingLayout.World(b.Spawns[i]));
+        ctx.GameManager.spawnPos = spawns;
+        // Every shop's customers leave by the same door.
+        var exit = Shapes.Point(points, "Exit", BuildingLayout.World(b.Exit));
+        for (int i = 0; i < ctx.GameManager.homePos.Length; i++) ctx.GameManager.homePos[i] = exit;
     }
 
     static void Wall(SceneObject parent, string name, float from, float to, float at, bool alongX, float height = WallHeight)

@@ -4,16 +4,21 @@ using ShopFloor.Engine;
 namespace ShopFloor.Game;
 
 /// <summary>
-/// The starting cash bundle on the shoe shop's floor, under a holder that keeps it away on
+/// The starting cash bundle on the floor of the shop the layout names, under a holder that keeps it away on
 /// later runs once it has been collected.
 /// </summary>
 public static class CashBundleBuilder
 {
-    public static readonly Vector3 Position = new(3.5f, 0f, 6.5f);
+    static readonly Vector3 ZoneSize = new(1.8f, 1.2f, 1.8f);
+
+    /// <summary>The bundle's zone in its room's space.</summary>
+    public static FloorRect Zone(Vector2 at) => FloorRect.Around(at, new Vector2(ZoneSize.X, ZoneSize.Z));
 
     public static CashGenrator Build(StoreContext ctx)
     {
-        var holder = ctx.Shops[0].CreateChild("CashBundleHolder", Position);
+        var b = ctx.Layout.Building;
+        var room = ctx.Shops[ctx.Layout.IndexOf(b.CashBundleShop)].Room;
+        var holder = room.CreateChild("CashBundleHolder", BuildingLayout.World(b.CashBundle));
         holder.Tag = "Cash";
         holder.AddComponent<CheckPrefs>();
 
@@ -21,8 +26,8 @@ public static class CashBundleBuilder
         bundle.Tag = "Cash";
         var zone = bundle.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
-        zone.Size = new Vector3(1.8f, 1.2f, 1.8f);
-        zone.Center = new Vector3(0f, 0.6f, 0f);
+        zone.Size = ZoneSize;
+        zone.Center = new Vector3(0f, ZoneSize.Y / 2f, 0f);
         var gen = bundle.AddComponent<CashGenrator>();
 
         // Two layers of three by two bills.

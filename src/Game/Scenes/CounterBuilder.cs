@@ -10,54 +10,42 @@ namespace ShopFloor.Game;
 public static class CounterBuilder
 {
     public const int PileSlots = 12;
-    /// <summary>The counter's middle in its shop's local space; customers queue on its east side.</summary>
-    public static readonly Vector3 CounterPosition = new(-5f, 0f, 5f);
+    /// <summary>The counter runs along z; customers are served on its east side.</summary>
     public static readonly Vector3 CounterSize = new(1.2f, 1f, 4f);
+
+    /// <summary>The desk, which bodies cannot pass, around the counter's spot in the room.</summary>
+    public static FloorRect Body(Vector2 at) => FloorRect.Around(at, new Vector2(CounterSize.X, CounterSize.Z));
 
     /// <summary>The furnished checkout of one shop and its record.</summary>
     public static QueueManager Build(StoreContext ctx, int shop)
     {
-        var room = ctx.Shops[shop];
-        var counter = room.CreateChild("Counter", CounterPosition);
+        var parts = ctx.Shops[shop];
+        var s = parts.Layout;
+        var at = new Vector3(s.Counter.X, 0f, s.Counter.Y);
+        var counter = parts.Room.CreateChild("Counter", at);
+        parts.Counter = counter;
         Shapes.Solid(counter, "Desk", new Vector3(0f, CounterSize.Y / 2f, 0f), CounterSize, Palette.Counter);
         Shapes.Shape(counter, "Top", ShapeKind.Box, new Vector3(0f, CounterSize.Y + 0.03f, 0f),
             new Vector3(CounterSize.X + 0.15f, 0.06f, CounterSize.Z + 0.15f), Palette.CounterTop, isStatic: true);
         Shapes.Shape(counter, "Front", ShapeKind.Box, new Vector3(CounterSize.X / 2f + 0.01f, 0.55f, 0f),
-            new Vector3(0.03f, 0.3f, CounterSize.Z - 0.3f), Palette.ShopAccent[shop], isStatic: true);
+            new Vector3(0.03f, 0.3f, CounterSize.Z - 0.3f), s.AccentColour, isStatic: true);
         var boxPoint = Shapes.Point(counter, "BoxPoint", new Vector3(0.1f, CounterSize.Y + 0.06f, -0.9f));
 
-        var pile = PileAnchor(counter, new Vector3(0f, CounterSize.Y + 0.06f, 1.2f), out var slots);
-        var label = Shapes.WorldLabel(counter, "CashLabel", new Vector3(0f, CounterSize.Y + 1.0f, 1.2f), "0", new Vector2(260, 110), 80, Palette.HudText);
+        var pileAt = new Vector3(s.CashPile.X, 0f, s.CashPile.Y) - at;
+        var pile = PileAnchor(counter, pileAt + new Vector3(0f, CounterSize.Y + 0.06f, 0f), out var slots);
+        var label = Shapes.WorldLabel(counter, "CashLabel", pileAt + new Vector3(0f, CounterSize.Y + 1.0f, 0f), "0", new Vector2(260, 110), 80, Palette.HudText);
 
         // The collect zone lies behind the counter, beside the pile, with a pad on the floor to show it.
-        var zone = Shapes.Zone(counter, "GetCash", "GetCash", new Vector3(-1.9f, 0.5f, 1.0f), new Vector3(1.8f, 1f, 2.6f));
-        Shapes.Shape(zone, "Pad", ShapeKind.Box, new Vector3(0f, -0.49f, 0f), new Vector3(1.6f, 0.02f, 2.4f), Palette.CashZone, isStatic: true);
+        var c = s.CollectZone;
+        var zone = Shapes.Zone(counter, "GetCash", "GetCash", c.At3 - at + new Vector3(0f, 0.5f, 0f), new Vector3(c.Size.X, 1f, c.Size.Y));
+        Shapes.Shape(zone, "Pad", ShapeKind.Box, new Vector3(0f, -0.49f, 0f), new Vector3(c.Size.X - 0.2f, 0.02f, c.Size.Y - 0.2f), Palette.CashZone, isStatic: true);
 
-        return Record(ctx, shop, pile, slots, label, boxPoint);
-    }
-
-    /// <summary>
-    /// The checkout record of a shop that is not furnished yet: its pile slots and a hidden label,
-    /// so every per-shop list holds a complete record for each shop.
-    /// </summary>
-    public static QueueManager Placeholder(StoreContext ctx, int shop)
-    {
-        var checkout = ctx.Shops[shop].CreateChild("Checkout", CounterPosition);
-        var pile = PileAnchor(checkout, new Vector3(0f, CounterSize.Y + 0.06f, 1.2f), out var slots);
-        var label = Shapes.WorldLabel(checkout, "CashLabel", new Vector3(0f, CounterSize.Y + 1.0f, 1.2f), "0", new Vector2(260, 110), 80, Palette.HudText);
-        label.Transform.Parent!.SceneObject.SetActive(false);
-        var boxPoint = Shapes.Point(checkout, "BoxPoint", new Vector3(0.1f, CounterSize.Y + 0.06f, -0.9f));
-        return Record(ctx, shop, pile, slots, label, boxPoint);
-    }
-
-    static QueueManager Record(StoreContext ctx, int shop, Transform pile, Transform[] slots, TextLabel label, Transform boxPoint)
-    {
         var q = new QueueManager
         {
-            name = BuildingBuilder.ShopNames[shop],
+            name = s.Name,
             cashParent = pile,
             cashPositions = slots,
-            cashValue = ctx.Balance.shops[shop].billValue,
+            cashValue = ctx.ShopBalance(shop).billValue,
             cashierAmountText = label,
         };
         ctx.GameManager.boxPos[shop] = boxPoint;

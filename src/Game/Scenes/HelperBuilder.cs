@@ -19,21 +19,22 @@ public static class HelperBuilder
     /// <param name="shop">The shop index the helpers work for.</param>
     /// <param name="spots">Where each helper waits to be hired, in hiring order.</param>
     /// <param name="record">The shop's settings record; its helpers are set here.</param>
-    public static SceneObject[] Build(SceneObject room, string namePrefix, int shop, IReadOnlyList<Vector3> spots, NpcManager record)
+    /// <param name="badge">The shop's colour on the helpers' badges.</param>
+    public static SceneObject[] Build(SceneObject room, string namePrefix, int shop, IReadOnlyList<Vector3> spots, NpcManager record, Color badge)
     {
         var helpers = new SceneObject[spots.Count];
         for (int i = 0; i < spots.Count; i++)
         {
             var parent = room.CreateChild(namePrefix + i + "Spot", spots[i]);
             parent.AddComponent<CheckPrefs>();
-            helpers[i] = Figure(parent, namePrefix + i, shop);
+            helpers[i] = Figure(parent, namePrefix + i, shop, badge);
         }
         record.assistants = helpers;
         return helpers;
     }
 
     /// <summary>One helper figure under <paramref name="parent"/>, hidden.</summary>
-    public static SceneObject Figure(SceneObject parent, string name, int shop)
+    public static SceneObject Figure(SceneObject parent, string name, int shop, Color badge)
     {
         var o = parent.CreateChild(name);
         var body = FigureParts.Body(o, Radius, height: 1.7f);
@@ -48,7 +49,7 @@ public static class HelperBuilder
         var head = FigureParts.Head(o, height: 1.78f, diameter: 0.48f, Palette.Skin);
         Shapes.Shape(head, "Cap", ShapeKind.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(0.5f, 0.14f, 0.5f), Palette.HelperCap);
         Shapes.Shape(head, "Peak", ShapeKind.Box, new Vector3(0f, 0.15f, 0.26f), new Vector3(0.34f, 0.04f, 0.2f), Palette.HelperCap);
-        Shapes.Shape(o, "Badge", ShapeKind.Box, new Vector3(0.14f, 1.3f, 0.23f), new Vector3(0.14f, 0.1f, 0.02f), Palette.ShopAccent[shop]);
+        Shapes.Shape(o, "Badge", ShapeKind.Box, new Vector3(0.14f, 1.3f, 0.23f), new Vector3(0.14f, 0.1f, 0.02f), badge);
         FigureParts.Limbs(o, new Vector3(0.15f, 0.72f, 0f), new Vector3(0.22f, 0.72f, 0.24f), Palette.HelperTrousers,
             new Vector3(0.42f, 1.4f, 0f), new Vector3(0.16f, 0.58f, 0.18f), Palette.HelperShirt);
 

@@ -38,19 +38,19 @@ public static class HudBuilder
         var shopIcon = shops.CreateChild("Icon");
         Shapes.Anchored(shopIcon.AddComponent<RectTransform>(), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(64, 64));
         var shopImage = shopIcon.AddComponent<Image>();
-        shopImage.Color = Palette.ShopAccent[0];
+        shopImage.Color = ctx.Layout.Shops[0].AccentColour;
         shopImage.Shape = ImageShape.RoundedRectangle;
-        var currentShop = Text(shops, "Text", "1/4", 56, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-88, -16));
+        var currentShop = Text(shops, "Text", $"{OpenAtStart(ctx.Layout)}/{ctx.Shops.Length}", 56, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-88, -16));
 
         // The carrying count: hidden until the first pick, with one goods icon per shop.
         var carry = Panel(hud, "CapacityDisplay", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(300, 104));
-        var icons = new SceneObject[4];
-        for (int i = 0; i < 4; i++)
+        var icons = new SceneObject[ctx.Shops.Length];
+        for (int i = 0; i < icons.Length; i++)
         {
             var ic = carry.CreateChild("ItemIcon" + i);
             Shapes.Anchored(ic.AddComponent<RectTransform>(), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(18, 0), new Vector2(72, 72));
             var img = ic.AddComponent<Image>();
-            img.Color = Palette.ShopAccent[i];
+            img.Color = ctx.Layout.Shops[i].AccentColour;
             img.Sprite = "goods" + i;
             ic.SetActive(i == 0);
             icons[i] = ic;
@@ -87,6 +87,13 @@ public static class HudBuilder
         ui.loading = loading;
         ctx.UiManager = ui;
         return ui;
+    }
+
+    static int OpenAtStart(StoreLayout layout)
+    {
+        int n = 0;
+        foreach (var s in layout.Shops) if (!s.Gate) n++;
+        return n;
     }
 
     static SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 pos, Vector2 size)

@@ -34,10 +34,10 @@ public static class LevelBuilder
         return level;
     }
 
-    /// <summary>The level manager with the four levels in shop order.</summary>
+    /// <summary>The level manager with one level per shop, in shop order.</summary>
     public static AllLevelManager Manager(SceneObject parent, LevelDetailScript[] levels)
     {
-        if (levels.Length != AllLevelManager.ShopCount) throw new ArgumentException("The building needs its four levels in shop order.", nameof(levels));
+        if (levels.Length == 0) throw new ArgumentException("The building needs a level for each shop.", nameof(levels));
         var m = parent.CreateChild("AllLevelManager").AddComponent<AllLevelManager>();
         m.levelDetailScripts = levels;
         return m;

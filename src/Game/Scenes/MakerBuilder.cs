@@ -13,17 +13,27 @@ public static class MakerBuilder
     const float TableTop = 0.75f;
     const float LayerHeight = 0.45f;
 
-    /// <param name="at">The middle of the tray table, in the room's space.</param>
-    /// <param name="front">The way from the machine to where the shopkeeper stands.</param>
-    public static ShoeGenerater Build(StoreContext ctx, SceneObject room, string name, int shop, Vector3 at, Facing front, Template good)
+    /// <summary>The pickup zone in the room's space.</summary>
+    public static FloorRect Zone(FurnitureSpot s) => FloorRect.Of(s.At3 + ZoneCentre(s.Facing), ZoneSize(s.Facing));
+    /// <summary>The machine and the tray, which bodies cannot pass.</summary>
+    public static FloorRect Body(FurnitureSpot s)
+        => FloorRect.Of(s.At3 + s.Facing.Point(0f, 0f, -1.4f), s.Facing.Size(1.8f, 1f, 1.2f)).Union(FloorRect.Of(s.At3, s.Facing.Size(2.6f, 1f, 1.2f)));
+    /// <summary>All the floor the maker needs: its body and its zone.</summary>
+    public static FloorRect Footprint(FurnitureSpot s) => Body(s).Union(Zone(s));
+
+    static Vector3 ZoneCentre(Facing f) => f.Point(0f, 0.5f, 1.0f);
+    static Vector3 ZoneSize(Facing f) => f.Size(3.4f, 1f, 2.6f);
+
+    /// <param name="spot">The middle of the tray table in the room's space, and the way from the machine to where the shopkeeper stands.</param>
+    public static ShoeGenerater Build(StoreContext ctx, SceneObject room, string name, int shop, FurnitureSpot spot, Template good, Color accent)
     {
-        var f = front;
-        var maker = room.CreateChild(name, at);
+        var f = spot.Facing;
+        var maker = room.CreateChild(name, spot.At3);
         maker.Tag = "PickAccessories";
         var zone = maker.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
-        zone.Center = f.Point(0f, 0.5f, 1.0f);
-        zone.Size = f.Size(3.4f, 1f, 2.6f);
+        zone.Center = ZoneCentre(f);
+        zone.Size = ZoneSize(f);
         var interact = maker.AddComponent<Interact>();
         interact.canInteract = true;
         interact.yDistance = 1f;
@@ -33,7 +43,7 @@ public static class MakerBuilder
         Shapes.Solid(maker, "Machine", machineAt + new Vector3(0f, 0.9f, 0f), f.Size(1.8f, 1.8f, 1.2f), Palette.Machine);
         Shapes.Shape(maker, "Hopper", ShapeKind.Cone, machineAt + new Vector3(0f, 2.05f, 0f), new Vector3(1.0f, 0.5f, 1.0f), Palette.MachineDark, isStatic: true);
         Shapes.Shape(maker, "Chute", ShapeKind.Box, machineAt + f.Point(0f, 1.15f, 0.62f), f.Size(0.8f, 0.5f, 0.1f), Palette.MachineDark, isStatic: true);
-        Shapes.Shape(maker, "Stripe", ShapeKind.Box, machineAt + f.Point(0f, 0.45f, 0.61f), f.Size(1.7f, 0.12f, 0.02f), Palette.ShopAccent[shop], isStatic: true);
+        Shapes.Shape(maker, "Stripe", ShapeKind.Box, machineAt + f.Point(0f, 0.45f, 0.61f), f.Size(1.7f, 0.12f, 0.02f), accent, isStatic: true);
         var spawn = Shapes.Point(maker, "ShoePos", machineAt + f.Point(0f, 1.1f, 0.75f));
 
         var table = Shapes.Solid(maker, "Tray", new Vector3(0f, TableTop / 2f, 0f), f.Size(2.6f, TableTop, 1.2f), Palette.Tray);
@@ -67,7 +77,9 @@ public static class MakerBuilder
         info.current = label;
         info.shopType = shop;
 
-        ctx.GameManager.npcComponents[shop].generatorPos = Shapes.Point(maker, "PickPoint", f.Point(0f, 0f, 1.2f));
+        var pick = Shapes.Point(maker, "PickPoint", f.Point(0f, 0f, 1.2f));
+        // Helpers pick up at the free maker; a second one adds to its output.
+        ctx.Shops[shop].Record.generatorPos ??= pick;
         return gen;
     }
 }

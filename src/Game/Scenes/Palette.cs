@@ -9,9 +9,9 @@ public static class Palette
     public static readonly Color Street = Color.Hex("#C9CDD3");
     public static readonly Color Wall = Color.Hex("#F6F1E7");
     public static readonly Color WallTrim = Color.Hex("#D9CFC0");
-    /// <summary>Floor and accent of each shop, in shop-index order: shoes, honey, perfume, hats.</summary>
-    public static readonly Color[] ShopFloor = { Color.Hex("#BFE3F2"), Color.Hex("#FBE3A6"), Color.Hex("#E7CFF0"), Color.Hex("#CDEBC4") };
-    public static readonly Color[] ShopAccent = { Color.Hex("#3D8FD1"), Color.Hex("#E8A317"), Color.Hex("#A35BC4"), Color.Hex("#4FA649") };
+    /// <summary>The staff board's rows and its helper's green.</summary>
+    public static readonly Color[] BoardRows = { Color.Hex("#BFE3F2"), Color.Hex("#FBE3A6"), Color.Hex("#E7CFF0"), Color.Hex("#CDEBC4") };
+    public static readonly Color HelperGreen = Color.Hex("#4FA649");
     public static readonly Color Counter = Color.Hex("#C98B5A");
     public static readonly Color CounterTop = Color.Hex("#F3E2C9");
     public static readonly Color CashZone = Color.Hex("#7BD389");

@@ -11,20 +11,30 @@ public static class RackBuilder
 {
     public const int SlotCount = 6;
 
-    /// <param name="at">Where customers and helpers stand to reach the shelf, in the room's space.</param>
-    /// <param name="toShelf">The way from that spot to the shelf.</param>
-    public static RackManager Build(SceneObject room, string name, int shop, int number, Vector3 at, Facing toShelf)
+    /// <summary>The zone where goods are put out, in the room's space.</summary>
+    public static FloorRect Zone(FurnitureSpot s) => FloorRect.Of(s.At3 + ZoneCentre(s.Facing), ZoneSize(s.Facing));
+    /// <summary>The shelf, which bodies cannot pass.</summary>
+    public static FloorRect Body(FurnitureSpot s) => FloorRect.Of(s.At3 + ShelfAt(s.Facing), s.Facing.Size(3.0f, 1f, 1.0f));
+    /// <summary>All the floor the rack needs: its shelf and its zone.</summary>
+    public static FloorRect Footprint(FurnitureSpot s) => Body(s).Union(Zone(s));
+
+    static Vector3 ZoneCentre(Facing f) => f.Point(0f, 0.5f, 0.5f);
+    static Vector3 ZoneSize(Facing f) => f.Size(3.4f, 1f, 2.4f);
+    static Vector3 ShelfAt(Facing f) => f.Point(0f, 0f, 1.3f);
+
+    /// <param name="spot">Where customers and helpers stand to reach the shelf (room space), and the way from there to the shelf.</param>
+    public static RackManager Build(SceneObject room, string name, int shop, int number, FurnitureSpot spot, Color accent)
     {
-        var f = toShelf;
-        var parent = room.CreateChild(name, at);
+        var f = spot.Facing;
+        var parent = room.CreateChild(name, spot.At3);
         var rackObject = parent.CreateChild("Rack");
         rackObject.Tag = "ShoeRack";
         var zone = rackObject.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
-        zone.Center = f.Point(0f, 0.5f, 0.5f);
-        zone.Size = f.Size(3.4f, 1f, 2.4f);
+        zone.Center = ZoneCentre(f);
+        zone.Size = ZoneSize(f);
 
-        var shelfAt = f.Point(0f, 0f, 1.3f);
+        var shelfAt = ShelfAt(f);
         var solid = rackObject.CreateChild("ShelfBody", shelfAt + new Vector3(0f, 0.8f, 0f));
         solid.AddComponent<BoxCollider>().Size = f.Size(3.0f, 1.6f, 0.9f);
         Shapes.Shape(rackObject, "Back", ShapeKind.Box, shelfAt + f.Point(0f, 0.85f, 0.4f), f.Size(3.0f, 1.7f, 0.1f), Palette.Shelf, isStatic: true);
@@ -33,7 +43,7 @@ public static class RackBuilder
         float[] boards = { 0.42f, 1.02f };
         for (int b = 0; b < boards.Length; b++)
             Shapes.Shape(rackObject, "Board" + b, ShapeKind.Box, shelfAt + f.Point(0f, boards[b] - 0.03f, 0f), f.Size(2.9f, 0.06f, 0.85f), Palette.ShelfBoard, isStatic: true);
-        Shapes.Shape(rackObject, "Sign", ShapeKind.Box, shelfAt + f.Point(0f, 1.72f, 0.4f), f.Size(3.0f, 0.14f, 0.12f), Palette.ShopAccent[shop], isStatic: true);
+        Shapes.Shape(rackObject, "Sign", ShapeKind.Box, shelfAt + f.Point(0f, 1.72f, 0.4f), f.Size(3.0f, 0.14f, 0.12f), accent, isStatic: true);
 
         var rack = rackObject.AddComponent<RackManager>();
         rack.type = (RackManager.Type)shop;

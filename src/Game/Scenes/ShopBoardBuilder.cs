@@ -37,7 +37,7 @@ public static class ShopBoardBuilder
     /// <summary>The marker assistant: a standing figure in a green apron, without behaviour.</summary>
     public static Template RegisterAssistant(TemplateRegistry resources) => resources.Register("BoardAssistant", root =>
     {
-        Shapes.Shape(root, "Body", ShapeKind.Capsule, new Vector3(0f, 1.05f, 0f), new Vector3(0.62f, 0.85f, 0.42f), Palette.ShopAccent[3])
+        Shapes.Shape(root, "Body", ShapeKind.Capsule, new Vector3(0f, 1.05f, 0f), new Vector3(0.62f, 0.85f, 0.42f), Palette.HelperGreen)
             .GetComponent<ShapeRenderer>()!.BlobShadow = true;
         Shapes.Shape(root, "Apron", ShapeKind.Box, new Vector3(0f, 0.95f, 0.2f), new Vector3(0.46f, 0.6f, 0.04f), Palette.BillBand);
         FigureParts.Head(root, height: 1.75f, diameter: 0.46f, Palette.Skin);
@@ -131,7 +131,7 @@ public static class ShopBoardBuilder
         cardImage.BlocksPointer = true;
         Label(card, "Title", "Staff board", 70, new Vector2(0, 580), new Vector2(800, 100));
         var cashLabel = Label(card, "BoardCash", "0$", 56, new Vector2(0, 490), new Vector2(800, 80));
-        cashLabel.Color = Palette.ShopAccent[3];
+        cashLabel.Color = Palette.HelperGreen;
         card.AddComponent<BoardCashLabel>().label = cashLabel;
 
         var ui = holder.AddComponent<UiUpgradeManager>();
@@ -145,7 +145,7 @@ public static class ShopBoardBuilder
             var row = card.CreateChild("Row" + i);
             Shapes.Anchored(row.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(860, 120));
             var rowImage = row.AddComponent<Image>();
-            rowImage.Color = Palette.ShopFloor[i % 4];
+            rowImage.Color = Palette.BoardRows[i % Palette.BoardRows.Length];
             var name = Label(row, "Name", Rows[i].title, 46, new Vector2(-170, 0), new Vector2(480, 100));
             name.Alignment = TextAlign.Left;
 

@@ -10,15 +10,16 @@ namespace ShopFloor.Game;
 /// </summary>
 public static class ShopkeeperBuilder
 {
-    /// <summary>Where the shopkeeper starts: inside the shoe shop, a few steps from its entrance.</summary>
-    public static readonly Vector3 StartPosition = new(0f, 0f, 5f);
+    /// <summary>Half the shopkeeper's width: zones must leave twice this between them.</summary>
+    public const float Radius = 0.4f;
     public static readonly Vector3 CameraOffset = new(0f, 15f, -10.5f);
 
     public static PlayerController Build(StoreContext ctx)
     {
-        var o = ctx.Root.CreateChild("Shopkeeper", StartPosition);
+        var start = BuildingLayout.World(ctx.Layout.Building.ShopkeeperStart);
+        var o = ctx.Root.CreateChild("Shopkeeper", start);
         o.Tag = "Player";
-        var body = FigureParts.Body(o, radius: 0.4f, height: 1.8f);
+        var body = FigureParts.Body(o, Radius, height: 1.8f);
         body.FreezeRotation = true;
 
         var torso = FigureParts.Torso(o, new Vector3(0f, 1.15f, 0f), new Vector3(0.72f, 0.95f, 0.48f), Palette.Shirt);
@@ -52,7 +53,7 @@ public static class ShopkeeperBuilder
         ctx.UiManager.pc = pc;
 
         // Tilted behind and above, aiming a little ahead so more of the way in front shows.
-        var cam = ctx.Root.CreateChild("FollowCamera", StartPosition + CameraOffset);
+        var cam = ctx.Root.CreateChild("FollowCamera", start + CameraOffset);
         var camera = cam.AddComponent<Camera>();
         camera.Follow = o.Transform;
         camera.Offset = CameraOffset;

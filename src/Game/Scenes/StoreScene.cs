@@ -2,21 +2,28 @@ using ShopFloor.Engine;
 
 namespace ShopFloor.Game;
 
-/// <summary>Builds the store: the building, its shops, the shopkeeper, the HUD and the templates.</summary>
+/// <summary>Builds the store from its layout and balance: the building, its shops, the shopkeeper, the HUD and the templates.</summary>
 public static class StoreScene
 {
-    /// <summary>Builds the store with the balance file shipped next to the program.</summary>
-    /// <exception cref="BalanceException">The balance file is missing or holds an unusable value.</exception>
-    public static void Build(World world) => Build(world, Balance.LoadDefault());
+    /// <summary>Builds the store with the layout and balance files shipped next to the program.</summary>
+    /// <exception cref="BalanceException">A file is missing or holds an unusable value.</exception>
+    public static GameStats Build(World world)
+    {
+        var layout = StoreLayout.LoadDefault();
+        return Build(world, Balance.LoadDefault(layout.ShopKeys), layout);
+    }
 
-    public static void Build(World world, Balance balance)
+    /// <summary>Builds the store; the scene's play figures are returned (the game manager holds them too).</summary>
+    /// <exception cref="BalanceException">The layout and the balance do not describe the same shops.</exception>
+    public static GameStats Build(World world, Balance balance, StoreLayout layout)
     {
         ArgumentNullException.ThrowIfNull(balance);
-        if (balance.shops.Length != 4) throw new ArgumentException("The balance needs the four shops.", nameof(balance));
-        GameStats.Reset();
+        ArgumentNullException.ThrowIfNull(layout);
+        CheckSameShops(balance, layout);
+        StoreContext ctx = null!;
         world.BuildScene(w =>
         {
-            var ctx = new StoreContext(w, balance, w.CreateObject("Root"));
+            ctx = new StoreContext(w, balance, layout, w.CreateObject("Root"));
             ctx.Templates = StoreTemplates.Register(w.Resources);
             Managers(ctx);
             BuildingBuilder.Build(ctx);
@@ -24,59 +31,94 @@ public static class StoreScene
             ShopkeeperBuilder.Build(ctx);
             ShopRecords(ctx);
             CashBundleBuilder.Build(ctx);
-            ShoeShopBuilder.Build(ctx);
+            for (int i = 0; i < ctx.Shops.Length; i++) ShopBuilder.Build(ctx, i);
+            BuildingBuilder.CustomerDoor(ctx);
+            HoneyStandBuilder.Build(ctx);
             AdsBuilder.Build(ctx);
             CutCameraBuilder.Build(ctx);
+            ctx.Stats = Stats(ctx);
         });
         // Bake the walkable floor now rather than on the first customer's request.
         world.Navigation.Bake();
+        return ctx.Stats;
+    }
+
+    /// <summary>Every layout shop has its numbers in the balance and the balance has no shop the layout lacks.</summary>
+    /// <exception cref="BalanceException">One names the first shop found in one file and not the other.</exception>
+    public static void CheckSameShops(Balance balance, StoreLayout layout)
+    {
+        for (int i = 0; i < layout.Shops.Count; i++)
+            if (balance.Shop(layout.Shops[i].Key) == null)
+                throw new BalanceException(StoreLayout.FileName, $"shops[{i}].key", "the key of a shop in balance.json",
+                    $"{StoreLayout.FileName}: \"shops[{i}].key\" is \"{layout.Shops[i].Key}\", which {Balance.FileName} has no shop for; expected the key of a shop in {Balance.FileName}.");
+        foreach (var s in balance.shops)
+            if (layout.IndexOf(s.key) < 0)
+                throw new BalanceException(Balance.FileName, "shops." + s.key, "a shop the layout places",
+                    $"{Balance.FileName}: \"shops.{s.key}\" has no shop in {StoreLayout.FileName}; expected a shop the layout places.");
     }
 
     static void Managers(StoreContext ctx)
     {
         var managers = ctx.Root.CreateChild("Managers");
+        ctx.Managers = managers;
 
         var economy = managers.CreateChild("EconomyManager").AddComponent<EconomyManager>();
         ctx.EconomyManager = economy;
 
         var upgrades = managers.CreateChild("UpgradesManager").AddComponent<UpgradesManager>();
         upgrades.PlayerUpgrades = new[] { ctx.Balance.playerUpgrades };
-        upgrades.GameUpgrades = ctx.Balance.ShopUpgrades();
+        upgrades.GameUpgrades = new GameUpgrades[ctx.Shops.Length];
+        for (int i = 0; i < ctx.Shops.Length; i++) upgrades.GameUpgrades[i] = ctx.ShopBalance(i).upgrades;
         ctx.UpgradesManager = upgrades;
 
         var gm = managers.CreateChild("GameManager").AddComponent<GameManager>();
         gm.cashPrefab = ctx.Templates.Bill;
         gm.cash = ctx.Templates.CashNote;
         gm.cashStack = ctx.Templates.CashStack;
-        gm.boxPos = new Transform[4];
+        gm.customer = ctx.Templates.Customer;
+        gm.vipCustomer = ctx.Templates.VipCustomer;
+        gm.box = ctx.Templates.Box;
+        gm.boxPos = new Transform[ctx.Shops.Length];
+        gm.homePos = new Transform[ctx.Shops.Length];
         ctx.GameManager = gm;
     }
 
-    /// <summary>The four checkout and settings records; only the shoe shop is furnished so far.</summary>
+    /// <summary>Each shop's checkout and settings record, in shop order.</summary>
     static void ShopRecords(StoreContext ctx)
     {
         var gm = ctx.GameManager;
-        gm.homePos = new Transform[4];
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < ctx.Shops.Length; i++)
         {
-            gm.queues.Add(i == 0 ? CounterBuilder.Build(ctx, i) : CounterBuilder.Placeholder(ctx, i));
-            gm.npcComponents.Add(new NpcManager
-            {
-                name = BuildingBuilder.ShopNames[i],
-                upgradeObject = ctx.Shops[i].Transform.Find("UpgradeZone")!.SceneObject,
-            });
-            gm.homePos[i] = ctx.FrontDoor.Transform;
+            var parts = ctx.Shops[i];
+            parts.Checkout = CounterBuilder.Build(ctx, i);
+            parts.Record = new NpcManager { name = parts.Layout.Name, upgradeObject = parts.UpgradeZone };
+            gm.queues.Add(parts.Checkout);
+            gm.npcComponents.Add(parts.Record);
         }
-        gm.spawnPos = new[] { ctx.FrontDoor.Transform };
 
-        // The older settings holder shares the shoe pile's slots.
-        var older = ctx.Root.Transform.Find("Managers")!.SceneObject.CreateChild("NPC_Manager").AddComponent<NPC_Manager>();
+        // The older settings holder shares the first four shops' piles.
+        var older = ctx.Managers.CreateChild("NPC_Manager").AddComponent<NPC_Manager>();
         older.cashStack = ctx.Templates.CashStack;
-        older.cashPos = gm.queues[0].cashPositions;
-        older.honeyCashPos = gm.queues[1].cashPositions;
-        older.perfumeCashPos = gm.queues[2].cashPositions;
-        older.hatCashPos = gm.queues[3].cashPositions;
+        older.cashPos = Pile(ctx, 0);
+        older.honeyCashPos = Pile(ctx, 1);
+        older.perfumeCashPos = Pile(ctx, 2);
+        older.hatCashPos = Pile(ctx, 3);
         older.cashierTime = 1.5f;
         older.honeyGenerateSpeed = 2f;
+
+        ctx.Managers.CreateChild("PositionManager").AddComponent<PositionManager>();
+    }
+
+    static Transform[] Pile(StoreContext ctx, int shop) => shop < ctx.Shops.Length ? ctx.Shops[shop].Checkout.cashPositions : Array.Empty<Transform>();
+
+    /// <summary>The world's figures, told where this scene keeps its gates and the elevator's lock.</summary>
+    static GameStats Stats(StoreContext ctx)
+    {
+        var stats = GameStats.Of(ctx.World);
+        var gates = new SceneObject?[ctx.Shops.Length];
+        for (int i = 0; i < gates.Length; i++) gates[i] = ctx.Shops[i].Gate;
+        stats.Gates = gates;
+        stats.ElevatorLock = ctx.ElevatorLock;
+        return stats;
     }
 }

@@ -3,14 +3,25 @@ using ShopFloor.Engine;
 
 namespace ShopFloor.Game;
 
-/// <summary>The cash templates of the store, registered in the game's resources by name.</summary>
+/// <summary>
+/// Every template of the store, registered in the game's resources by name in this one place:
+/// the goods, the customers, the box, the rack label's background and the cash.
+/// </summary>
 public sealed class StoreTemplates
 {
+    readonly Dictionary<string, Template> goods = new(StringComparer.Ordinal);
+
     public Template Bill { get; private set; } = null!;
     public Template CashNote { get; private set; } = null!;
     public Template CashStack { get; private set; } = null!;
+    public Template Customer { get; private set; } = null!;
+    public Template VipCustomer { get; private set; } = null!;
+    public Template Box { get; private set; } = null!;
 
     public static readonly Vector3 BillSize = new(0.5f, 0.06f, 0.28f);
+
+    /// <summary>The goods template of this kind ("ShoeBox"); the layout's kinds are checked against <see cref="GoodsTemplates.Names"/>.</summary>
+    public Template Goods(string kind) => goods[kind];
 
     public static StoreTemplates Register(TemplateRegistry resources)
     {
@@ -23,6 +34,12 @@ public sealed class StoreTemplates
         {
             for (int i = 0; i < 4; i++) Note(root.CreateChild("Note" + i, new Vector3(0, i * BillSize.Y, 0)));
         });
+        var made = GoodsTemplates.Register(resources);
+        for (int i = 0; i < made.Length; i++) t.goods[GoodsTemplates.Names[i]] = made[i];
+        t.Customer = CustomerTemplates.RegisterCustomer(resources);
+        t.VipCustomer = CustomerTemplates.RegisterVip(resources);
+        t.Box = CustomerTemplates.RegisterBox(resources);
+        RackBuilder.RegisterLabelBackground(resources);
         return t;
     }
 

@@ -92,7 +92,7 @@ public sealed partial class UpgradeOptionScript
     }
 
     /// <summary>One more level bought this session, for the play figures.</summary>
-    static void CountPurchase() => GameStats.Current.UpgradesBought++;
+    void CountPurchase() => GameStats.Of(World).UpgradesBought++;
 
     /// <summary>The purchase routine: apply, refresh this row and every row's buttons, then a real second.</summary>
     public IEnumerator DoUnlockDelay()

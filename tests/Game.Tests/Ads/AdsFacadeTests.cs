@@ -25,7 +25,7 @@ public class AdsFacadeTests
         Assert.Equal(1, continued); // nothing comes later either
         Assert.Equal(new[] { false }, results);
         Assert.Equal(0, g.Mediation.InterstitialsShown + g.Mediation.RewardedShown);
-        Assert.Equal(0, GameStats.Current.AdsShown);
+        Assert.Equal(0, GameStats.Of(g.World).AdsShown);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public class AdsFacadeTests
         Assert.Equal(1, continued);
         g.Frames(5);
         Assert.Equal(1, continued);
-        Assert.Equal(1, GameStats.Current.AdsShown);
+        Assert.Equal(1, GameStats.Of(g.World).AdsShown);
     }
 
     [Theory]
@@ -156,12 +156,12 @@ public class AdsFacadeTests
         Assert.Equal(1, continued);
         g.Mediation.FinishRewarded(true);
         g.Frames(1);
-        Assert.Equal(1, GameStats.Current.AdsShown);
+        Assert.Equal(1, GameStats.Of(g.World).AdsShown);
 
         g.Ads.ShowInterstitialAd(null, () => continued++);
         g.Mediation.CloseInterstitial();
         g.Frames(1);
-        Assert.Equal(2, GameStats.Current.AdsShown);
+        Assert.Equal(2, GameStats.Of(g.World).AdsShown);
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public class AdsSceneTests
         driver.RunSeconds(Balance.LoadDefault().loadingSeconds + 0.5);
         Tap(world, driver);
         Assert.Equal(1, ads.InterstitialsShown);
-        Assert.Equal(1, GameStats.Current.AdsShown);
+        Assert.Equal(1, GameStats.Of(world).AdsShown);
 
         m.Camera(m.elevatorCamera);
         driver.Step();
@@ -71,7 +71,7 @@ public class AdsSceneTests
         Assert.Equal(1, continued);
         Assert.False(reward);
         driver.RunSeconds(TimerAd.instance.delay + 1);
-        Assert.Equal(0, GameStats.Current.AdsShown);
+        Assert.Equal(0, GameStats.Of(world).AdsShown);
         Assert.Equal(0, world.ErrorCount);
     }
 

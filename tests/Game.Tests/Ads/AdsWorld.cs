@@ -17,7 +17,6 @@ internal sealed class AdsWorld
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         Singletons.Reset();
-        GameStats.Reset();
         var log = new GameLog(toConsole: false);
         mediation ??= new ScriptedAds();
         Services = new EngineServices

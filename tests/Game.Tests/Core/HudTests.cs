@@ -11,11 +11,11 @@ public class HudTests
     [InlineData(8, 8, "8/8", false)]
     public void Capacity_label_reads_count_over_limit_red_only_when_empty(int current, int limit, string text, bool red)
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create();
+        g.Step(1);
         g.Player.currentCarrying = current;
         g.Player.carryLimit = limit;
-        g.Frames(1);
+        g.Step(1);
         Assert.Equal(text, g.Ui.capacityText.Text);
         Assert.Equal(red ? new Color(1, 0, 0, 1) : new Color(0, 0, 0, 1), g.Ui.capacityText.Color);
     }
@@ -23,13 +23,13 @@ public class HudTests
     [Fact]
     public void Capacity_label_follows_the_count_frame_by_frame()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create(StoreOptions.Tiered);
+        g.Step(1);
         g.Player.currentCarrying = 3;
-        g.Frames(1);
+        g.Step(1);
         Assert.Equal("3/8", g.Ui.capacityText.Text);
         g.Player.currentCarrying = 0;
-        g.Frames(1);
+        g.Step(1);
         Assert.Equal("0/8", g.Ui.capacityText.Text);
         Assert.Equal(Color.Red, g.Ui.capacityText.Color);
     }
@@ -37,8 +37,8 @@ public class HudTests
     [Fact]
     public void Cash_is_shown_with_digit_grouping()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create();
+        g.Step(1);
         g.Ui.SetCashAmount(12345);
         Assert.Equal("12,345", g.Ui.cashText.Text);
         Assert.Equal(12345, g.Prefs.GetInt("CashAmount"));
@@ -47,8 +47,8 @@ public class HudTests
     [Fact]
     public void Small_cash_changes_keep_store_and_display_equal()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create();
+        g.Step(1);
         g.Ui.AddCash();
         Assert.Equal(10, g.Prefs.GetInt("CashAmount"));
         g.Ui.DeductCash();
@@ -61,8 +61,8 @@ public class HudTests
     [Fact]
     public void Capacity_display_is_shown_once_and_joystick_follows_its_switch()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create();
+        g.Step(1);
         Assert.False(g.Ui.playerCapacityTextParent.ActiveSelf);
         g.Ui.EnableCapacityText(true);
         g.Ui.EnableCapacityText(true);

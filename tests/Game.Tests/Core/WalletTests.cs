@@ -8,8 +8,8 @@ public class WalletTests
     [Fact]
     public void Empty_store_reads_zero_everywhere()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create(StoreOptions.Tiered);
+        g.Step(1);
 
         Assert.Equal(0, g.Economy.MainCash);
         Assert.Equal("0", g.Ui.cashText.Text);
@@ -32,13 +32,13 @@ public class WalletTests
     [Fact]
     public void Cash_added_on_one_run_is_shown_grouped_on_the_next()
     {
-        var first = GameWorld.Create();
-        first.Frames(1);
+        var first = TestStore.Create();
+        first.Step(1);
         first.Economy.AddToMainCash(2000);
         Assert.Equal("2,000", first.Ui.cashText.Text);
 
         var second = first.Restart();
-        second.Frames(1);
+        second.Step(1);
         Assert.Equal(2000, second.Economy.MainCash);
         Assert.Equal(2000, second.Ui.cashAmount);
         Assert.Equal("2,000", second.Ui.cashText.Text);
@@ -50,14 +50,14 @@ public class WalletTests
     {
         var prefs = new MemoryPrefs();
         prefs.SetInt("CashAmount", 5000);
-        var opts = new GameWorld.Options { TestCash = true };
-        var g = GameWorld.Create(prefs, opts);
-        g.Frames(1);
+        var opts = new StoreOptions { TestCash = true };
+        var g = TestStore.Create(opts, prefs);
+        g.Step(1);
         Assert.Equal("30", g.Ui.cashText.Text);
         g.Economy.AddToMainCash(70);
 
-        var again = g.Restart(new GameWorld.Options { TestCash = true });
-        again.Frames(1);
+        var again = g.Restart(new StoreOptions { TestCash = true });
+        again.Step(1);
         Assert.Equal(30, prefs.GetInt("CashAmount"));
         Assert.Equal("30", again.Ui.cashText.Text);
         Assert.Equal(1, again.LogCount("30 Cash Amount"));
@@ -66,8 +66,8 @@ public class WalletTests
     [Fact]
     public void Deducting_more_than_the_cash_keeps_the_negative_amount()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create();
+        g.Step(1);
         g.Economy.AddToMainCash(100);
         g.Economy.DeductFromMainCash(250);
         Assert.Equal(-150, g.Prefs.GetInt("CashAmount"));
@@ -84,8 +84,8 @@ public class WalletTests
     {
         var prefs = new MemoryPrefs();
         prefs.SetInt("CashAmount", saved);
-        var g = GameWorld.Create(prefs);
-        g.Frames(1);
+        var g = TestStore.Create(prefs: prefs);
+        g.Step(1);
         g.Economy.AddToMainCash(add);
         Assert.Equal(expected, g.Economy.MainCash);
         Assert.Equal(expected, g.Ui.cashAmount);
@@ -96,8 +96,8 @@ public class WalletTests
     {
         var prefs = new MemoryPrefs();
         prefs.SetInt("CashAmount", int.MinValue + 5);
-        var g = GameWorld.Create(prefs);
-        g.Frames(1);
+        var g = TestStore.Create(prefs: prefs);
+        g.Step(1);
         g.Economy.DeductFromMainCash(100);
         Assert.Equal(int.MinValue, g.Economy.MainCash);
     }

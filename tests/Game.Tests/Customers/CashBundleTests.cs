@@ -7,7 +7,7 @@ namespace ShopFloor.Game.Tests.Customers;
 public class CashBundleTests
 {
     /// <summary>The bundle under its restore holder, as the store has it.</summary>
-    static (CashGenrator bundle, SceneObject holder) AddBundle(GameWorld g)
+    static (CashGenrator bundle, SceneObject holder) AddBundle(TestStore g)
     {
         CashGenrator gen = null!;
         SceneObject holder = null!;
@@ -27,9 +27,9 @@ public class CashBundleTests
     [Fact]
     public void The_bundle_pays_2000_once_and_is_gone_three_seconds_later()
     {
-        var g = GameWorld.Create();
+        var g = TestStore.Create();
         var (bundle, holder) = AddBundle(g);
-        g.Frames(1);
+        g.Step(1);
         bundle.CashPicked();
         bundle.CashPicked();
         Assert.Equal(2000, g.Economy.MainCash);
@@ -37,9 +37,9 @@ public class CashBundleTests
         Assert.Equal(1, g.Prefs.GetInt("CanLoad"));
         Assert.Empty(bundle.cashObjects);
 
-        g.Seconds(2.9);
+        g.RunSeconds(2.9);
         Assert.False(bundle.SceneObject.IsDestroyed);
-        g.Seconds(0.2);
+        g.RunSeconds(0.2);
         Assert.True(bundle.SceneObject.IsDestroyed);
         Assert.Equal(0, g.World.ErrorCount);
     }
@@ -47,15 +47,15 @@ public class CashBundleTests
     [Fact]
     public void On_the_next_run_the_bundle_stays_hidden_and_the_cash_is_restored_plainly()
     {
-        var g = GameWorld.Create();
+        var g = TestStore.Create();
         AddBundle(g);
-        g.Frames(1);
+        g.Step(1);
         g.World.FindObjectOfType<CashGenrator>()!.CashPicked();
         g.Economy.AddToMainCash(10345);
 
         var next = g.Restart();
         var (bundle, _) = AddBundle(next);
-        next.Frames(1);
+        next.Step(1);
         Assert.False(bundle.SceneObject.ActiveSelf);
         Assert.Equal(12345, next.Ui.cashAmount);
         bundle.CashPicked();
@@ -65,9 +65,9 @@ public class CashBundleTests
     [Fact]
     public void A_fresh_save_shows_the_bundle_and_leaves_the_cash_label_alone()
     {
-        var g = GameWorld.Create();
+        var g = TestStore.Create();
         var (bundle, _) = AddBundle(g);
-        g.Frames(1);
+        g.Step(1);
         Assert.True(bundle.SceneObject.ActiveInHierarchy);
         Assert.Equal("0", g.Ui.cashText.Text);
     }
@@ -75,9 +75,9 @@ public class CashBundleTests
     [Fact]
     public void Without_a_wallet_the_bundle_still_marks_itself_taken()
     {
-        var g = GameWorld.Create();
+        var g = TestStore.Create();
         var (bundle, _) = AddBundle(g);
-        g.Frames(1);
+        g.Step(1);
         g.World.DestroyImmediate(g.Economy.SceneObject);
         EconomyManager.instance = null!;
         bundle.CashPicked();
@@ -88,13 +88,13 @@ public class CashBundleTests
     [Fact]
     public void Bills_of_the_bundle_fly_to_the_shopkeeper_and_vanish()
     {
-        var g = GameWorld.Create();
+        var g = TestStore.Create();
         var (bundle, _) = AddBundle(g);
-        g.Frames(1);
+        g.Step(1);
         var bills = bundle.cashObjects.ToList();
         bundle.CashPicked();
         Assert.All(bills, b => Assert.Same(g.Player.Transform, b.Transform.Parent));
-        g.Seconds(0.6);
+        g.RunSeconds(0.6);
         Assert.All(bills, b => Assert.True(b.IsDestroyed));
     }
 }

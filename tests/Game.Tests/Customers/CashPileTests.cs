@@ -7,7 +7,7 @@ namespace ShopFloor.Game.Tests.Customers;
 public class CashPileTests
 {
     /// <summary>One payment as the serving customer makes it: slot numbered currentCashPos modulo the slots, then the raise.</summary>
-    static void Pay(GameWorld g, int shop, Transform from)
+    static void Pay(TestStore g, int shop, Transform from)
     {
         var q = g.Game.queues[shop];
         g.Game.GenerateCash(from, q.cashPositions[q.currentCashPos % q.cashPositions.Length], shop);
@@ -21,13 +21,13 @@ public class CashPileTests
         return n;
     }
 
-    static Transform Customer(GameWorld g) => g.World.CreateObject("Customer").Transform;
+    static Transform Customer(TestStore g) => g.World.CreateObject("Customer").Transform;
 
     [Fact]
     public void Thirteen_payments_on_twelve_slots_read_65_and_collect_65()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create();
+        g.Step(1);
         var q = g.Game.queues[0];
         var from = Customer(g);
         for (int i = 0; i < 13; i++) Pay(g, 0, from);
@@ -37,7 +37,7 @@ public class CashPileTests
         Assert.Equal(12, q.cashObjects.Count);
         Assert.Equal(13, BillsOn(q));
 
-        g.Seconds(0.5);
+        g.RunSeconds(0.5);
         // Twelve bills rest on slots 0..11; the thirteenth flew to slot 0 and vanished.
         Assert.Equal(12, BillsOn(q));
         for (int i = 0; i < 12; i++)
@@ -56,7 +56,7 @@ public class CashPileTests
         Assert.Equal(1, g.Haptics.CountOf(HapticPattern.Heavy));
 
         var flying = g.Player.Transform.ChildCount;
-        g.Seconds(0.6);
+        g.RunSeconds(0.6);
         Assert.True(g.Player.Transform.ChildCount < flying); // the bills reached the shopkeeper and are gone
         Assert.Equal(0, g.World.ErrorCount);
     }
@@ -64,11 +64,11 @@ public class CashPileTests
     [Fact]
     public void Bills_rest_with_a_small_random_turn()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create();
+        g.Step(1);
         var from = Customer(g);
         for (int i = 0; i < 6; i++) Pay(g, 0, from);
-        g.Seconds(0.5);
+        g.RunSeconds(0.5);
         var yaws = new List<float>();
         foreach (var b in g.Game.queues[0].cashObjects)
         {
@@ -84,11 +84,11 @@ public class CashPileTests
     [Fact]
     public void Collecting_an_empty_pile_changes_nothing()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create();
+        g.Step(1);
         var from = Customer(g);
         Pay(g, 0, from);
-        g.Seconds(0.5);
+        g.RunSeconds(0.5);
         g.Game.CashPicked(0);
         Assert.Equal(5, g.Economy.MainCash);
 
@@ -102,8 +102,8 @@ public class CashPileTests
     [Fact]
     public void Collecting_takes_only_the_named_shops_pile()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create();
+        g.Step(1);
         var from = Customer(g);
         Pay(g, 0, from);
         Pay(g, 2, from);
@@ -117,8 +117,8 @@ public class CashPileTests
     [Fact]
     public void A_huge_pile_value_stops_at_the_largest_cash_instead_of_wrapping()
     {
-        var g = GameWorld.Create(options: new GameWorld.Options { BillValue = 1_500_000_000 });
-        g.Frames(1);
+        var g = TestStore.Create(new StoreOptions { BillValue = 1_500_000_000 });
+        g.Step(1);
         var from = Customer(g);
         Pay(g, 1, from);
         Pay(g, 1, from);

@@ -21,7 +21,6 @@ internal sealed class OlderWorld
     public OlderWorld(float speed = 0f, float cashierTime = 0.5f, int seed = 1, Vector3[]? slots = null)
     {
         Singletons.Reset();
-        GameStats.Reset();
         World = new World(EngineServices.ForTests(), seed);
         World.BuildScene(w =>
         {
@@ -38,9 +37,9 @@ internal sealed class OlderWorld
             Settings = managers.CreateChild("NPC_Manager").AddComponent<NPC_Manager>();
             Settings.cashStack = w.Resources.Register("CashStack", r => r.CreateChild("Note"));
 
-            Near = RackBuilder.Build(room, "RackNear", 0, 1, new Vector3(6f, 0f, 8f), Facing.East);
-            Near2 = RackBuilder.Build(room, "RackNear2", 0, 2, new Vector3(6f, 0f, 12f), Facing.East);
-            Far = RackBuilder.Build(room, "RackFar", 0, 3, new Vector3(-2f, 0f, 16f), Facing.North);
+            Near = RackBuilder.Build(room, "RackNear", 0, 1, new FurnitureSpot(new Vector2(6f, 8f), Facing.East, null), Color.White);
+            Near2 = RackBuilder.Build(room, "RackNear2", 0, 2, new FurnitureSpot(new Vector2(6f, 12f), Facing.East, null), Color.White);
+            Far = RackBuilder.Build(room, "RackFar", 0, 3, new FurnitureSpot(new Vector2(-2f, 16f), Facing.North, null), Color.White);
             var bill = w.Resources.Register("Bill", r => r.CreateChild("Note"));
             Template = OlderCustomerBuilder.RegisterCustomer(w.Resources, bill);
             var racks = new[] { Near, Near2, Far }.Select(r => r.Transform.Parent!);

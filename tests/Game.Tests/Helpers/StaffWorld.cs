@@ -38,7 +38,6 @@ internal sealed class StaffWorld
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         Singletons.Reset();
-        GameStats.Reset();
         Prefs = prefs;
         Services = EngineServices.ForTests(prefs);
         World = new World(Services, o.Seed);
@@ -81,7 +80,7 @@ internal sealed class StaffWorld
     public AssistantController Helper(int shop, int i) => Record(shop).assistants[i].GetComponent<AssistantController>()!;
 
     /// <summary>Upgrade levels bought this session, as the play figures count them.</summary>
-    public int UpgradesBought => GameStats.Current.UpgradesBought;
+    public int UpgradesBought => GameStats.Of(World).UpgradesBought;
 
     public int LogCount(string line) => World.Log.Recent.Count(l => l == line);
 
@@ -159,7 +158,7 @@ internal sealed class StaffWorld
         for (int s = 0; s < 4; s++)
         {
             var spots = Enumerable.Range(0, o.HelpersPerShop).Select(i => new Vector3(-6f + 1.2f * i, 0f, -6f)).ToArray();
-            HelperBuilder.Build(rooms[s], "Shop" + s + "Helper", s, spots, Record(s));
+            HelperBuilder.Build(rooms[s], "Shop" + s + "Helper", s, spots, Record(s), Palette.HelperCap);
         }
     }
 
@@ -241,7 +240,7 @@ internal sealed class StaffWorld
     {
         World.BeginBuild();
         RackManager rack;
-        try { rack = RackBuilder.Build(rooms[shop], "Rack" + number, shop, number, at, Facing.North); }
+        try { rack = RackBuilder.Build(rooms[shop], "Rack" + number, shop, number, new FurnitureSpot(new Vector2(at.X, at.Z), Facing.North, null), Palette.HelperCap); }
         finally { World.EndBuild(); }
         for (int i = 0; i < filled; i++)
         {

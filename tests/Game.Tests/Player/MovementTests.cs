@@ -6,10 +6,10 @@ namespace ShopFloor.Game.Tests.Player;
 
 public class MovementTests
 {
-    static GameWorld Started()
+    static TestStore Started()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create();
+        g.Step(1);
         return g;
     }
 
@@ -22,7 +22,7 @@ public class MovementTests
     {
         var g = Started();
         g.Stick = new Vector2(h, v);
-        g.Frames(1);
+        g.Step(1);
         Assert.Equal(runs, g.Animator.GetBool("Run"));
     }
 
@@ -31,15 +31,15 @@ public class MovementTests
     {
         var g = Started();
         g.Animator.SetBool("BoxRun", true);
-        g.Frames(1);
+        g.Step(1);
         Assert.True(g.Animator.GetBool("CarryStill"));
         Assert.False(g.Animator.GetBool("Run"));
 
         g.Stick = new Vector2(0f, 1f);
-        g.Frames(1);
+        g.Step(1);
         Assert.False(g.Animator.GetBool("CarryStill"));
         Assert.False(g.Animator.GetBool("Run"));
-        g.Frames(1);
+        g.Step(1);
         Assert.True(g.Animator.GetBool("Run"));
         Assert.False(g.Animator.GetBool("CarryStill"));
     }
@@ -49,10 +49,10 @@ public class MovementTests
     {
         var g = Started();
         g.Stick = new Vector2(1f, 0f);
-        g.Frames(2);
+        g.Step(2);
         Assert.True(g.Animator.GetBool("Run"));
         g.Stick = Vector2.Zero;
-        g.Frames(1);
+        g.Step(1);
         Assert.False(g.Animator.GetBool("Run"));
         Assert.False(g.Animator.GetBool("CarryStill"));
     }
@@ -65,16 +65,16 @@ public class MovementTests
         Assert.Equal(Quaternion.Identity, body.Rotation);
 
         g.Stick = new Vector2(1f, 0f);
-        g.Frames(1);
+        g.Step(1);
         // A 0.02 s step gives a turn factor of 2, clamped to 1: the turn is immediate.
         Assert.Equal(1f, Vector3.Dot(body.Forward, Vector3.UnitX), 4);
 
         g.Stick = Vector2.Zero;
         g.World.Input.PointerHeld = true; // held, but the stick reads zero: no turn towards nothing
-        g.Frames(3);
+        g.Step(3);
         Assert.Equal(1f, Vector3.Dot(body.Forward, Vector3.UnitX), 4);
         g.World.Input.PointerHeld = false;
-        g.Frames(3);
+        g.Step(3);
         Assert.Equal(1f, Vector3.Dot(body.Forward, Vector3.UnitX), 4);
     }
 
@@ -99,7 +99,7 @@ public class MovementTests
         var g = Started();
         Assert.Equal(250f, g.Player.speed);
         g.Stick = new Vector2(h, v);
-        g.Frames(1);
+        g.Step(1);
         var vel = g.Player.rb.Velocity;
         Assert.Equal(vx, vel.X, 4);
         Assert.Equal(vz, vel.Z, 4);
@@ -114,7 +114,7 @@ public class MovementTests
         var g = Started();
         var from = g.Player.Transform.Position;
         g.Stick = new Vector2(push, 0f);
-        g.Seconds(1.0);
+        g.RunSeconds(1.0);
         var moved = g.Player.Transform.Position - from;
         Assert.Equal(unitsPerSecond, moved.X, 1);
         Assert.Equal(0f, moved.Z, 3);
@@ -126,12 +126,12 @@ public class MovementTests
     {
         var g = Started();
         g.Stick = new Vector2(1f, 0f);
-        g.Frames(5);
+        g.Step(5);
         g.Ui.joystickGB.SetActive(false);
         var at = g.Player.Transform.Position;
         for (int i = 0; i < 10; i++)
         {
-            g.Frames(1);
+            g.Step(1);
             Assert.True(g.Player.rb.IsKinematic);
             Assert.Equal(Vector3.Zero, g.Player.rb.Velocity);
             Assert.False(g.Animator.GetBool("Run"));
@@ -139,7 +139,7 @@ public class MovementTests
         Assert.Equal(at, g.Player.Transform.Position);
 
         g.Ui.joystickGB.SetActive(true);
-        g.Frames(2);
+        g.Step(2);
         Assert.False(g.Player.rb.IsKinematic);
         Assert.True(g.Animator.GetBool("Run"));
     }

@@ -6,7 +6,7 @@ namespace ShopFloor.Game.Tests.Player;
 
 public class StackTests
 {
-    static List<SceneObject> Carry(GameWorld g, int n)
+    static List<SceneObject> Carry(TestStore g, int n)
     {
         var goods = new List<SceneObject>();
         for (int i = 0; i < n; i++)
@@ -28,9 +28,9 @@ public class StackTests
         var prefs = new MemoryPrefs();
         prefs.SetInt("PlayerSpeedLevel", 2);
         prefs.SetInt("PlayerCapacityLevel", 1);
-        var g = GameWorld.Create(prefs);
+        var g = TestStore.Create(StoreOptions.Tiered, prefs);
         Assert.Equal(1f, g.Player.speed); // scene values until the shopkeeper starts
-        g.Frames(1);
+        g.Step(1);
         Assert.Equal(0.2f, g.Player.startPosOfStackPos);
         Assert.Equal(350f, g.Player.speed);
         Assert.Equal(10, g.Player.carryLimit);
@@ -40,8 +40,8 @@ public class StackTests
     [Fact]
     public void Goods_stack_in_steps_of_six_tenths_at_a_fixed_depth()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create();
+        g.Step(1);
         Carry(g, 3);
         Assert.Equal(new Vector3(0, 0.2f + 3 * 0.6f, 0.504f), g.Player.stackPos.LocalPosition);
         g.Player.LowerStackPos();
@@ -52,8 +52,8 @@ public class StackTests
     [Fact]
     public void Clearing_five_goods_empties_at_once_and_each_shrinks_away()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create();
+        g.Step(1);
         var goods = Carry(g, 5);
 
         g.Player.ClearStack();
@@ -63,18 +63,18 @@ public class StackTests
         Assert.Equal(new Vector3(0, 0.2f, 0.504f), g.Player.stackPos.LocalPosition);
         Assert.All(goods, x => Assert.False(x.IsDestroyed));
 
-        g.Frames(2); // 0.04 s: shrinking
+        g.Step(2); // 0.04 s: shrinking
         Assert.All(goods, x => Assert.False(x.IsDestroyed));
         Assert.All(goods, x => Assert.True(x.Transform.LocalScale.X < 1f && x.Transform.LocalScale.X > 0f));
-        g.Frames(5);
+        g.Step(5);
         Assert.All(goods, x => Assert.True(x.IsDestroyed));
     }
 
     [Fact]
     public void Clearing_an_empty_stack_leaves_anchor_and_flags_alone()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create();
+        g.Step(1);
         g.Player.stackPos.LocalPosition = new Vector3(0, 1.4f, 0.504f);
         g.Animator.SetBool("BoxRun", true);
         g.Player.ClearStack();

@@ -56,7 +56,7 @@ public class LevelTests
         Assert.True(gate.isUnlocked);
         Assert.Equal(2, w.Levels.levelCompleteCount);
         Assert.Equal("2/4", w.Ui.currentShop.Text);
-        Assert.Equal(2, GameStats.Current.ShopsOpen);
+        Assert.Equal(2, GameStats.Of(w.World).ShopsOpen);
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class LevelTests
         Assert.Equal("4/4", w.Ui.currentShop.Text);
         Assert.Equal(2, w.LogCount("Called")); // one per elevator part
         Assert.All(w.Elevator.elevatorMaterials, p => Assert.True(p.GetComponent<TweenAnimation>()!.IsPlaying));
-        Assert.True(GameStats.Current.ElevatorUnlocked);
+        Assert.True(GameStats.Of(w.World).ElevatorUnlocked);
         w.Seconds(ShopUnlockManager.LockShrinkSeconds + 0.04f);
         Assert.True(lockObject.IsDestroyed);
 

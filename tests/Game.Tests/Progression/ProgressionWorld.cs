@@ -34,7 +34,6 @@ internal sealed class ProgressionWorld
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         Singletons.Reset();
-        GameStats.Reset();
         Prefs = prefs;
         if (o.Cash != 0) prefs.SetInt(PrefKeys.CashAmount, o.Cash);
         Services = EngineServices.ForTests(prefs);
@@ -164,24 +163,8 @@ internal sealed class ProgressionWorld
 
     void BuildShopkeeper(SceneObject root)
     {
-        var p = root.CreateChild("Shopkeeper", Away);
-        p.Tag = "Player";
-        p.AddComponent<Rigidbody>();
-        var body = p.AddComponent<CapsuleCollider>();
-        body.Center = new Vector3(0, 1, 0);
-        p.AddComponent<Animator>();
-        var hands = p.CreateChild("Hands", new Vector3(0, 1, 0));
-        var anchor = hands.CreateChild("StackPos", new Vector3(0, 0.2f, PlayerController.StackDepth));
-        var max = p.CreateChild("Max");
-        max.SetActive(false);
-        Player = p.AddComponent<PlayerController>();
-        Player.speed = 1f;
+        Player = TestStore.Shopkeeper(root, Away, Ui, Ui.joystickGB.GetComponent<Joystick>()!);
         Player.stackSpeed = 0.3f;
         Player.carryLimit = 4;
-        Player.stackPos = anchor.Transform;
-        Player.accessoriesParent = hands.Transform;
-        Player.joystick = Ui.joystickGB.GetComponent<Joystick>()!;
-        Player.maxText = max;
-        Ui.pc = Player;
     }
 }

@@ -94,7 +94,7 @@ public class BalanceTests
     [MemberData(nameof(BadEntries))]
     public void A_bad_entry_stops_with_one_message_naming_file_entry_and_expectation(string edit, string entry, string message)
     {
-        var e = Assert.Throws<BalanceException>(() => Balance.Parse(Edit(ShippedText, edit), "balance.json"));
+        var e = Assert.Throws<BalanceException>(() => Balance.Parse(Edit(ShippedText, edit), "balance.json", StoreLayout.LoadDefault().ShopKeys));
         Assert.Equal(message, e.Message);
         Assert.Equal(entry, e.Entry);
         Assert.Equal("balance.json", e.File);
@@ -129,19 +129,5 @@ public class BalanceTests
     }
 
     /// <summary>"remove a.b.c" or "set a.b[2].c VALUE" on the JSON text.</summary>
-    static string Edit(string json, string edit)
-    {
-        var root = JsonNode.Parse(json)!;
-        var parts = edit.Split(' ', 3);
-        var path = parts[1].Replace("]", "").Replace("[", ".").Split('.');
-        JsonNode parent = root;
-        for (int i = 0; i < path.Length - 1; i++) parent = Step(parent, path[i])!;
-        string last = path[^1];
-        if (parts[0] == "remove") parent.AsObject().Remove(last);
-        else if (parent is JsonArray arr) arr[int.Parse(last)] = JsonNode.Parse(parts[2]);
-        else parent[last] = JsonNode.Parse(parts[2]);
-        return root.ToJsonString();
-    }
-
-    static JsonNode? Step(JsonNode n, string key) => int.TryParse(key, out int i) && n is JsonArray a ? a[i] : n[key];
+    static string Edit(string json, string edit) => JsonEdit.Apply(json, edit);
 }

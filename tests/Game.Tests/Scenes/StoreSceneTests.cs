@@ -69,7 +69,7 @@ public class StoreSceneTests
 
         var q = GameManager.instance.queues[0];
         Assert.Equal(5, q.cashValue);
-        var zone = world.FindObjectsOfType<BoxCollider>().Single(c => c.CompareTag("GetCash"));
+        var zone = world.FindObjectsOfType<BoxCollider>().Single(c => c.CompareTag("GetCash") && c.Transform.IsChildOf(world.Find("Root/Building/ShoeShop")!.Transform));
         Assert.True(zone.IsTrigger);
         var bundle = world.FindObjectOfType<CashGenrator>()!;
         Assert.Equal("Cash", bundle.Tag);
@@ -96,10 +96,12 @@ public class StoreSceneTests
         Assert.True(Vector3.Distance(corners[^1], new Vector3(3f, 0f, 12f)) < 0.5f);
 
         // Inside the honey shop is floor, but its gate is shut: no way leads there.
-        Assert.True(nav.IsWalkable(new Vector3(BuildingBuilder.ShopX(1), 0f, 9f)));
-        Assert.False(nav.FindPath(street, new Vector3(BuildingBuilder.ShopX(1), 0f, 9f), corners));
-        Assert.True(nav.FindPath(street, new Vector3(BuildingBuilder.ShopX(1), 0f, -3f), corners));
-        Assert.False(nav.IsWalkable(CounterBuilder.CounterPosition + new Vector3(0f, 0f, 0f)));
+        var layout = StoreLayout.LoadDefault();
+        float honeyX = layout.Shops[1].X;
+        Assert.True(nav.IsWalkable(new Vector3(honeyX, 0f, 9f)));
+        Assert.False(nav.FindPath(street, new Vector3(honeyX, 0f, 9f), corners));
+        Assert.True(nav.FindPath(street, new Vector3(honeyX, 0f, -3f), corners));
+        Assert.False(nav.IsWalkable(layout.Shops[0].World(layout.Shops[0].Counter)));
     }
 
     [Fact]

@@ -9,12 +9,11 @@ public class AutoplayRunTests
     public void Two_minutes_of_autoplay_serve_customers_without_errors()
     {
         var world = new World(EngineServices.ForTests(), seed: 1);
-        StoreScene.Build(world);
+        var stats = StoreScene.Build(world);
         var player = new AutoplayPlayer(world);
         var driver = new HeadlessDriver(world, 0.02f) { BeforeFrame = player.BeforeFrame };
         driver.RunSeconds(120);
 
-        var stats = GameStats.Current;
         Assert.Equal(0, world.ErrorCount);
         Assert.True(stats.GoodsProduced > 10, $"goods produced {stats.GoodsProduced}");
         Assert.True(stats.CustomersServed > 0, $"customers served {stats.CustomersServed}");

@@ -6,9 +6,9 @@ namespace ShopFloor.Game.Tests.StoreLoop;
 
 public class CustomerTests
 {
-    static (LoopFixture f, RackManager rack, Collider zone) StoreWithRack(int goods, LoopSettings? settings = null)
+    static (TestStore f, RackManager rack, Collider zone) StoreWithRack(int goods, StoreOptions? settings = null)
     {
-        var f = new LoopFixture(settings);
+        var f = TestStore.Started(settings);
         var rack = f.AddRack(slots: 6, number: 1);
         f.Step();
         f.PutOnRack(rack, goods);
@@ -16,10 +16,10 @@ public class CustomerTests
     }
 
     /// <summary>Takes the newest good at its rack and is queued (pending) one frame later.</summary>
-    static UpdatedAIController QueuedCustomer(LoopFixture f, Collider rackZone, bool vip = false)
+    static UpdatedAIController QueuedCustomer(TestStore f, Collider rackZone, bool vip = false)
     {
         var c = f.SpawnCustomer(rackNumber: 1, vip: vip);
-        LoopFixture.Stay(c, rackZone);
+        TestStore.Stay(c, rackZone);
         f.Step(2);
         Assert.Equal(AiState.pending, c.state);
         return c;
@@ -43,7 +43,7 @@ public class CustomerTests
         var (f, rack, zone) = StoreWithRack(3);
         var newest = rack.accessories[^1];
         var c = f.SpawnCustomer(rackNumber: 1);
-        LoopFixture.Stay(c, zone);
+        TestStore.Stay(c, zone);
 
         Assert.Equal(AiState.PICKING, c.state);
         Assert.Same(newest, c.carryingObject);
@@ -64,7 +64,7 @@ public class CustomerTests
 
         // A second visit to its rack takes nothing.
         c.state = AiState.NOTHING;
-        LoopFixture.Stay(c, zone);
+        TestStore.Stay(c, zone);
         f.Step(2);
         Assert.Equal(2, rack.accessories.Count);
         Assert.Single(q.queueCustomers);
@@ -75,7 +75,7 @@ public class CustomerTests
     {
         var (f, rack, zone) = StoreWithRack(2);
         var c = f.SpawnCustomer(rackNumber: 9);
-        for (int i = 0; i < 10; i++) { LoopFixture.Stay(c, zone); f.Step(); }
+        for (int i = 0; i < 10; i++) { TestStore.Stay(c, zone); f.Step(); }
         Assert.Equal(AiState.NOTHING, c.state);
         Assert.Null(c.carryingObject);
         Assert.Equal(2, rack.accessories.Count);
@@ -87,12 +87,12 @@ public class CustomerTests
     [InlineData(true, 4)]
     public void Served_customer_pays_one_bill_or_four_for_a_vip(bool vip, int bills)
     {
-        var (f, _, zone) = StoreWithRack(1, new LoopSettings { CashierTime = 1f, BillValue = 5 });
+        var (f, _, zone) = StoreWithRack(1, new StoreOptions { CashierTime = 1f, BillValue = 5 });
         var c = QueuedCustomer(f, zone, vip);
         var counter = f.AddZone("CashCounter", "Counter");
         var q = f.Queue();
 
-        LoopFixture.Enter(c, counter);
+        TestStore.Enter(c, counter);
         Assert.Equal(AiState.PACKING, c.state);
         f.RunSeconds(0.1f + 1f + 0.2f + 0.2f + 0.1f);
 
@@ -100,10 +100,10 @@ public class CustomerTests
         Assert.Equal(bills, q.currentCashPos);
         Assert.Equal(bills, q.cashObjects.Count);
         Assert.Equal((bills * 5).ToString(), q.cashierAmountText.Text);
-        Assert.Equal(1, GameStats.Current.CustomersServed);
+        Assert.Equal(1, GameStats.Of(f.World).CustomersServed);
         Assert.True(c.animator.IsTriggerSet("Throw"));
         Assert.Equal(AiState.NOTHING, c.state);
-        Assert.Equal(f.Gm.homePos[0].Position, c.navAgent.Destination);
+        Assert.Equal(f.Game.homePos[0].Position, c.navAgent.Destination);
         Assert.Empty(q.queueCustomers);
         Assert.Equal(0, q.currentQueueIndex);
 
@@ -126,17 +126,17 @@ public class CustomerTests
         var (f, _, _) = StoreWithRack(1);
         var c = f.SpawnCustomer();
         c.state = state;
-        LoopFixture.Enter(c, f.AddZone("CashCounter", "Counter"));
+        TestStore.Enter(c, f.AddZone("CashCounter", "Counter"));
         f.RunSeconds(3f);
         Assert.Equal(state, c.state);
         Assert.Equal(0, f.Queue().totalCashGenerated);
-        Assert.Equal(0, GameStats.Current.CustomersServed);
+        Assert.Equal(0, GameStats.Of(f.World).CustomersServed);
     }
 
     [Fact]
     public void The_fourth_customer_on_three_slots_stands_at_slot_zero()
     {
-        var (f, _, zone) = StoreWithRack(4, new LoopSettings { QueueSlots = 3 });
+        var (f, _, zone) = StoreWithRack(4, new StoreOptions { QueueSlots = 3 });
         var cs = Enumerable.Range(0, 4).Select(_ => QueuedCustomer(f, zone)).ToArray();
         var slots = f.Queue().queuePositions;
         Assert.Equal(new[] { 0, 1, 2, 3 }, cs.Select(c => c.queueIndex));
@@ -147,11 +147,11 @@ public class CustomerTests
     [Fact]
     public void When_the_counter_customer_leaves_everyone_moves_up_one_slot()
     {
-        var (f, _, zone) = StoreWithRack(3, new LoopSettings { QueueSlots = 3, CashierTime = 0.5f });
+        var (f, _, zone) = StoreWithRack(3, new StoreOptions { QueueSlots = 3, CashierTime = 0.5f });
         var cs = Enumerable.Range(0, 3).Select(_ => QueuedCustomer(f, zone)).ToArray();
         var slots = f.Queue().queuePositions;
 
-        LoopFixture.Enter(cs[0], f.AddZone("CashCounter", "Counter"));
+        TestStore.Enter(cs[0], f.AddZone("CashCounter", "Counter"));
         f.RunSeconds(1.2f);
 
         Assert.Equal(new[] { cs[1].SceneObject, cs[2].SceneObject }, f.Queue().queueCustomers);
@@ -177,7 +177,7 @@ public class CustomerTests
     {
         var (f, rack, zone) = StoreWithRack(0);
         var c = f.SpawnCustomer();
-        LoopFixture.Stay(c, zone);
+        TestStore.Stay(c, zone);
         f.RunSeconds(3f);
         Assert.Equal(AiState.PICKING, c.state);
         Assert.Null(c.carryingObject);
@@ -194,11 +194,11 @@ public class CustomerTests
     {
         var (f, rack, zone) = StoreWithRack(0);
         var c = f.SpawnCustomer();
-        LoopFixture.Stay(c, zone);
+        TestStore.Stay(c, zone);
         f.RunSeconds(c.emptyRackPatience + 0.5f);
 
         Assert.Null(c.carryingObject);
-        Assert.Equal(f.Gm.homePos[0].Position, c.navAgent.Destination);
+        Assert.Equal(f.Game.homePos[0].Position, c.navAgent.Destination);
         Assert.Empty(f.Queue().queueCustomers);
         f.PutOnRack(rack, 1); // too late: it does not come back for it
         f.RunSeconds(5f);
@@ -212,13 +212,13 @@ public class CustomerAnimationTests
     [Fact]
     public void A_carrier_that_starts_walking_drops_carry_still_first_and_runs_a_frame_later()
     {
-        var f = new LoopFixture();
+        var f = TestStore.Started();
         var rack = f.AddRack();
         f.Step();
         f.PutOnRack(rack, 1);
         var c = f.SpawnCustomer();
         c.navAgent.Warp(rack.Transform.Position);
-        LoopFixture.Stay(c, rack.GetComponent<Collider>()!);
+        TestStore.Stay(c, rack.GetComponent<Collider>()!);
         c.navAgent.ResetPath(); // stand still with the good
         f.Step(3);
         var a = c.animator;

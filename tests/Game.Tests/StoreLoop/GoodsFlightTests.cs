@@ -12,7 +12,7 @@ public class GoodsFlightTests
     [Fact]
     public void Picked_goods_stack_a_step_apart_above_the_anchor()
     {
-        var f = new LoopFixture(new LoopSettings { CarryLimit = 3, StackSpeed = 0.2f, StockLimit = 3, GeneratePace = 0.2f });
+        var f = TestStore.Started(new StoreOptions { CarryLimit = 3, StackSpeed = 0.2f, StockLimit = 3, GeneratePace = 0.2f });
         var maker = f.AddMaker();
         f.RunUntil(() => maker.accessories.Count == 3, 4f);
         f.RunSeconds(0.3f);
@@ -34,7 +34,7 @@ public class GoodsFlightTests
     [Fact]
     public void Placed_goods_rest_in_the_rack_slots_turned_like_them()
     {
-        var f = new LoopFixture(new LoopSettings { StackSpeed = 0.2f });
+        var f = TestStore.Started(new StoreOptions { StackSpeed = 0.2f });
         var rack = f.AddRack(slots: 3);
         rack.Positions[1].Rotation = Mathx.Euler(0, 180, 0);
         f.Step();
@@ -57,17 +57,17 @@ public class GoodsFlightTests
     [Fact]
     public void The_customer_holds_its_good_then_the_good_goes_into_the_box_and_the_box_into_its_hands()
     {
-        var f = new LoopFixture(new LoopSettings { CashierTime = 0.5f });
+        var f = TestStore.Started(new StoreOptions { CashierTime = 0.5f });
         var rack = f.AddRack();
         f.Step();
         f.PutOnRack(rack, 1);
         var c = f.SpawnCustomer();
-        LoopFixture.Stay(c, rack.GetComponent<Collider>()!);
+        TestStore.Stay(c, rack.GetComponent<Collider>()!);
         f.RunSeconds(0.3f);
         var good = c.carryingObject!;
         AssertNear(c.stackPos.LocalPosition, good.Transform.LocalPosition);
 
-        LoopFixture.Enter(c, f.AddZone("CashCounter", "Counter"));
+        TestStore.Enter(c, f.AddZone("CashCounter", "Counter"));
         f.RunSeconds(0.1f + 0.55f);
         Assert.True(good.IsDestroyed || !good.ActiveSelf); // packed away
         f.RunSeconds(0.6f);

@@ -8,7 +8,7 @@ public class MakerLandingTests
     [Fact]
     public void Taking_from_a_full_maker_resumes_within_a_fifth_of_a_second_into_the_freed_slot()
     {
-        var f = new LoopFixture(new LoopSettings { StockLimit = 3, GeneratePace = 1f, MakerSlots = 3 });
+        var f = TestStore.Started(new StoreOptions { StockLimit = 3, GeneratePace = 1f, MakerSlots = 3 });
         var maker = f.AddMaker();
         f.RunUntil(() => maker.accessories.Count == 3 && maker.current == 3, 8f);
         f.RunSeconds(0.5f);
@@ -23,7 +23,7 @@ public class MakerLandingTests
         double t0 = f.World.Time.TimeDouble;
         var at = f.RunUntil(() => maker.accessories.Count == 3, 1f);
         Assert.NotNull(at);
-        Assert.InRange(at!.Value - t0, 0.0, 0.2 + LoopFixture.Frame * 1.5);
+        Assert.InRange(at!.Value - t0, 0.0, 0.2 + TestStore.Frame * 1.5);
         var fresh = maker.accessories[^1];
         Assert.NotSame(taken, fresh);
 
@@ -34,7 +34,7 @@ public class MakerLandingTests
     [Fact]
     public void With_more_capacity_than_slots_the_good_after_the_last_slot_lands_on_slot_zero()
     {
-        var f = new LoopFixture(new LoopSettings { StockLimit = 5, GeneratePace = 0.5f, MakerSlots = 3 });
+        var f = TestStore.Started(new StoreOptions { StockLimit = 5, GeneratePace = 0.5f, MakerSlots = 3 });
         var maker = f.AddMaker();
         f.RunUntil(() => maker.accessories.Count == 5, 8f);
         f.RunSeconds(0.5f);

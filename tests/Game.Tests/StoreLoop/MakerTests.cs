@@ -7,7 +7,7 @@ public class MakerTests
     [Fact]
     public void Limit_three_at_one_second_makes_goods_at_two_three_four_and_pauses()
     {
-        var f = new LoopFixture(new LoopSettings { StockLimit = 3, GeneratePace = 1f });
+        var f = TestStore.Started(new StoreOptions { StockLimit = 3, GeneratePace = 1f });
         var maker = f.AddMaker();
         double start = f.World.Time.TimeDouble;
         f.Step(); // the maker starts in this frame
@@ -32,7 +32,7 @@ public class MakerTests
         Assert.Equal(3, maker.current);
         f.RunSeconds(3f);
         Assert.Equal(3, maker.accessories.Count); // nobody took: no fourth good
-        Assert.Equal(3, GameStats.Current.GoodsProduced);
+        Assert.Equal(3, GameStats.Of(f.World).GoodsProduced);
     }
 
     [Theory]
@@ -43,7 +43,7 @@ public class MakerTests
     [InlineData(7, 0, 3)] // above the limit (after a lowered limit) is pulled back to it
     public void Slot_counter_stays_between_zero_and_the_stock_limit(int start, int factor, int expected)
     {
-        var f = new LoopFixture(new LoopSettings { StockLimit = 3 });
+        var f = TestStore.Started(new StoreOptions { StockLimit = 3 });
         var maker = f.AddMaker();
         f.Step();
         maker.current = start;
@@ -54,7 +54,7 @@ public class MakerTests
     [Fact]
     public void Stock_label_follows_the_slot_counter_not_the_pile()
     {
-        var f = new LoopFixture(new LoopSettings { StockLimit = 10, GeneratePace = 1f });
+        var f = TestStore.Started(new StoreOptions { StockLimit = 10, GeneratePace = 1f });
         var maker = f.AddMaker();
         var label = maker.SceneObject.Transform.Find("Stock")!.SceneObject.GetComponent<TextLabel>()!;
         f.RunUntil(() => maker.accessories.Count == 1, 4f);
@@ -72,7 +72,7 @@ public class MakerTests
     [Fact]
     public void A_raised_stock_limit_lets_a_full_maker_go_on()
     {
-        var f = new LoopFixture(new LoopSettings { StockLimit = 2, GeneratePace = 0.5f });
+        var f = TestStore.Started(new StoreOptions { StockLimit = 2, GeneratePace = 0.5f });
         var maker = f.AddMaker();
         f.RunUntil(() => maker.isFull, 5f);
         f.RunSeconds(1f);

@@ -7,7 +7,7 @@ public class RackTests
     [Fact]
     public void A_new_rack_of_six_shows_zero_of_six_in_black_with_a_small_maximum_size()
     {
-        var f = new LoopFixture();
+        var f = TestStore.Started();
         var rack = f.AddRack(slots: 6, maxFont: 72f);
         f.Step();
 
@@ -38,7 +38,7 @@ public class RackTests
     [InlineData(12, 72f)]
     public void Only_racks_of_nine_slots_or_fewer_cap_the_font(int slots, float expectedMax)
     {
-        var f = new LoopFixture();
+        var f = TestStore.Started();
         var rack = f.AddRack(slots: slots, maxFont: 72f);
         f.Step();
         Assert.Equal(expectedMax, rack.current.FontSizeMax);
@@ -48,7 +48,7 @@ public class RackTests
     [Fact]
     public void Putting_three_and_taking_one_leaves_two_and_the_next_good_goes_to_slot_two()
     {
-        var f = new LoopFixture();
+        var f = TestStore.Started();
         var rack = f.AddRack(slots: 6);
         f.Step();
         f.PutOnRack(rack, 3);
@@ -66,7 +66,7 @@ public class RackTests
     [Fact]
     public void Taking_from_an_empty_rack_count_stays_at_zero()
     {
-        var f = new LoopFixture();
+        var f = TestStore.Started();
         var rack = f.AddRack(slots: 6);
         f.Step();
         rack.CurrentIndexUpdate(-1);
@@ -77,7 +77,7 @@ public class RackTests
     [Fact]
     public void Two_racks_of_a_shop_both_register_and_the_upgrade_zone_is_shown_once_and_stays()
     {
-        var f = new LoopFixture();
+        var f = TestStore.Started();
         var upgrade = f.Record(0).upgradeObject;
         Assert.False(upgrade.ActiveSelf);
         var a = f.AddRack(number: 1);
@@ -93,7 +93,7 @@ public class RackTests
     [Fact]
     public void A_hidden_rack_starts_when_first_shown()
     {
-        var f = new LoopFixture();
+        var f = TestStore.Started();
         var rack = f.AddRack(number: 3);
         rack.Transform.Parent!.SceneObject.SetActive(false);
         f.Step(3);
@@ -107,7 +107,7 @@ public class RackTests
     [Fact]
     public void Check_activation_saves_the_rack_by_name()
     {
-        var f = new LoopFixture();
+        var f = TestStore.Started();
         var rack = f.AddRack(number: 4);
         f.Step();
         rack.CheckActivation();

@@ -7,7 +7,7 @@ namespace ShopFloor.Game.Tests.StoreLoop;
 public class ShopkeeperZoneTests
 {
     /// <summary>A maker holding <paramref name="goods"/> goods that makes no more during the test.</summary>
-    static ShoeGenerater StockedMaker(LoopFixture f, int goods)
+    static ShoeGenerater StockedMaker(TestStore f, int goods)
     {
         var m = f.AddMaker();
         f.Step();
@@ -23,7 +23,7 @@ public class ShopkeeperZoneTests
         return m;
     }
 
-    static void Carry(LoopFixture f, int count)
+    static void Carry(TestStore f, int count)
     {
         var p = f.Player;
         for (int i = 0; i < count; i++)
@@ -37,12 +37,12 @@ public class ShopkeeperZoneTests
         }
     }
 
-    static int Customers(LoopFixture f) => f.World.FindObjectsOfType<UpdatedAIController>().Count;
+    static int Customers(TestStore f) => f.World.FindObjectsOfType<UpdatedAIController>().Count;
 
     [Fact]
     public void With_room_for_three_at_a_pile_of_five_three_goods_are_picked_and_two_stay()
     {
-        var f = new LoopFixture(new LoopSettings { CarryLimit = 3, StackSpeed = 0.25f, StockLimit = 5 });
+        var f = TestStore.Started(new StoreOptions { CarryLimit = 3, StackSpeed = 0.25f, StockLimit = 5 });
         var maker = StockedMaker(f, 5);
         var zone = maker.GetComponent<Collider>()!;
         var p = f.Player;
@@ -52,7 +52,7 @@ public class ShopkeeperZoneTests
         int carried = 0;
         for (int i = 0; i < 100; i++) // two seconds in the zone
         {
-            LoopFixture.Stay(p, zone);
+            TestStore.Stay(p, zone);
             if (p.currentCarrying != carried) { carried = p.currentCarrying; pickTimes.Add(f.World.Time.TimeDouble); }
             if (carried == 3 && p.maxText.ActiveSelf) Assert.InRange(f.World.Time.TimeDouble - pickTimes[2], 0, 0.7 + 0.03);
             f.Step();
@@ -66,7 +66,7 @@ public class ShopkeeperZoneTests
         Assert.Equal(pile.Take(2), maker.accessories);
         Assert.Equal(2, maker.current);
         Assert.Equal(new[] { 1, 2, 3 }, p.stackedAccessories.Select(g => g.GetComponent<ProductScript>()!.id));
-        Assert.Equal(3, f.Gm.AccessorieId);
+        Assert.Equal(3, f.Game.AccessorieId);
         Assert.All(p.stackedAccessories, g => Assert.Same(p.accessoriesParent, g.Transform.Parent));
         Assert.Equal(State.Picking, p.playerState); // full: busy until it leaves
         Assert.False(p.maxText.ActiveSelf);
@@ -75,7 +75,7 @@ public class ShopkeeperZoneTests
         Assert.Equal(3, f.Haptics.CountOf(HapticPattern.Light));
 
         // Leaving and coming back with room picks again.
-        LoopFixture.Exit(p, zone);
+        TestStore.Exit(p, zone);
         Assert.Equal(State.Nothing, p.playerState);
         p.carryLimit = 5;
         f.StandIn(p, 1f, zone);
@@ -86,7 +86,7 @@ public class ShopkeeperZoneTests
     [Fact]
     public void At_an_empty_maker_nothing_happens_until_a_good_is_made()
     {
-        var f = new LoopFixture(new LoopSettings { GeneratePace = 1f });
+        var f = TestStore.Started(new StoreOptions { GeneratePace = 1f });
         var maker = f.AddMaker();
         var zone = maker.GetComponent<Collider>()!;
         f.StandIn(f.Player, 1.5f, zone);
@@ -100,7 +100,7 @@ public class ShopkeeperZoneTests
     [Fact]
     public void Placing_on_a_rack_with_two_free_slots_while_carrying_four()
     {
-        var f = new LoopFixture(new LoopSettings { StackSpeed = 0.25f });
+        var f = TestStore.Started(new StoreOptions { StackSpeed = 0.25f });
         var rack = f.AddRack(slots: 6, number: 2);
         f.Step();
         f.PutOnRack(rack, 4);
@@ -131,7 +131,7 @@ public class ShopkeeperZoneTests
     [Fact]
     public void The_last_good_placed_frees_the_shopkeeper()
     {
-        var f = new LoopFixture(new LoopSettings { StackSpeed = 0.25f });
+        var f = TestStore.Started(new StoreOptions { StackSpeed = 0.25f });
         var rack = f.AddRack(slots: 6);
         f.Step();
         Carry(f, 2);
@@ -145,7 +145,7 @@ public class ShopkeeperZoneTests
     [Fact]
     public void The_sixteenth_customer_is_a_vip_and_the_seventeenth_is_not()
     {
-        var f = new LoopFixture();
+        var f = TestStore.Started();
         var rack = f.AddRack();
         f.Step();
         var tags = new List<string>();
@@ -162,15 +162,15 @@ public class ShopkeeperZoneTests
     [Fact]
     public void A_collect_zone_of_another_shop_collects_the_pile_of_the_shop_the_shopkeeper_is_in()
     {
-        var f = new LoopFixture(new LoopSettings { BillValue = 5 });
-        var gm = f.Gm;
+        var f = TestStore.Started(new StoreOptions { BillValue = 5 });
+        var gm = f.Game;
         var origin = f.World.CreateObject("Payer").Transform;
         for (int i = 0; i < 2; i++) Pay(0);
         for (int i = 0; i < 3; i++) Pay(1);
         int before = f.World.Prefs.GetInt("CashAmount");
 
         f.Player.custmerType = PlayerController.Customer.HONEY;
-        LoopFixture.Enter(f.Player, f.AddZone("GetCash", "ShoeCounterCash"));
+        TestStore.Enter(f.Player, f.AddZone("GetCash", "ShoeCounterCash"));
 
         Assert.Equal(before + 15, f.World.Prefs.GetInt("CashAmount"));
         Assert.Empty(f.Queue(1).cashObjects);
@@ -189,7 +189,7 @@ public class ShopkeeperZoneTests
     [Fact]
     public void Two_overlapping_zones_cancel_each_others_activity()
     {
-        var f = new LoopFixture(new LoopSettings { StackSpeed = 0.25f, CarryLimit = 5 });
+        var f = TestStore.Started(new StoreOptions { StackSpeed = 0.25f, CarryLimit = 5 });
         var maker = StockedMaker(f, 5);
         var rack = f.AddRack(slots: 6);
         f.Step();
@@ -197,17 +197,17 @@ public class ShopkeeperZoneTests
         var rackZone = rack.GetComponent<Collider>()!;
         var p = f.Player;
 
-        LoopFixture.Stay(p, makerZone);
+        TestStore.Stay(p, makerZone);
         Assert.Equal(State.Picking, p.playerState);
-        LoopFixture.Stay(p, rackZone); // the other zone ends the picking and starts placing
+        TestStore.Stay(p, rackZone); // the other zone ends the picking and starts placing
         Assert.Equal(State.Dropping, p.playerState);
         Assert.Same(rack.SceneObject, p.lastObject);
-        LoopFixture.Stay(p, makerZone);
+        TestStore.Stay(p, makerZone);
         Assert.Equal(State.Picking, p.playerState);
         Assert.DoesNotContain("ahsahsk", f.World.Log.Recent);
 
         // A busy zone that is the last one handled only repeats itself.
-        LoopFixture.Stay(p, makerZone);
+        TestStore.Stay(p, makerZone);
         Assert.Contains("ahsahsk", f.World.Log.Recent);
         Assert.Equal(State.Picking, p.playerState);
     }
@@ -215,13 +215,13 @@ public class ShopkeeperZoneTests
     [Fact]
     public void A_cancelled_picking_routine_ends_at_its_next_check()
     {
-        var f = new LoopFixture(new LoopSettings { StackSpeed = 0.25f, CarryLimit = 5 });
+        var f = TestStore.Started(new StoreOptions { StackSpeed = 0.25f, CarryLimit = 5 });
         var maker = StockedMaker(f, 5);
         var p = f.Player;
         var zone = maker.GetComponent<Collider>()!;
-        LoopFixture.Stay(p, zone);
+        TestStore.Stay(p, zone);
         Assert.Equal(1, p.currentCarrying);
-        LoopFixture.Stay(p, f.AddZone("Queue", "QueueArea")); // any other zone cancels
+        TestStore.Stay(p, f.AddZone("Queue", "QueueArea")); // any other zone cancels
         Assert.Equal(State.Nothing, p.playerState);
         f.RunSeconds(1f);
         Assert.Equal(1, p.currentCarrying);
@@ -231,12 +231,12 @@ public class ShopkeeperZoneTests
     [Fact]
     public void Touching_the_starting_bundle_takes_it_and_resets_the_pile_slot_of_the_free_shopkeepers_queue()
     {
-        var f = new LoopFixture();
+        var f = TestStore.Started();
         var bundle = f.AddZone("Cash", "Bundle");
         bundle.SceneObject.AddComponent<CashGenrator>();
         f.Queue(0).currentCashPos = 4;
         int before = f.World.Prefs.GetInt("CashAmount");
-        LoopFixture.Enter(f.Player, bundle);
+        TestStore.Enter(f.Player, bundle);
         Assert.Equal(0, f.Queue(0).currentCashPos);
         Assert.Equal(before + 2000, f.World.Prefs.GetInt("CashAmount"));
         Assert.Equal(1, f.Haptics.CountOf(HapticPattern.Light));
@@ -245,9 +245,9 @@ public class ShopkeeperZoneTests
     [Fact]
     public void Leaving_any_zone_frees_the_shopkeeper()
     {
-        var f = new LoopFixture();
+        var f = TestStore.Started();
         f.Player.playerState = State.Dropping;
-        LoopFixture.Exit(f.Player, f.AddZone("Untagged", "Anything"));
+        TestStore.Exit(f.Player, f.AddZone("Untagged", "Anything"));
         Assert.Equal(State.Nothing, f.Player.playerState);
     }
 }

@@ -12,8 +12,8 @@ public class ShopSettingsTests
         prefs.SetInt("ItemCapacityLevel2", 1);
         prefs.SetInt("HelperStackSpeedLevel2", 2);
         prefs.SetInt("CurrentAssistant2", 1);
-        var g = GameWorld.Create(prefs);
-        g.Frames(1);
+        var g = TestStore.Create(StoreOptions.Tiered, prefs);
+        g.Step(1);
 
         Assert.Equal(3, g.Upgrades.type);
         var perfume = g.Game.npcComponents[2];
@@ -33,8 +33,8 @@ public class ShopSettingsTests
     [Fact]
     public void A_maker_speed_purchase_in_the_honey_shop_changes_only_the_honey_record()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create(StoreOptions.Tiered);
+        g.Step(1);
         var before = g.Game.npcComponents.Select(r => r.generateSpeed).ToArray();
         g.Ui.currentType = 1;
         g.Upgrades.type = 1;
@@ -51,8 +51,8 @@ public class ShopSettingsTests
     [Fact]
     public void Helper_stack_speed_purchase_writes_the_placing_speed_and_keeps_the_picking_speed()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create(StoreOptions.Tiered);
+        g.Step(1);
         var r = g.Game.npcComponents[0];
         float picking = r.stackSpeed;
         g.Ui.currentType = 0;
@@ -68,8 +68,8 @@ public class ShopSettingsTests
     [Fact]
     public void Helper_capacity_purchase_changes_only_the_chosen_helper()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create(StoreOptions.Tiered);
+        g.Step(1);
         var r = g.Game.npcComponents[1];
         r.currentAssistantLimit = 1;
         g.Ui.currentType = 1;
@@ -85,8 +85,8 @@ public class ShopSettingsTests
     [Fact]
     public void The_other_handlers_write_their_field_of_the_given_shop()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create(StoreOptions.Tiered);
+        g.Step(1);
         g.Ui.currentType = 2;
         var u = g.Upgrades;
         u.type = 2;

@@ -8,8 +8,8 @@ public class UpgradeLevelTests
     [Fact]
     public void Per_shop_levels_live_under_the_literal_followed_by_the_shop_index()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create(StoreOptions.Tiered);
+        g.Step(1);
         var u = g.Upgrades;
         u.type = 2;
         u.IncreaseItemCapacityLevel();
@@ -29,8 +29,8 @@ public class UpgradeLevelTests
     [Fact]
     public void Shopkeeper_levels_are_shared_by_every_shop()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create(StoreOptions.Tiered);
+        g.Step(1);
         var u = g.Upgrades;
         u.type = 1;
         u.IncreasePlayerSpeedLevel();
@@ -51,8 +51,8 @@ public class UpgradeLevelTests
     [Fact]
     public void A_value_getter_makes_its_shop_the_current_one()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create(StoreOptions.Tiered);
+        g.Step(1);
         var u = g.Upgrades;
         g.Prefs.SetInt("ItemCapacityLevel2", 2);
         u.type = 0;
@@ -70,8 +70,8 @@ public class UpgradeLevelTests
     {
         var shops = Tables.Shops();
         shops[1].hireHelperUpgrades = Tables.Rows<HireHelperUpgrades>(1, 0, (r, i) => r.numberOfHelpers = 0);
-        var g = GameWorld.Create(options: new GameWorld.Options { Shops = shops, Player = Tables.Player(rows: 1) });
-        g.Frames(1);
+        var g = TestStore.Create(StoreOptions.Tiered with { Shops = shops, Player = Tables.Player(rows: 1) });
+        g.Step(1);
         var u = g.Upgrades;
         Assert.True(u.IsPlayerSpeedFullyUnlocked());
         Assert.True(u.IsPlayerCapacityFullyUnlocked());
@@ -85,8 +85,8 @@ public class UpgradeLevelTests
     [Fact]
     public void The_last_increase_reaches_the_last_row_and_full_unlock()
     {
-        var g = GameWorld.Create();
-        g.Frames(1);
+        var g = TestStore.Create(StoreOptions.Tiered);
+        g.Step(1);
         var u = g.Upgrades;
         u.type = 3;
         var prices = new List<int>();
@@ -111,8 +111,8 @@ public class UpgradeLevelTests
         var prefs = new MemoryPrefs();
         prefs.SetInt("PlayerCapacityLevel", saved);
         prefs.SetInt("HelperSpeedLevel1", saved);
-        var g = GameWorld.Create(prefs);
-        g.Frames(1);
+        var g = TestStore.Create(StoreOptions.Tiered, prefs);
+        g.Step(1);
         var u = g.Upgrades;
 
         Assert.Equal(8 + 2 * row, g.Player.carryLimit);
@@ -129,8 +129,8 @@ public class UpgradeLevelTests
         var prefs = new MemoryPrefs();
         prefs.SetInt("PlayerSpeedLevel", 9);
         prefs.SetInt("CustomerSpeedLevel2", -1);
-        var g = GameWorld.Create(prefs);
-        g.Frames(1);
+        var g = TestStore.Create(StoreOptions.Tiered, prefs);
+        g.Step(1);
         for (int i = 0; i < 3; i++)
         {
             g.Upgrades.GetPlayerSpeed();
@@ -149,8 +149,8 @@ public class UpgradeLevelTests
     {
         var prefs = new MemoryPrefs();
         prefs.SetInt("ItemStackSpeedLevel0", -7);
-        var g = GameWorld.Create(prefs);
-        g.Frames(1);
+        var g = TestStore.Create(StoreOptions.Tiered, prefs);
+        g.Step(1);
         g.Upgrades.type = 0;
         g.Upgrades.IncreaseItemStackSpeedLevel();
         Assert.Equal(1, prefs.GetInt("ItemStackSpeedLevel0"));
@@ -161,8 +161,8 @@ public class UpgradeLevelTests
     {
         var prefs = new MemoryPrefs();
         prefs.SetInt("PlayerStackSpeedLevel", 2);
-        var g = GameWorld.Create(prefs);
-        g.Frames(1);
+        var g = TestStore.Create(StoreOptions.Tiered, prefs);
+        g.Step(1);
         Assert.Equal(int.MaxValue, g.Upgrades.GetPlayerNextStackSpeedPrice());
     }
 }

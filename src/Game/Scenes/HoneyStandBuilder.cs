@@ -1,0 +1,27 @@
+using System.Numerics;
+using ShopFloor.Engine;
+
+namespace ShopFloor.Game;
+
+/// <summary>The older honey maker, kept as a little display in the corridor; it fills once (W adds a round).</summary>
+public static class HoneyStandBuilder
+{
+    /// <summary>The table's footprint, with the pot beside it.</summary>
+    public static readonly Vector2 Size = new(3.4f, 0.8f);
+
+    public static HoneyGenerator Build(StoreContext ctx)
+    {
+        var b = ctx.Layout.Building;
+        var stand = ctx.Corridor.CreateChild("HoneyStand", BuildingLayout.World(b.HoneyStand));
+        Shapes.Solid(stand, "Table", new Vector3(0f, 0.35f, 0f), new Vector3(2.2f, 0.7f, 0.8f), Palette.Shelf);
+        var gen = stand.AddComponent<HoneyGenerator>();
+        gen.honeyPrefab = ctx.Templates.Goods(b.HoneyStandGoods);
+        gen.honeyPos = Shapes.Point(stand, "Pot", new Vector3(-1.4f, 1.2f, 0f));
+        Shapes.Shape(stand, "PotShape", ShapeKind.Cylinder, new Vector3(-1.4f, 0.5f, 0f), new Vector3(0.5f, 1.0f, 0.5f), Palette.HoneyLid, isStatic: true);
+        gen.limit = 4;
+        gen.posRef = new Transform[gen.limit];
+        for (int i = 0; i < gen.limit; i++) gen.posRef[i] = Shapes.Point(stand, "Slot" + i, new Vector3(-0.75f + i * 0.5f, 0.7f, 0f));
+        gen.canLoad = true;
+        return gen;
+    }
+}

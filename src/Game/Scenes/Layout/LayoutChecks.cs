@@ -1,0 +1,162 @@
+using System.Numerics;
+
+namespace ShopFloor.Game;
+
+/// <summary>
+/// The checks that keep a layout playable: every spot in its room, furniture on the floor and
+/// apart, the queue clear of the serving zone but for its first slot, and the shopkeeper's zones
+/// far enough apart that it never stands in two (the busy rule would cancel each by the other on
+/// every physics step). The first failure names the entry.
+/// </summary>
+internal static class LayoutChecks
+{
+    /// <summary>Two zones must leave at least this much floor between them.</summary>
+    public static float ZoneClearance => 2f * ShopkeeperBuilder.Radius;
+
+    public static void Check(StoreLayout layout, string file)
+    {
+        var b = layout.Building;
+        var shops = layout.Shops;
+        var keys = new HashSet<string>();
+        var names = new HashSet<string>();
+        for (int i = 0; i < shops.Count; i++)
+        {
+            string p = $"shops[{i}]";
+            if (!keys.Add(shops[i].Key)) throw Fail(file, p + ".key", "a key no other shop has", $"repeats \"{shops[i].Key}\"");
+            if (!names.Add(shops[i].Name)) throw Fail(file, p + ".name", "a name no other shop has", $"repeats \"{shops[i].Name}\"");
+            if (i > 0 && shops[i].X - shops[i].Width / 2f < shops[i - 1].X + shops[i - 1].Width / 2f)
+                throw Fail(file, p + ".room", "a room east of the one before, not overlapping it", "overlaps the room before it");
+            if (b.DoorWidth + 2f * BuildingBuilder.PostWidth > shops[i].Width)
+                throw Fail(file, p + ".room.width", "a room wider than its entrance", "is narrower than the entrance");
+            if (Array.IndexOf(GoodsTemplates.Names, shops[i].Goods) < 0)
+                throw Fail(file, p + ".goods", "one of the goods " + string.Join(", ", GoodsTemplates.Names), $"is \"{shops[i].Goods}\"");
+            Shop(shops[i], b, p, file);
+        }
+
+        float lastEast = shops[^1].X + shops[^1].Width / 2f;
+        var corridor = BuildingBuilder.CorridorRect(layout);
+        if (b.CorridorEndX <= lastEast + BuildingBuilder.ElevatorLength)
+            throw Fail(file, "building.corridor.endX", $"a corridor end at least {BuildingBuilder.ElevatorLength} m east of the last room (x {lastEast}) to hold the elevator", "is too short");
+        var elevator = BuildingBuilder.ElevatorRect(b);
+        if (!corridor.Contains(elevator) || elevator.Min.X < lastEast)
+            throw Fail(file, "building.elevator.at", "a spot in the corridor east of the last room", "is not");
+        if (b.ElevatorLockX < lastEast || b.ElevatorLockX > elevator.Min.X)
+            throw Fail(file, "building.elevator.lockX", "an x between the last room and the elevator", "is not");
+        if (b.FrontDoorX - b.DoorWidth / 2f < corridor.Min.X || b.FrontDoorX + b.DoorWidth / 2f > corridor.Max.X)
+            throw Fail(file, "building.frontDoor.x", "a door within the front wall", "is not");
+
+        var floors = Walkable(layout);
+        for (int i = 0; i < b.Spawns.Count; i++) OnFloor(floors, b.Spawns[i], file, $"building.frontDoor.spawns[{i}]");
+        OnFloor(floors, b.Exit, file, "building.frontDoor.exit");
+        OnFloor(floors, b.ShopkeeperStart, file, "building.shopkeeperStart");
+        if (Array.IndexOf(GoodsTemplates.Names, b.HoneyStandGoods) < 0)
+            throw Fail(file, "building.honeyStand.goods", "one of the goods " + string.Join(", ", GoodsTemplates.Names), $"is \"{b.HoneyStandGoods}\"");
+        if (!corridor.Contains(FloorRect.Around(b.HoneyStand, HoneyStandBuilder.Size)))
+            throw Fail(file, "building.honeyStand.at", "a spot in the corridor with room for the stand", "is not");
+        int bundleShop = layout.IndexOf(b.CashBundleShop);
+        if (bundleShop < 0) throw Fail(file, "building.cashBundle.shop", "the key of a shop", $"names no shop (\"{b.CashBundleShop}\")");
+        if (!shops[bundleShop].Floor(b.Depth).Contains(CashBundleBuilder.Zone(b.CashBundle)))
+            throw Fail(file, "building.cashBundle.at", "a spot inside its shop", "is outside it");
+    }
+
+    static void Shop(ShopLayout s, BuildingLayout b, string p, string file)
+    {
+        var room = s.Floor(b.Depth);
+        void Inside(Vector2 spot, string entry)
+        {
+            if (!room.Contains(spot)) throw Fail(file, entry, $"a spot inside the room {room}", "is outside it");
+        }
+        void InsideRect(FloorRect r, string entry)
+        {
+            if (!room.Contains(r)) throw Fail(file, entry, $"a place inside the room {room}", $"reaches outside it ({r})");
+        }
+
+        // Furniture on the floor and apart.
+        var furniture = new List<(string entry, FloorRect rect)>();
+        for (int i = 0; i < s.Makers.Count; i++)
+        {
+            string e = $"{p}.makers[{i}]";
+            var rect = MakerBuilder.Footprint(s.Makers[i]);
+            if (!room.Contains(rect)) throw Fail(file, e + ".at", $"a maker standing on its room's floor {room}", $"is off it ({rect})");
+            if (s.Makers[i].Pad is Vector2 pad) Inside(pad, e + ".pad");
+            furniture.Add((e, MakerBuilder.Body(s.Makers[i])));
+        }
+        for (int i = 0; i < s.Racks.Count; i++)
+        {
+            string e = $"{p}.racks[{i}]";
+            var rect = RackBuilder.Footprint(s.Racks[i]);
+            if (!room.Contains(rect)) throw Fail(file, e + ".at", $"a rack standing on its room's floor {room}", $"is off it ({rect})");
+            if (s.Racks[i].Pad is Vector2 pad) Inside(pad, e + ".pad");
+            for (int j = 0; j < i; j++)
+                if (RackBuilder.Footprint(s.Racks[j]).Overlaps(rect))
+                    throw Fail(file, e + ".at", $"a rack clear of {p}.racks[{j}]", "overlaps it");
+            furniture.Add((e, RackBuilder.Body(s.Racks[i])));
+        }
+        var counter = CounterBuilder.Body(s.Counter);
+        InsideRect(counter, p + ".counter.at");
+        furniture.Add((p + ".counter", counter));
+        for (int i = 0; i < furniture.Count; i++)
+            for (int j = 0; j < i; j++)
+                if (furniture[i].rect.Overlaps(furniture[j].rect))
+                    throw Fail(file, furniture[i].entry + ".at", $"a place clear of {furniture[j].entry}", "overlaps it");
+
+        // Spots.
+        Inside(s.CashPile, p + ".cashPile");
+        InsideRect(s.CollectZone.Rect, p + ".collectZone");
+        InsideRect(s.ServingZone.Rect, p + ".servingZone");
+        InsideRect(s.UpgradeZone.Rect, p + ".upgradeZone");
+        Inside(s.ManagerSpot, p + ".managerSpot");
+        Inside(s.BoardSpot, p + ".boardSpot");
+        if (s.HelperSpots.Count == 0) throw Fail(file, p + ".helperSpots", "at least one spot", "is empty");
+        for (int i = 0; i < s.HelperSpots.Count; i++) Inside(s.HelperSpots[i], $"{p}.helperSpots[{i}]");
+        if (s.ShopPad is Vector2 shopPad && !BuildingBuilder.CorridorInside(b, s.X + shopPad.X, shopPad.Y))
+            throw Fail(file, p + ".shopPad", "a spot in the corridor", "is not");
+
+        // The queue: slot 0 in the serving zone, every other customer clear of it.
+        var q = s.Queue;
+        if (q.Slots > 1 && !(q.Step.X == 0f ^ q.Step.Y == 0f))
+            throw Fail(file, p + ".queue.step", "a step along x or along z", "is not");
+        for (int i = 0; i < q.Slots; i++) Inside(q.Slot(i), $"{p}.queue.slot {i}");
+        var serving = s.ServingZone.Rect;
+        if (!serving.Contains(q.Slot(0))) throw Fail(file, p + ".servingZone", "a zone around the queue's first slot", "misses it");
+        float r = CustomerTemplates.Radius;
+        for (int i = 1; i < q.Slots; i++)
+            if (FloorRect.Around(q.Slot(i), new Vector2(2f * r)).Overlaps(serving))
+                throw Fail(file, p + ".queue", $"slots after the first clear of the serving zone by a customer's width", $"puts slot {i} inside it");
+
+        // Zones: none closer to another than the shopkeeper is wide (customers' two zones may touch).
+        var zones = new List<(string entry, FloorRect rect, bool customers)>();
+        for (int i = 0; i < s.Makers.Count; i++) zones.Add(($"{p}.makers[{i}]", MakerBuilder.Zone(s.Makers[i]), false));
+        for (int i = 0; i < s.Racks.Count; i++) zones.Add(($"{p}.racks[{i}]", RackBuilder.Zone(s.Racks[i]), false));
+        zones.Add(($"{p}.collectZone", s.CollectZone.Rect, false));
+        zones.Add(($"{p}.upgradeZone", s.UpgradeZone.Rect, false));
+        zones.Add(($"{p}.servingZone", serving, true));
+        if (QueueBuilder.Area(q) is FloorRect area) zones.Add(($"{p}.queue", area, true));
+        float clearance = ZoneClearance;
+        for (int i = 0; i < zones.Count; i++)
+            for (int j = 0; j < i; j++)
+            {
+                if (zones[i].customers && zones[j].customers) continue;
+                float gap = zones[i].rect.Gap(zones[j].rect);
+                if (gap < clearance)
+                    throw Fail(file, zones[i].entry, $"a zone at least {clearance} m (the shopkeeper's width) from {zones[j].entry}",
+                        FormattableString.Invariant($"leaves {gap:0.##} m"));
+            }
+    }
+
+    static List<FloorRect> Walkable(StoreLayout layout)
+    {
+        var list = new List<FloorRect> { BuildingBuilder.CorridorRect(layout), BuildingBuilder.StreetRect(layout) };
+        foreach (var s in layout.Shops) list.Add(s.Floor(layout.Building.Depth).Offset(new Vector2(s.X, 0f)));
+        return list;
+    }
+
+    static void OnFloor(List<FloorRect> floors, Vector2 p, string file, string entry)
+    {
+        foreach (var f in floors) if (f.Contains(p)) return;
+        throw Fail(file, entry, "a spot on the walkable floor (a room, the corridor or the street)", "is off it");
+    }
+
+    static BalanceException Fail(string file, string entry, string expected, string what)
+        => new(file, entry, expected, $"{file}: \"{entry}\" {what}; expected {expected}.");
+}

@@ -1,0 +1,239 @@
+using System.Numerics;
+using System.Text.Json;
+using ShopFloor.Engine;
+
+namespace ShopFloor.Game;
+
+/// <summary>
+/// Walks the layout JSON into records, checking each entry's form as it goes; the first bad
+/// entry becomes a <see cref="BalanceException"/> naming the file, the entry and what was expected.
+/// Whether the places make a playable store is checked afterwards by <see cref="LayoutChecks"/>.
+/// </summary>
+internal sealed class LayoutReader
+{
+    const string PointForm = "a floor point [x, z]";
+    readonly string file;
+
+    public LayoutReader(string file) { this.file = file; }
+
+    public StoreLayout Read(string json)
+    {
+        var doc = GameDataFile.Parse(json, file, "a JSON object with \"building\" and \"shops\"");
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw Wrong("", root, "a JSON object with \"building\" and \"shops\"");
+            var building = Building(Get(root, "", "building", JsonValueKind.Object, "the building's corridor, doors and elevator"));
+            var list = Get(root, "", "shops", JsonValueKind.Array, "a list of shops");
+            var shops = new List<ShopLayout>();
+            int i = 0;
+            foreach (var s in list.EnumerateArray()) shops.Add(Shop(s, $"shops[{i++}]"));
+            if (shops.Count == 0) throw Fail("shops", "at least one shop", "is empty");
+            return new StoreLayout(building, shops);
+        }
+    }
+
+    BuildingLayout Building(JsonElement b)
+    {
+        const string p = "building";
+        var corridor = Get(b, p, "corridor", JsonValueKind.Object, "the corridor's depth and end");
+        var door = Get(b, p, "frontDoor", JsonValueKind.Object, "the front door's x, spawn points and exit");
+        var elevator = Get(b, p, "elevator", JsonValueKind.Object, "the elevator's spot and lock");
+        var stand = Get(b, p, "honeyStand", JsonValueKind.Object, "the honey stand's spot and goods");
+        var bundle = Get(b, p, "cashBundle", JsonValueKind.Object, "the starting cash bundle's shop and spot");
+        var spawns = Points(door, p + ".frontDoor", "spawns");
+        if (spawns.Count == 0) throw Fail(p + ".frontDoor.spawns", "at least one spawn point", "is empty");
+        return new BuildingLayout
+        {
+            Depth = Positive(b, p, "depth"),
+            DoorWidth = Positive(b, p, "doorWidth"),
+            CorridorDepth = Positive(corridor, p + ".corridor", "depth"),
+            CorridorEndX = Number(corridor, p + ".corridor", "endX"),
+            StreetDepth = Positive(b, p, "streetDepth"),
+            FrontDoorX = Number(door, p + ".frontDoor", "x"),
+            Spawns = spawns,
+            Exit = Point(door, p + ".frontDoor", "exit"),
+            Elevator = Point(elevator, p + ".elevator", "at"),
+            ElevatorLockX = Number(elevator, p + ".elevator", "lockX"),
+            ShopkeeperStart = Point(b, p, "shopkeeperStart"),
+            HoneyStand = Point(stand, p + ".honeyStand", "at"),
+            HoneyStandGoods = Text(stand, p + ".honeyStand", "goods"),
+            CashBundleShop = Text(bundle, p + ".cashBundle", "shop"),
+            CashBundle = Point(bundle, p + ".cashBundle", "at"),
+        };
+    }
+
+    ShopLayout Shop(JsonElement s, string p)
+    {
+        if (s.ValueKind != JsonValueKind.Object) throw Wrong(p, s, "a shop object");
+        var room = Get(s, p, "room", JsonValueKind.Object, "the room's x and width");
+        var counter = Get(s, p, "counter", JsonValueKind.Object, "the counter's spot");
+        var queue = Get(s, p, "queue", JsonValueKind.Object, "the queue's first slot, step and slot count");
+        bool gate = Bool(s, p, "gate");
+        Vector2? pad = s.TryGetProperty("shopPad", out _) ? Point(s, p, "shopPad") : null;
+        if (gate && pad == null) throw Fail(p + ".shopPad", PointForm + " where the shop is bought", "is missing although the shop has a gate");
+        var makers = Spots(s, p, "makers", "facing");
+        var racks = Spots(s, p, "racks", "toShelf");
+        return new ShopLayout
+        {
+            Key = Text(s, p, "key"),
+            Name = Text(s, p, "name"),
+            Sign = Text(s, p, "sign"),
+            Goods = Text(s, p, "goods"),
+            X = Number(room, p + ".room", "x"),
+            Width = Positive(room, p + ".room", "width"),
+            FloorColour = Colour(s, p, "floorColour"),
+            AccentColour = Colour(s, p, "accentColour"),
+            Gate = gate,
+            ShopPad = pad,
+            Makers = makers,
+            Racks = racks,
+            Counter = Point(counter, p + ".counter", "at"),
+            CashPile = Point(s, p, "cashPile"),
+            CollectZone = Zone(s, p, "collectZone"),
+            Queue = new QueueLine(Point(queue, p + ".queue", "first"), Point(queue, p + ".queue", "step"), Whole(queue, p + ".queue", "slots")),
+            ServingZone = Zone(s, p, "servingZone"),
+            UpgradeZone = Zone(s, p, "upgradeZone"),
+            ManagerSpot = Point(s, p, "managerSpot"),
+            HelperSpots = Points(s, p, "helperSpots"),
+            BoardSpot = Point(s, p, "boardSpot"),
+        };
+    }
+
+    /// <summary>Makers or racks: the first is free (no pad), each later one names the spot of its pad.</summary>
+    List<FurnitureSpot> Spots(JsonElement s, string p, string key, string facingKey)
+    {
+        var list = Get(s, p, key, JsonValueKind.Array, $"a list of {key}");
+        var spots = new List<FurnitureSpot>();
+        int i = 0;
+        foreach (var e in list.EnumerateArray())
+        {
+            string at = $"{p}.{key}[{i}]";
+            if (e.ValueKind != JsonValueKind.Object) throw Wrong(at, e, $"an object like {{ \"at\": [x, z], \"{facingKey}\": \"north\" }}");
+            Vector2? pad = e.TryGetProperty("pad", out _) ? Point(e, at, "pad") : null;
+            if (i == 0 && pad != null) throw Fail(at + ".pad", "no pad: the first of a shop's " + key + " is free", "is given");
+            if (i > 0 && pad == null) throw Fail(at + ".pad", PointForm + " for the pad that reveals it", "is missing");
+            spots.Add(new FurnitureSpot(Point(e, at, "at"), Direction(e, at, facingKey), pad));
+            i++;
+        }
+        if (spots.Count == 0) throw Fail($"{p}.{key}", $"at least one of the shop's {key}", "is empty");
+        return spots;
+    }
+
+    ZoneSpot Zone(JsonElement s, string p, string key)
+    {
+        var z = Get(s, p, key, JsonValueKind.Object, "a zone like { \"at\": [x, z], \"size\": [x, z] }");
+        var size = Point(z, p + "." + key, "size");
+        if (size.X <= 0 || size.Y <= 0) throw Fail($"{p}.{key}.size", "a size above 0 in both directions", "is not");
+        return new ZoneSpot(Point(z, p + "." + key, "at"), size);
+    }
+
+    // ---- single values ----
+
+    JsonElement Get(JsonElement parent, string parentPath, string key, JsonValueKind kind, string expected)
+    {
+        string path = Join(parentPath, key);
+        if (!parent.TryGetProperty(key, out var v)) throw Fail(path, expected, "is missing");
+        if (v.ValueKind != kind) throw Wrong(path, v, expected);
+        return v;
+    }
+
+    float Number(JsonElement parent, string parentPath, string key)
+    {
+        var v = Get(parent, parentPath, key, JsonValueKind.Number, "a number");
+        double d = v.GetDouble();
+        if (!double.IsFinite(d) || Math.Abs(d) > 1e6) throw Wrong(Join(parentPath, key), v, "a number of metres");
+        return (float)d;
+    }
+
+    float Positive(JsonElement parent, string parentPath, string key)
+    {
+        float f = Number(parent, parentPath, key);
+        if (f <= 0) throw Wrong(Join(parentPath, key), parent.GetProperty(key), "a number above 0");
+        return f;
+    }
+
+    int Whole(JsonElement parent, string parentPath, string key)
+    {
+        var v = Get(parent, parentPath, key, JsonValueKind.Number, "a whole number from 1 up");
+        if (!v.TryGetInt32(out int n) || n < 1 || n > 1000) throw Wrong(Join(parentPath, key), v, "a whole number from 1 to 1000");
+        return n;
+    }
+
+    bool Bool(JsonElement parent, string parentPath, string key)
+    {
+        string path = Join(parentPath, key);
+        if (!parent.TryGetProperty(key, out var v)) throw Fail(path, "true or false", "is missing");
+        if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Wrong(path, v, "true or false");
+        return v.GetBoolean();
+    }
+
+    string Text(JsonElement parent, string parentPath, string key)
+    {
+        var v = Get(parent, parentPath, key, JsonValueKind.String, "a name");
+        var s = v.GetString() ?? "";
+        if (s.Trim().Length == 0) throw Wrong(Join(parentPath, key), v, "a name that is not blank");
+        return s;
+    }
+
+    Color Colour(JsonElement parent, string parentPath, string key)
+    {
+        var v = Get(parent, parentPath, key, JsonValueKind.String, "a colour \"#RRGGBB\"");
+        try { return Color.Hex(v.GetString() ?? ""); }
+        catch (FormatException) { throw Wrong(Join(parentPath, key), v, "a colour \"#RRGGBB\" or \"#RRGGBBAA\""); }
+    }
+
+    Facing Direction(JsonElement parent, string parentPath, string key)
+    {
+        const string expected = "one of \"north\", \"south\", \"east\", \"west\"";
+        var v = Get(parent, parentPath, key, JsonValueKind.String, expected);
+        return v.GetString() switch
+        {
+            "north" => Facing.North,
+            "south" => Facing.South,
+            "east" => Facing.East,
+            "west" => Facing.West,
+            _ => throw Wrong(Join(parentPath, key), v, expected),
+        };
+    }
+
+    Vector2 Point(JsonElement parent, string parentPath, string key)
+    {
+        string path = Join(parentPath, key);
+        var v = Get(parent, parentPath, key, JsonValueKind.Array, PointForm);
+        return PointOf(v, path);
+    }
+
+    Vector2 PointOf(JsonElement v, string path)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2) throw Wrong(path, v, PointForm);
+        float x = 0, z = 0;
+        int i = 0;
+        foreach (var n in v.EnumerateArray())
+        {
+            if (n.ValueKind != JsonValueKind.Number || !double.IsFinite(n.GetDouble()) || Math.Abs(n.GetDouble()) > 1e6) throw Wrong(path, v, PointForm);
+            if (i++ == 0) x = (float)n.GetDouble();
+            else z = (float)n.GetDouble();
+        }
+        return new Vector2(x, z);
+    }
+
+    List<Vector2> Points(JsonElement parent, string parentPath, string key)
+    {
+        string path = Join(parentPath, key);
+        var v = Get(parent, parentPath, key, JsonValueKind.Array, "a list of floor points [x, z]");
+        var list = new List<Vector2>();
+        int i = 0;
+        foreach (var e in v.EnumerateArray()) list.Add(PointOf(e, $"{path}[{i++}]"));
+        return list;
+    }
+
+    // ---- messages ----
+
+    BalanceException Fail(string path, string expected, string what)
+        => new(file, path, expected, $"{file}: \"{path}\" {what}; expected {expected}.");
+
+    BalanceException Wrong(string path, JsonElement found, string expected) => GameDataFile.Wrong(file, path, found, expected);
+
+    static string Join(string parent, string key) => parent.Length == 0 ? key : parent + "." + key;
+}

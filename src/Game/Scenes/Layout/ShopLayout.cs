@@ -1,0 +1,44 @@
+using System.Numerics;
+using ShopFloor.Engine;
+
+namespace ShopFloor.Game;
+
+/// <summary>
+/// One shop as the layout file describes it. Its points are in its room's space: x across
+/// from the middle of the entrance, z into the room (the entrance is at z = 0).
+/// </summary>
+public sealed record ShopLayout
+{
+    /// <summary>The shop's entry in the balance file ("shoe").</summary>
+    public required string Key { get; init; }
+    /// <summary>The room object's name ("ShoeShop").</summary>
+    public required string Name { get; init; }
+    public required string Sign { get; init; }
+    /// <summary>The goods template its makers make ("ShoeBox").</summary>
+    public required string Goods { get; init; }
+    /// <summary>World x of the middle of the entrance.</summary>
+    public required float X { get; init; }
+    public required float Width { get; init; }
+    public required Color FloorColour { get; init; }
+    public required Color AccentColour { get; init; }
+    /// <summary>Closed behind a gate until bought at <see cref="ShopPad"/>.</summary>
+    public required bool Gate { get; init; }
+    public Vector2? ShopPad { get; init; }
+    public required IReadOnlyList<FurnitureSpot> Makers { get; init; }
+    public required IReadOnlyList<FurnitureSpot> Racks { get; init; }
+    public required Vector2 Counter { get; init; }
+    public required Vector2 CashPile { get; init; }
+    public required ZoneSpot CollectZone { get; init; }
+    public required QueueLine Queue { get; init; }
+    public required ZoneSpot ServingZone { get; init; }
+    public required ZoneSpot UpgradeZone { get; init; }
+    public required Vector2 ManagerSpot { get; init; }
+    public required IReadOnlyList<Vector2> HelperSpots { get; init; }
+    public required Vector2 BoardSpot { get; init; }
+
+    /// <summary>The room's floor in its own space.</summary>
+    public FloorRect Floor(float depth) => new(new Vector2(-Width / 2f, 0f), new Vector2(Width / 2f, depth));
+
+    /// <summary>A room-space point in the world.</summary>
+    public Vector3 World(Vector2 p) => new(X + p.X, 0f, p.Y);
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using ShopFloor.Autoplay;
+using ShopFloor.Engine;
+
+namespace ShopFloor.Game.Tests.Scenes;
+
+public class LayoutTests
+{
+    static string ShippedText => File.ReadAllText(StoreLayout.DefaultPath);
+    static string BalanceText => File.ReadAllText(Balance.DefaultPath);
+
+    static (World world, GameStats stats) Build(string layoutJson, string? balanceJson = null)
+    {
+        Singletons.Reset();
+        var layout = StoreLayout.Parse(layoutJson);
+        var balance = Balance.Parse(balanceJson ?? BalanceText, Balance.FileName, layout.ShopKeys);
+        var world = new World(EngineServices.ForTests(), 1);
+        var stats = StoreScene.Build(world, balance, layout);
+        return (world, stats);
+    }
+
+    [Fact]
+    public void The_shipped_layout_furnishes_every_balance_shop_with_a_working_checkout()
+    {
+        var (world, stats) = Build(ShippedText);
+        new HeadlessDriver(world, 0.02f).RunSeconds(5);
+        var gm = GameManager.instance;
+        var layout = StoreLayout.LoadDefault();
+        Assert.Equal(Balance.LoadDefault().shops.Length, layout.Shops.Count);
+        Assert.Equal(layout.Shops.Count, gm.queues.Count);
+        var racks = world.FindObjectsOfType<RackManager>(includeInactive: true);
+        var makers = world.FindObjectsOfType<ShoeGenerater>(includeInactive: true);
+        for (int s = 0; s < layout.Shops.Count; s++)
+        {
+            var shop = layout.Shops[s];
+            var own = racks.Where(r => (int)r.type == s).ToList();
+            Assert.Equal(shop.Racks.Count, own.Count);
+            Assert.Single(own, r => r.SceneObject.ActiveInHierarchy);
+            Assert.Equal(shop.Makers.Count, makers.Count(m => m.shopType == s));
+            Assert.Single(makers, m => m.shopType == s && m.SceneObject.ActiveInHierarchy);
+            Assert.Equal(CounterBuilder.PileSlots, gm.queues[s].cashPositions.Length);
+            Assert.Equal(shop.Queue.Slots, gm.queues[s].queuePositions.Length);
+            Assert.Equal(Balance.LoadDefault().Shop(shop.Key)!.billValue, gm.queues[s].cashValue);
+            Assert.Equal(shop.Gate, world.Find($"Root/Building/{shop.Name}/Gate") != null);
+        }
+        // Only the open shop's maker produces; the closed ones wait for their gates.
+        Assert.All(makers.Where(m => m.shopType > 0), m => Assert.Empty(m.accessories));
+        Assert.NotEmpty(makers.Single(m => m.shopType == 0 && m.SceneObject.ActiveInHierarchy).accessories);
+        Assert.Equal(1, stats.ShopsOpen);
+        Assert.Equal($"1/{layout.Shops.Count}", UiManager.instance.currentShop.Text);
+        Assert.Equal(0, world.ErrorCount);
+    }
+
+    [Fact]
+    public void Moving_a_rack_is_an_edit_of_the_layout_alone_and_play_goes_on_there()
+    {
+        // The shelf of the shoe shop's free rack blocks the floor it stands on.
+        var before = Build(ShippedText).world.Navigation;
+        var nearDoor = new Vector3(6.7f, 0f, 6.3f);
+        var nearBack = new Vector3(6.7f, 0f, 9.9f);
+        Assert.True(before.IsWalkable(nearDoor));
+        Assert.False(before.IsWalkable(nearBack));
+
+        // Moved 0.9 m towards the entrance by one edit of the layout.
+        var moved = JsonEdit.Apply(ShippedText, "set shops[0].racks[0].at [5.4, 7.6]");
+        var (world, stats) = Build(moved);
+        var rack = world.Find("Root/Building/ShoeShop/Rack1")!;
+        Assert.Equal(new Vector3(5.4f, 0f, 7.6f), rack.Transform.Position);
+        world.Frame(0.02f);
+        Assert.Equal(new Vector3(5.4f, 0f, 7.6f), GameManager.instance.npcComponents[0].rackPositions.Single().Position);
+        var nav = world.Navigation;
+        Assert.False(nav.IsWalkable(nearDoor));
+        Assert.True(nav.IsWalkable(nearBack));
+
+        var player = new AutoplayPlayer(world);
+        new HeadlessDriver(world, 0.02f) { BeforeFrame = player.BeforeFrame }.RunSeconds(90);
+        Assert.True(stats.CustomersServed > 0, $"customers served {stats.CustomersServed}");
+        Assert.Equal(0, world.ErrorCount);
+    }
+
+    [Fact]
+    public void A_fifth_shop_is_a_layout_record_and_its_balance_entry()
+    {
+        var toys = JsonEdit.Get(ShippedText, "shops[3]")
+            .Replace("\"hat\"", "\"toys\"").Replace("\"HatShop\"", "\"ToyShop\"").Replace("\"HATS\"", "\"TOYS\"").Replace("\"x\":54", "\"x\":72");
+        var layout = JsonEdit.Apply(ShippedText, "add shops " + toys);
+        layout = JsonEdit.Apply(layout, "set building.corridor.endX 88");
+        layout = JsonEdit.Apply(layout, "set building.elevator.at [85.5, -3]");
+        layout = JsonEdit.Apply(layout, "set building.elevator.lockX 82.9");
+        var balance = JsonEdit.Apply(BalanceText, "set shops.toys " + JsonEdit.Get(BalanceText, "shops.hat"));
+        balance = JsonEdit.Apply(balance, "set unlocks.toys " + JsonEdit.Get(BalanceText, "unlocks.hat"));
+
+        var (world, stats) = Build(layout, balance);
+        new HeadlessDriver(world, 0.02f).RunSeconds(2);
+        Assert.Equal(5, GameManager.instance.queues.Count);
+        Assert.Equal(5, UpgradesManager.instance.GameUpgrades.Length);
+        Assert.Equal(5, UiManager.instance.itemsIcons.Length);
+        Assert.Equal("1/5", UiManager.instance.currentShop.Text);
+        var room = world.Find("Root/Building/ToyShop")!;
+        Assert.Equal(72f, room.Transform.Position.X);
+        Assert.NotNull(world.Find("Root/Building/ToyShop/Gate"));
+        Assert.Equal(4, world.FindObjectsOfType<RackManager>(includeInactive: true).Count(r => (int)r.type == 4));
+        Assert.Equal(1, stats.ShopsOpen);
+        Assert.Equal(0, world.ErrorCount);
+    }
+
+    public static TheoryData<string, string, string> BadEntries => new()
+    {
+        { "set shops[0].racks[0].at [9, 8.5]", "shops[0].racks[0].at", "a rack standing on its room's floor" },
+        { "set shops[0].makers[0].at [-7.5, 15.8]", "shops[0].makers[0].at", "a maker standing on its room's floor" },
+        { "set shops[1].helperSpots[0] [8.5, 3]", "shops[1].helperSpots[0]", "a spot inside the room" },
+        { "set shops[2].upgradeZone.at [7.6, 16]", "shops[2].upgradeZone", "a place inside the room" },
+        { "set shops[0].racks[2].at [5.4, 9.5]", "shops[0].racks[2].at", "a rack clear of shops[0].racks[0]" },
+        { "set shops[0].queue.step [0, 0.6]", "shops[0].queue", "slots after the first clear of the serving zone" },
+        { "set shops[0].servingZone.at [-3.6, 7]", "shops[0].servingZone", "a zone around the queue's first slot" },
+        // The rack's old spot: its zone came within 0.4 m of the free rack's.
+        { "set shops[0].racks[1].at [5.4, 12.3]", "shops[0].racks[1]", "a zone at least 0.8 m (the shopkeeper's width) from shops[0].racks[0]" },
+        { "set shops[3].upgradeZone.at [5.5, 15.0]", "shops[3].upgradeZone", "from shops[3].racks[1]" },
+        { "set shops[1].room.x 10", "shops[1].room", "a room east of the one before" },
+        { "set shops[1].shopPad [0, 3]", "shops[1].shopPad", "a spot in the corridor" },
+        { "remove shops[1].shopPad", "shops[1].shopPad", "where the shop is bought" },
+        { "remove shops[0].racks[1].pad", "shops[0].racks[1].pad", "the pad that reveals it" },
+        { "set shops[0].racks[0].toShelf \"up\"", "shops[0].racks[0].toShelf", "one of \"north\"" },
+        { "set shops[0].goods \"Teapot\"", "shops[0].goods", "one of the goods" },
+        { "set shops[1].key \"shoe\"", "shops[1].key", "a key no other shop has" },
+        { "set building.cashBundle.at [30, 6]", "building.cashBundle.at", "a spot inside its shop" },
+        { "set building.elevator.at [60, -3]", "building.elevator.at", "a spot in the corridor east of the last room" },
+        { "set shops[0].floorColour \"blue\"", "shops[0].floorColour", "a colour" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void A_layout_that_would_break_play_stops_with_one_message_naming_the_entry(string edit, string entry, string expected)
+    {
+        var e = Assert.Throws<BalanceException>(() => StoreLayout.Parse(JsonEdit.Apply(ShippedText, edit)));
+        Assert.Equal(StoreLayout.FileName, e.File);
+        Assert.Equal(entry, e.Entry);
+        Assert.StartsWith($"layout.json: \"{entry}\"", e.Message);
+        Assert.Contains(expected, e.Expected);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void A_shop_missing_from_either_file_is_named()
+    {
+        var layout = StoreLayout.Parse(JsonEdit.Apply(ShippedText, "remove shops[3]"));
+        var e = Assert.Throws<BalanceException>(() => StoreScene.CheckSameShops(Balance.LoadDefault(), layout));
+        Assert.Equal(("balance.json", "shops.hat"), (e.File, e.Entry));
+
+        var full = StoreLayout.LoadDefault();
+        var balance = Balance.Parse(JsonEdit.Apply(BalanceText, "remove shops.perfume"));
+        e = Assert.Throws<BalanceException>(() => StoreScene.CheckSameShops(balance, full));
+        Assert.Equal(("layout.json", "shops[2].key"), (e.File, e.Entry));
+        Assert.Throws<BalanceException>(() => Balance.Parse(JsonEdit.Apply(BalanceText, "remove shops.perfume"), "balance.json", full.ShopKeys));
+    }
+
+    [Fact]
+    public void Open_shops_pads_and_the_elevator_are_read_from_the_scene()
+    {
+        var (world, stats) = Build(ShippedText);
+        world.Frame(0.02f);
+        Assert.Equal((1, 0, false), (stats.ShopsOpen, stats.PadsUnlocked, stats.ElevatorUnlocked));
+        world.Find("Root/Building/HoneyShop/Gate")!.SetActive(false);
+        var pad = world.CreateObject("BoughtPad");
+        pad.SetActive(false);
+        pad.AddComponent<Specifications>().isUnlocked = true;
+        world.Destroy(world.Find("Root/Building/Elevator/ElevatorLock")!);
+        world.Frame(0.02f);
+        Assert.Equal((2, 1, true), (stats.ShopsOpen, stats.PadsUnlocked, stats.ElevatorUnlocked));
+        Assert.Same(stats, GameStats.Of(world));
+    }
+}
