@@ -16,6 +16,7 @@ public sealed class ReplayPlayback
     }
 
     public int FrameCount => frames.Count;
+    public int FramesPlayed => next;
     public bool Done => next >= frames.Count;
 
     /// <summary>Sets the next frame's input, clock and screen size; returns its frame time.</summary>
