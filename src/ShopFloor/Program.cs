@@ -210,7 +210,7 @@ public static class Program
         _ => false,
     };
 
-    static Dictionary<string, object> Summary(World world, GameStats s, PlayTimeline timeline, long frames, double wallSeconds)
+    internal static Dictionary<string, object> Summary(World world, GameStats s, PlayTimeline timeline, long frames, double wallSeconds)
     {
         var fields = new Dictionary<string, object>
         {

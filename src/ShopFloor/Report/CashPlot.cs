@@ -51,6 +51,7 @@ public static class CashPlot
                 padY.Add(CashAt(cash, m.GameSeconds));
                 continue;
             }
+            if (m.GameSeconds < 1) continue; // the shop open from the start is no moment
             var v = plot.Add.VerticalLine(x);
             v.LineWidth = 1.5f;
             v.LinePattern = LinePattern.Dashed;
