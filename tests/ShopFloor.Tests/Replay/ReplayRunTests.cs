@@ -1,0 +1,72 @@
+using System.Text.Json;
+using ShopFloor.Replay;
+
+namespace ShopFloor.Tests;
+
+/// <summary>The built game records a run and replays it, as the README tells a developer to.</summary>
+public class ReplayRunTests
+{
+    [Fact]
+    public void A_recorded_minute_of_autoplay_from_a_played_save_replays_to_the_same_summary()
+    {
+        using var folder = new TempFolder();
+        var saveDir = folder.File("save");
+        // Some play first, so the recording starts from a save with rows in it.
+        Assert.Equal(0, GameProcess.Run("--headless", "--autoplay", "--seconds", "40", "--seed", "4", "--save-dir", saveDir).Status);
+        var recorded = GameProcess.Run("--headless", "--autoplay", "--seconds", "60", "--seed", "9", "--save-dir", saveDir, "--record", folder.File("run.rpl"));
+        Assert.Equal(0, recorded.Status);
+
+        var saveBefore = File.ReadAllBytes(Path.Combine(saveDir, "prefs.db"));
+        var replayed = GameProcess.Run("--headless", "--replay", folder.File("run.rpl"));
+
+        Assert.Equal(0, replayed.Status);
+        Assert.Equal(recorded.Summary(), replayed.Summary());
+        Assert.True(int.Parse(recorded.Summary()["customersServed"]) > 0);
+        // The replay played on a save of its own.
+        Assert.Equal(saveBefore, File.ReadAllBytes(Path.Combine(saveDir, "prefs.db")));
+        var header = ReplayReader.Read(folder.File("run.rpl")).Header;
+        Assert.True(header.Save.Count > 0);
+        Assert.Equal((9, true), (header.Seed, header.Autoplay));
+    }
+
+    [Fact]
+    public void A_replay_that_ends_differently_says_how_and_exits_6()
+    {
+        using var folder = new TempFolder();
+        Assert.Equal(0, GameProcess.Run("--headless", "--autoplay", "--seconds", "20", "--save-dir", folder.File("save"), "--record", folder.File("run.rpl")).Status);
+        // The same frames, but an end that claims more cash than the run makes.
+        var rec = ReplayReader.Read(folder.File("run.rpl"));
+        var summary = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(rec.Summary!.Value.GetRawText())!;
+        int cash = summary["cash"].GetInt32();
+        summary["cash"] = JsonSerializer.SerializeToElement(cash + 1);
+        using (var w = new ReplayWriter(folder.File("edited.rpl"), rec.Header))
+        {
+            foreach (var f in rec.Frames) w.Add(f);
+            w.Finish(JsonSerializer.SerializeToElement(summary));
+        }
+
+        var replayed = GameProcess.Run("--headless", "--replay", folder.File("edited.rpl"));
+
+        Assert.Equal(ReplayFormat.DivergedStatus, replayed.Status);
+        Assert.Contains($"cash {cash}, recorded {cash + 1}", replayed.Errors);
+    }
+
+    [Theory]
+    [InlineData("missing", 65, "There is no replay file at")]
+    [InlineData("damaged", 65, "is damaged")]
+    [InlineData("with --seed", 64, "--seed cannot go with --replay")]
+    public void A_replay_that_cannot_play_says_so_once_and_touches_no_save(string problem, int status, string message)
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("run.rpl");
+        if (problem == "damaged") File.WriteAllBytes(file, "SFREPLAY\u0001\u0000\u0001garbage-garbage"u8.ToArray());
+        var args = new List<string> { "--headless", "--replay", file, "--save-dir", folder.File("save") };
+        if (problem == "with --seed") args.AddRange(new[] { "--seed", "3" });
+
+        var r = GameProcess.Run(args.ToArray());
+
+        Assert.Equal(status, r.Status);
+        Assert.Single(r.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains(message));
+        Assert.False(Directory.Exists(folder.File("save")));
+    }
+}
