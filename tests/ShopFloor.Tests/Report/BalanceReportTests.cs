@@ -36,6 +36,22 @@ public class BalanceReportTests
         Assert.Equal((CashPlot.Width, CashPlot.Height), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
     }
 
+    [Fact]
+    public void The_chart_marks_shop_openings_pads_and_the_elevator()
+    {
+        var cash = Enumerable.Range(0, 100).Select(i => (i * 30.0, 2000 + i * 150)).ToList();
+        var moments = new List<Milestone> { new("shop1", 0.02), new("pad1", 400), new("shop2", 900), new("pad2", 1500), new("elevator", 2700) };
+        var plain = CashPlot.Render(cash, moments.Take(1).ToList());
+        var marked = CashPlot.Render(cash, moments);
+
+        // The shop open from the start is no moment; the later ones are lines, the pads dots.
+        Assert.Single(plain.GetPlottables());
+        Assert.Equal(4, marked.GetPlottables().Count());
+        var png = marked.GetImageBytes(CashPlot.Width, CashPlot.Height, ScottPlot.ImageFormat.Png);
+        if (Environment.GetEnvironmentVariable("SHOP_FLOOR_KEEP_CHART") is { Length: > 0 } keep) File.WriteAllBytes(keep, png);
+        Assert.NotEqual(plain.GetImageBytes(CashPlot.Width, CashPlot.Height, ScottPlot.ImageFormat.Png), png);
+    }
+
     public static TheoryData<string> Unwritable()
     {
         var d = new TheoryData<string> { "no-such-folder/x" };
