@@ -70,7 +70,7 @@ public sealed class CommandLine
             switch (a)
             {
                 case "--help" or "-h" or "/?": c.Help = true; break;
-                case "--save-dir": c.SaveDir = Value(); break;
+                case "--save-dir": c.SaveDir = NonEmpty(a, Value(), "folder"); break;
                 case "--reset-save": c.ResetSave = true; break;
                 case "--headless": c.Headless = true; break;
                 case "--seconds": c.Seconds = PositiveNumber(a, Value()); break;
@@ -78,7 +78,7 @@ public sealed class CommandLine
                 case "--until": c.ParseUntil(Value()); break;
                 case "--seed": c.Seed = WholeNumber(a, Value(), allowNegative: true); c.SeedGiven = true; break;
                 case "--frames": c.Frames = WholeNumber(a, Value(), allowNegative: false); break;
-                case "--screenshot": c.Screenshot = Value(); break;
+                case "--screenshot": c.Screenshot = NonEmpty(a, Value(), "file"); break;
                 case "--no-ads": c.NoAds = true; break;
                 case "--ads-every": c.AdsEvery = PositiveNumber(a, Value()); break;
                 case "--record": c.Record = FileName(a, Value()); break;
@@ -125,6 +125,9 @@ public sealed class CommandLine
         }
         throw new ArgumentException($"--until takes 'elevator' or 'shops:N' with N from 1 to 4, not '{v}'.");
     }
+
+    static string NonEmpty(string option, string v, string what)
+        => string.IsNullOrWhiteSpace(v) ? throw new ArgumentException($"{option} takes the name of a {what}, and was given an empty one.") : v;
 
     static double PositiveNumber(string option, string v)
     {

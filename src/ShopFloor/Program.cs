@@ -12,7 +12,10 @@ namespace ShopFloor;
 
 public static class Program
 {
-    /// <summary>Exit statuses: 0 fine, 1 a goal not reached, 2 the save is in use or unusable, 3 bad game data, 4 the window could not open (or its screenshot not be saved), 6 a replay ended differently from its recording, 64 bad arguments, 65 a replay file that cannot be played.</summary>
+    /// <summary>Exit statuses: 0 fine, 1 a goal not reached, 2 the save is in use or unusable, 3 bad game data, 4 the window could not open (or its screenshot not be saved), 5 progress could not be saved, 6 a replay ended differently from its recording, 64 bad arguments, 65 a replay file that cannot be played.</summary>
+    /// <summary>The game played but its last progress is not in the save (a full disk, a file that refuses writes).</summary>
+    public const int NotSavedStatus = 5;
+
     public static int Main(string[] args)
     {
         CommandLine cl;
@@ -162,6 +165,7 @@ public static class Program
         }
         timeline.Finish();
         save.Prefs.Commit();
+        log.Flush(); // a count of held-back repeats belongs before the summary
 
         var summary = Summary(world, stats, timeline, frames, wall.Elapsed.TotalSeconds);
         recorder?.Finish(summary);
@@ -171,6 +175,14 @@ public static class Program
         {
             Console.Error.WriteLine($"The autoplay player did not reach {(cl.Until == "elevator" ? "the elevator" : $"{cl.UntilShops} open shops")} in the time given.");
             status = 1;
+        }
+        // Closing commits once more; a save that still refuses is said again, and the run ends
+        // with a status of its own so a script sees that progress was lost.
+        save.Dispose();
+        if (save.Prefs.Failing && save.Prefs.PendingWrites > 0)
+        {
+            log.Write($"Progress of this session was not saved: {save.Prefs.FailureReason} ({save.DatabasePath}).");
+            status = NotSavedStatus;
         }
         if (status == 0 && playback != null && !SameEnd(replay!, playback, summary)) status = ReplayFormat.DivergedStatus;
         log.Dispose();

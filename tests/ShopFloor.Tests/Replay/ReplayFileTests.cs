@@ -47,7 +47,7 @@ public class ReplayFileTests
         return File.ReadAllBytes(path);
     }
 
-    static void AssertSame(IReadOnlyList<ReplayFrame> expected, IReadOnlyList<ReplayFrame> actual)
+    static void AssertSame(List<ReplayFrame> expected, List<ReplayFrame> actual)
     {
         Assert.Equal(expected.Count, actual.Count);
         for (int i = 0; i < expected.Count; i++)
