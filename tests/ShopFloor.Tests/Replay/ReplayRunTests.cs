@@ -30,6 +30,27 @@ public class ReplayRunTests
     }
 
     [Fact]
+    public void A_run_recorded_in_the_window_at_its_own_frame_times_replays_headless_and_in_the_window()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("window.rpl");
+        var recorded = GameProcess.RunInWindow("--autoplay", "--frames", "300", "--seed", "5", "--save-dir", folder.File("save"), "--record", file);
+        if (recorded == null) return; // no window to be had here (said by the helper under CI)
+        Assert.Equal(0, recorded.Status);
+        var rec = ReplayReader.Read(file);
+        Assert.Equal(("window", 300), (rec.Header.Host, rec.Frames.Count));
+        Assert.True(rec.Frames.Select(f => f.FrameSeconds).Distinct().Count() > 10, "a window's frame times vary");
+
+        // Exit 0: each ended as the recorded run did.
+        var headless = GameProcess.Run("--headless", "--replay", file);
+        Assert.Equal(0, headless.Status);
+        var window = GameProcess.RunInWindow("--replay", file)!;
+        Assert.Equal(0, window.Status);
+        Assert.Equal(headless.Summary(), window.Summary());
+        Assert.Equal("300", headless.Summary()["frames"]);
+    }
+
+    [Fact]
     public void A_replay_that_ends_differently_says_how_and_exits_6()
     {
         using var folder = new TempFolder();

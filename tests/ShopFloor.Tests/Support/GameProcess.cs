@@ -18,14 +18,33 @@ internal static class GameProcess
         }
     }
 
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => Start(Array.Empty<string>(), args);
+
+    /// <summary>
+    /// Runs the game in a window, under Xvfb when there is no display; null when neither is to be
+    /// had (under CI, where a window must open, that fails the test instead).
+    /// </summary>
+    public static Result? RunInWindow(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (display) return Start(Array.Empty<string>(), args);
+        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
+        if (xvfb != null) return Start(new[] { xvfb, "-a", "-s", "-screen 0 1280x1024x24" }, args);
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) Assert.Fail("xvfb-run is not installed and there is no display");
+        return null;
+    }
+
+    static Result Start(string[] wrapper, string[] args)
+    {
+        var start = new ProcessStartInfo(wrapper.Length > 0 ? wrapper[0] : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        foreach (var w in wrapper.Skip(1)) start.ArgumentList.Add(w);
+        if (wrapper.Length > 0) start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ShopFloor.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
