@@ -72,6 +72,25 @@ public class ReplayRunTests
         Assert.Contains($"cash {cash}, recorded {cash + 1}", replayed.Errors);
     }
 
+    [Fact]
+    public void A_replay_never_plays_on_a_save_that_is_already_there()
+    {
+        using var folder = new TempFolder();
+        var saveDir = folder.File("save");
+        Assert.Equal(0, GameProcess.Run("--headless", "--autoplay", "--seconds", "10", "--save-dir", saveDir, "--record", folder.File("run.rpl")).Status);
+        var before = File.ReadAllBytes(Path.Combine(saveDir, "prefs.db"));
+
+        var r = GameProcess.Run("--headless", "--replay", folder.File("run.rpl"), "--save-dir", saveDir);
+
+        Assert.Equal(2, r.Status);
+        Assert.Contains("already holds a save", r.Errors);
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(saveDir, "prefs.db")));
+        // An empty folder is fine, and keeps the replay's save to look at.
+        var empty = GameProcess.Run("--headless", "--replay", folder.File("run.rpl"), "--save-dir", folder.File("look"));
+        Assert.Equal(0, empty.Status);
+        Assert.True(File.Exists(Path.Combine(folder.File("look"), "prefs.db")));
+    }
+
     [Theory]
     [InlineData("missing", 65, "There is no replay file at")]
     [InlineData("damaged", 65, "is damaged")]
