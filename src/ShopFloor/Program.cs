@@ -64,6 +64,7 @@ public static class Program
 
         var log = new GameLog(toConsole: true);
         SaveStore save;
+        string saveFolder;
         ReplaySave? replaySave = null;
         try
         {
@@ -71,8 +72,13 @@ public static class Program
             {
                 replaySave = ReplaySave.Open(replay.Header, cl.SaveDir, log);
                 save = replaySave.Store;
+                saveFolder = save.Folder;
             }
-            else save = SaveStore.Open(SaveFolder.Resolve(cl.SaveDir), log, cl.ResetSave);
+            else
+            {
+                saveFolder = SaveFolder.Resolve(cl.SaveDir);
+                save = SaveStore.Open(saveFolder, log, cl.ResetSave);
+            }
         }
         catch (SaveInUseException e)
         {
@@ -160,6 +166,12 @@ public static class Program
                 FrameTime = playback != null ? (w, _) => playback.Apply(w)
                     : recorder != null ? (w, dt) => { recorder.Capture(w, dt); return dt; }
                     : null,
+                TargetFps = cl.TargetFps,
+                Uncapped = cl.Uncapped,
+                Muted = cl.Muted,
+                ShowDebugOverlay = cl.DebugOverlay,
+                SettingsFolder = saveFolder,
+                OpenAtStart = cl.OpenAtStart,
             });
             frames = world.Time.FrameCount;
         }

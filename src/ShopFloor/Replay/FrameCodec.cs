@@ -8,8 +8,8 @@ namespace ShopFloor.Replay;
 /// byte. A frame is a flags byte (bit 0 held, 1 pressed, 2 released, 3 the pointer moved,
 /// 4 the stick changed, 5 the frame time changed, 6 a second flags byte follows); the second
 /// (bit 0 the time scale changed, 1 the screen size changed, 2 keys were pressed, 3 the player
-/// closed an ad); then, in that order, whichever of the pointer position, stick, frame time, time
-/// scale and screen size changed, as exact 32-bit floats, and the keys (a count, then each name
+/// closed an ad, 4 the UI scale changed); then, in that order, whichever of the pointer position,
+/// stick, frame time, time scale, screen size and UI scale changed, as exact 32-bit floats, and the keys (a count, then each name
 /// as a length and ASCII). Floats are compared bit for bit: a replay must get the same numbers.
 /// One codec instance reads or writes one file from its first frame on.
 /// </summary>
@@ -25,7 +25,8 @@ public sealed class FrameCodec
         bool scale = !Same(f.TimeScale, last.TimeScale);
         bool screen = !Same(f.ScreenSize, last.ScreenSize);
         bool keys = f.Keys is { Length: > 0 };
-        int more = (scale ? 1 : 0) | (screen ? 2 : 0) | (keys ? 4 : 0) | (f.AdClosed ? 8 : 0);
+        bool ui = !Same(f.UiScale, last.UiScale);
+        int more = (scale ? 1 : 0) | (screen ? 2 : 0) | (keys ? 4 : 0) | (f.AdClosed ? 8 : 0) | (ui ? 16 : 0);
         int flags = (f.PointerHeld ? 1 : 0) | (f.PointerPressed ? 2 : 0) | (f.PointerReleased ? 4 : 0)
             | (moved ? 8 : 0) | (stick ? 16 : 0) | (dt ? 32 : 0) | (more != 0 ? 64 : 0);
         w.Write((byte)flags);
@@ -35,6 +36,7 @@ public sealed class FrameCodec
         if (dt) w.Write(f.FrameSeconds);
         if (scale) w.Write(f.TimeScale);
         if (screen) Write(w, f.ScreenSize);
+        if (ui) w.Write(f.UiScale);
         if (keys)
         {
             int n = Math.Min(f.Keys!.Length, 255);
@@ -56,12 +58,13 @@ public sealed class FrameCodec
         int flags = r.ReadByte();
         if ((flags & 0x80) != 0) throw new InvalidDataException("unknown frame flags");
         int more = (flags & 64) != 0 ? r.ReadByte() : 0;
-        if ((more & ~0x0F) != 0 || (flags & 64) != 0 && more == 0) throw new InvalidDataException("unknown frame flags");
+        if ((more & ~0x1F) != 0 || (flags & 64) != 0 && more == 0) throw new InvalidDataException("unknown frame flags");
         var pos = (flags & 8) != 0 ? ReadVector(r) : last.PointerPosition;
         var stick = (flags & 16) != 0 ? ReadVector(r) : last.Stick;
         float dt = (flags & 32) != 0 ? r.ReadSingle() : last.FrameSeconds;
         float scale = (more & 1) != 0 ? r.ReadSingle() : last.TimeScale;
         var screen = (more & 2) != 0 ? ReadVector(r) : last.ScreenSize;
+        float ui = (more & 16) != 0 ? r.ReadSingle() : last.UiScale;
         string[]? keys = null;
         if ((more & 4) != 0)
         {
@@ -74,9 +77,9 @@ public sealed class FrameCodec
                 keys[i] = Encoding.ASCII.GetString(bytes);
             }
         }
-        if (!(scale >= 0f) || !float.IsFinite(scale) || !(screen.X > 0f) || !(screen.Y > 0f) || !float.IsFinite(screen.X + screen.Y))
-            throw new InvalidDataException("a time scale or screen size no game runs with");
-        var f = new ReplayFrame(dt, scale, screen, (flags & 1) != 0, (flags & 2) != 0, (flags & 4) != 0, pos, stick, keys, (more & 8) != 0);
+        if (!(scale >= 0f) || !float.IsFinite(scale) || !(ui > 0f) || !float.IsFinite(ui) || !(screen.X > 0f) || !(screen.Y > 0f) || !float.IsFinite(screen.X + screen.Y))
+            throw new InvalidDataException("a time scale, screen size or UI scale no game runs with");
+        var f = new ReplayFrame(dt, scale, screen, (flags & 1) != 0, (flags & 2) != 0, (flags & 4) != 0, pos, stick, keys, (more & 8) != 0, ui);
         last = f with { Keys = null, AdClosed = false };
         return f;
     }

@@ -13,4 +13,5 @@ public readonly record struct ReplayFrame(
     Vector2 PointerPosition,
     Vector2 Stick,
     string[]? Keys,
-    bool AdClosed);
+    bool AdClosed,
+    float UiScale = 1f);

@@ -25,6 +25,7 @@ public sealed class ReplayPlayback
         if (Done) throw new InvalidOperationException("The recording has no more frames.");
         var f = frames[next++];
         world.Cameras.ScreenSize = f.ScreenSize;
+        world.Ui.Scale = f.UiScale;
         world.Time.TimeScale = f.TimeScale;
         var input = world.Input;
         input.PointerHeld = f.PointerHeld;

@@ -47,7 +47,7 @@ public sealed class ReplayRecorder : IDisposable
         int closed = ads?.ClosedByPlayer ?? 0;
         var keys = input.KeysPressed.Count == 0 ? null : input.KeysPressed.ToArray();
         var frame = new ReplayFrame(frameSeconds, world.Time.TimeScale, world.Cameras.ScreenSize,
-            input.PointerHeld, input.PointerPressed, input.PointerReleased, input.PointerPosition, input.Stick, keys, closed != adsClosed);
+            input.PointerHeld, input.PointerPressed, input.PointerReleased, input.PointerPosition, input.Stick, keys, closed != adsClosed, world.Ui.Scale);
         adsClosed = closed;
         try { writer.Add(frame); }
         catch (Exception e) when (IsWriteFailure(e)) { Fail(e); }

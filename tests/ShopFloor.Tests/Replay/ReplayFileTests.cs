@@ -15,7 +15,7 @@ public class ReplayFileTests
         for (int i = 0; i < count; i++)
         {
             // Mostly nothing changes, as in play; now and then anything does.
-            int what = r.Next(12);
+            int what = r.Next(13);
             f = f with { PointerPressed = false, PointerReleased = false, Keys = null, AdClosed = false };
             f = what switch
             {
@@ -28,6 +28,7 @@ public class ReplayFileTests
                 6 => f with { ScreenSize = new Vector2(r.Next(270, 2000), r.Next(480, 2000)) },
                 7 => f with { Keys = r.Next(2) == 0 ? new[] { "W" } : new[] { "E", "F3", "Keypad7" } },
                 8 => f with { AdClosed = true },
+                9 => f with { UiScale = 0.75f + r.Next(4) * 0.25f },
                 _ => f,
             };
             frames.Add(f);
