@@ -59,16 +59,15 @@ public sealed class CommandLine
           --no-ads            show no advertisements
           --ads-every N       ask for an interstitial every N seconds of play (to try the ads)
           --record FILE       write the seed, the save's start and every frame's input to FILE
-          --replay FILE       play FILE back as recorded (headless or in the window), on a save of
-                              its own; exit status 65 if FILE cannot be played, 6 if the run ends
-                              differently from the recording
+          --replay FILE       play FILE back as recorded (headless or in the window), on a save of its own
           --report FILE.csv   write a row of play figures per game minute to FILE.csv
           --plot FILE.png     draw the cash over the run, with the unlock moments, to FILE.png
           --help              this text
 
         Settings (sound, volume, UI size, fullscreen, window size and place) are kept in settings.json beside the save.
         Exit statuses: 0 fine, 1 --until not reached, 2 save in use or its folder unusable, 3 bad balance or layout file,
-        4 window could not open, 5 progress could not be saved, 64 wrong options.
+        4 window could not open, 5 progress could not be saved, 6 a replay ended differently from its recording,
+        64 wrong options, 65 a replay file that cannot be played (missing, damaged, another version).
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a plain message when they are wrong.</summary>
