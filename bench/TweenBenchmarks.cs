@@ -9,7 +9,9 @@ namespace ShopFloor.Bench;
 /// One frame of 10,000 running tweens; figures are per tween per frame. The tweens are made long
 /// enough never to end while the benchmark runs, so every frame steps all of them. The float and
 /// move tweens each sit beside a bare baseline: the same stepping written by hand over an array of
-/// plain structs (elapsed time, ease, lerp, the same kind of write), with no engine around it.
+/// plain structs (elapsed time, ease, lerp), with no engine around it. The baseline writes through
+/// the very setters and transforms the engine's tweens drive, so the ratio is the engine's own cost
+/// and not where the allocator happened to put the targets.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 8)]
@@ -43,26 +45,34 @@ public class TweenBenchmarks
     }
 
     BareFloat[] bareFloats = null!;
-    readonly float[] bareValues = new float[N];
     BareMove[] bareMoves = null!;
-    World bareMoveWorld = null!; // owns the baseline's transforms; never stepped
 
     [GlobalSetup]
     public void Setup()
     {
-        floats = new World();
+        var setters = new Action<float>[N];
         for (int i = 0; i < N; i++)
         {
             int k = i;
-            floats.Tweens.To(() => values[k], v => values[k] = v, 1f, Forever);
+            setters[i] = v => values[k] = v;
+        }
+        floats = new World();
+        bareFloats = new BareFloat[N];
+        for (int i = 0; i < N; i++)
+        {
+            int k = i;
+            floats.Tweens.To(() => values[k], setters[i], 1f, Forever);
+            bareFloats[i] = new BareFloat { Duration = Forever, From = 0f, To = 1f, Setter = setters[i] };
         }
 
         moves = new World();
+        bareMoves = new BareMove[N];
         for (int i = 0; i < N; i++)
         {
             var t = moves.CreateObject("Good" + i).Transform;
             t.Position = new Vector3(i, 0, 0);
             t.DoMove(new Vector3(i, 0, 10), Forever).SetEase(Ease.Linear);
+            bareMoves[i] = new BareMove { Duration = Forever, From = t.Position, To = new Vector3(i, 0, 10), Transform = t };
         }
 
         jumps = new World();
@@ -77,22 +87,6 @@ public class TweenBenchmarks
         churnGet = () => churned;
         churnSet = v => churned = v;
         for (int i = 0; i < 3; i++) StartAndEndTweens(); // warms the pool
-
-        bareFloats = new BareFloat[N];
-        for (int i = 0; i < N; i++)
-        {
-            int k = i;
-            bareFloats[i] = new BareFloat { Duration = Forever, From = 0f, To = 1f, Setter = v => bareValues[k] = v };
-        }
-
-        bareMoveWorld = new World();
-        bareMoves = new BareMove[N];
-        for (int i = 0; i < N; i++)
-        {
-            var t = bareMoveWorld.CreateObject("Good" + i).Transform;
-            t.Position = new Vector3(i, 0, 0);
-            bareMoves[i] = new BareMove { Duration = Forever, From = t.Position, To = new Vector3(i, 0, 10), Transform = t };
-        }
 
         // First steps read the start values; measure the steady state.
         for (int i = 0; i < 3; i++) { floats.Frame(Step); moves.Frame(Step); jumps.Frame(Step); BareFloatTweens(); BareMoveTweens(); }

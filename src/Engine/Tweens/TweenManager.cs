@@ -14,13 +14,16 @@ public sealed class TweenManager
 
     readonly World world;
     readonly Stack<TweenRecord> pool = new();
-    TweenRecord[] items = new TweenRecord[64];
-    int count;   // records in items, ended ones included until the next sweep
+    // One slot per tween in creation order, ended ones included until the next sweep.
+    TweenSlot[] slots = new TweenSlot[64];
+    int count;
     int live;
     int ended;
     int updating;
 
     internal TweenManager(World world) { this.world = world; }
+
+    internal ref TweenSlot SlotAt(int index) => ref slots[index];
 
     /// <summary>Tweens running or waiting on a delay.</summary>
     public int Count => live;
@@ -61,7 +64,7 @@ public sealed class TweenManager
         int n = count, hits = 0;
         for (int i = 0; i < n; i++)
         {
-            var r = items[i];
+            var r = slots[i].Record;
             if (!r.Alive || !Matches(r, targetOrId, obj)) continue;
             Kill(r, complete);
             hits++;
@@ -80,7 +83,7 @@ public sealed class TweenManager
         if (targetOrId == null) return false;
         var obj = ObjectOf(targetOrId);
         for (int i = 0; i < count; i++)
-            if (items[i].Alive && Matches(items[i], targetOrId, obj)) return true;
+            if (slots[i].Record.Alive && Matches(slots[i].Record, targetOrId, obj)) return true;
         return false;
     }
 
@@ -126,6 +129,7 @@ public sealed class TweenManager
     int stepIndex;
     StepPhase stepPhase;
     bool stepFinished;
+    float passDelta;
 
     enum StepPhase : byte { Start, Write, Update }
 
@@ -143,7 +147,7 @@ public sealed class TweenManager
             }
             catch (Exception ex)
             {
-                Recover(items[stepIndex], ex);
+                Recover(slots[stepIndex].Record, ex);
                 stepIndex++;
             }
         }
@@ -156,64 +160,101 @@ public sealed class TweenManager
     {
         for (int i = 0; i < count; i++)
         {
-            var r = items[i];
+            var r = slots[i].Record;
             if (r.Alive && r.BelongsTo(obj)) End(r);
         }
     }
 
     void StepRange(int n, float scaledDelta, float unscaledDelta)
     {
-        for (; stepIndex < n; stepIndex++)
+        // Read from the field on each tween: held in a register across the actions' calls, it would
+        // be saved and reloaded through memory on every tween instead.
+        passDelta = scaledDelta;
+        for (int i = stepIndex; i < n; i++)
         {
-            var r = items[stepIndex];
-            if (!r.Alive || r.Paused) continue;
-            if (r.TargetGone) { End(r); continue; }
-            float dt = r.Unscaled ? unscaledDelta : scaledDelta;
-            if (!r.Started)
+            // Read afresh each time: an action may start tweens, and that can move the array.
+            ref var s = ref slots[i];
+            if (!s.Special)
             {
-                r.Waited += dt;
-                if (r.Waited < r.Delay - Epsilon) continue;
-                dt = (float)Math.Max(0.0, r.Waited - r.Delay); // the rest of this frame counts toward the tween
-                r.Started = true;
-                stepPhase = StepPhase.Start;
-                ReadStart(r);
+                // The short way: running on scaled time, one cycle, nothing to run after the step,
+                // and not at its end this frame.
+                double elapsed = s.Elapsed + passDelta, duration = s.Duration;
+                if (elapsed < duration - Epsilon)
+                {
+                    s.Elapsed = elapsed;
+                    float p = (float)(elapsed / duration);
+                    p = p < 0f ? 0f : p > 1f ? 1f : p;
+                    var ease = (Ease)s.EaseCode;
+                    float e = ease == Ease.OutQuad ? p * (2f - p) : ease == Ease.Linear ? p : Easing.Evaluate(ease, p);
+                    stepIndex = i;
+                    stepPhase = StepPhase.Write;
+                    switch (s.Kind)
+                    {
+                        case TweenKind.Float: Unsafe.As<Action<float>>(s.Writer!)(Lerp(s.From.X, s.To.X, e)); break;
+                        case TweenKind.Move: Unsafe.As<Transform>(s.Writer!).Position = Lerp(AsVector3(s.From), AsVector3(s.To), e); break;
+                        default: WriteValue(s.Record, e); break;
+                    }
+                    continue;
+                }
             }
-
-            r.Elapsed += dt;
-            double duration = r.Duration;
-            bool finished = false;
-            while (r.Elapsed >= duration - Epsilon)
-            {
-                if (r.Loops >= 0 && r.Cycle + 1 >= r.Loops) { finished = true; break; }
-                if (duration <= Epsilon) break; // an endless loop of no length rests at its end
-                r.Elapsed -= duration;
-                r.Cycle++;
-            }
-
-            bool backward = r.LoopType == LoopType.Yoyo && (r.Cycle & 1) == 1;
-            float e;
-            if (finished) e = backward ? 0f : 1f;
-            else
-            {
-                float p = duration <= Epsilon ? 1f : (float)(r.Elapsed / duration);
-                p = p < 0f ? 0f : p > 1f ? 1f : p;
-                if (backward) p = 1f - p;
-                e = r.Ease == Ease.OutQuad ? p * (2f - p) : r.Ease == Ease.Linear ? p : Easing.Evaluate(r.Ease, p);
-            }
-
-            stepPhase = StepPhase.Write;
-            if (r.Kind == TweenKind.Float) Unsafe.As<Action<float>>(r.Setter!)(Lerp(r.FromF, r.ToF, e));
-            else WriteValue(r, e);
-            if (!r.Alive) continue; // the setter ended it
-
-            if (r.OnUpdate != null)
-            {
-                stepPhase = StepPhase.Update;
-                stepFinished = finished;
-                r.OnUpdate();
-            }
-            if (finished && r.Alive) Finish(r);
+            stepIndex = i;
+            Step(s.Record, scaledDelta, unscaledDelta);
         }
+        stepIndex = n;
+    }
+
+    static Vector3 AsVector3(Vector4 v) => new(v.X, v.Y, v.Z);
+
+    /// <summary>The full step: delays, pauses, loops, ends, per-step actions, watched targets.</summary>
+    void Step(TweenRecord r, float scaledDelta, float unscaledDelta)
+    {
+        if (!r.Alive || r.Paused) return;
+        if (r.TargetGone) { End(r); return; }
+        float dt = r.Unscaled ? unscaledDelta : scaledDelta;
+        if (!r.Started)
+        {
+            r.Waited += dt;
+            if (r.Waited < r.Delay - Epsilon) return;
+            dt = (float)Math.Max(0.0, r.Waited - r.Delay); // the rest of this frame counts toward the tween
+            r.Started = true;
+            stepPhase = StepPhase.Start;
+            ReadStart(r);
+        }
+
+        r.Elapsed += dt;
+        double duration = r.Duration;
+        bool finished = false;
+        while (r.Elapsed >= duration - Epsilon)
+        {
+            if (r.Loops >= 0 && r.Cycle + 1 >= r.Loops) { finished = true; break; }
+            if (duration <= Epsilon) break; // an endless loop of no length rests at its end
+            r.Elapsed -= duration;
+            r.Cycle++;
+        }
+
+        bool backward = r.LoopType == LoopType.Yoyo && (r.Cycle & 1) == 1;
+        float e;
+        if (finished) e = backward ? 0f : 1f;
+        else
+        {
+            float p = duration <= Epsilon ? 1f : (float)(r.Elapsed / duration);
+            p = p < 0f ? 0f : p > 1f ? 1f : p;
+            if (backward) p = 1f - p;
+            var ease = r.Ease;
+            e = ease == Ease.OutQuad ? p * (2f - p) : ease == Ease.Linear ? p : Easing.Evaluate(ease, p);
+        }
+
+        stepPhase = StepPhase.Write;
+        WriteValue(r, e);
+        if (!r.Alive) return; // the setter ended it
+
+        if (r.OnUpdate != null)
+        {
+            stepPhase = StepPhase.Update;
+            stepFinished = finished;
+            r.OnUpdate();
+        }
+        if (finished && r.Alive) Finish(r);
     }
 
     /// <summary>An action of the tween at <see cref="stepIndex"/> threw: report it and settle that tween.</summary>
@@ -346,11 +387,11 @@ public sealed class TweenManager
     internal TweenRecord Rent(TweenKind kind, float duration)
     {
         var r = pool.Count > 0 ? pool.Pop() : new TweenRecord(this);
+        if (count == slots.Length) Array.Resize(ref slots, count * 2);
+        r.Place(count++);
         r.Kind = kind;
         r.Duration = ValidSeconds(duration);
         r.Alive = true;
-        if (count == items.Length) Array.Resize(ref items, count * 2);
-        items[count++] = r;
         live++;
         return r;
     }
@@ -361,12 +402,17 @@ public sealed class TweenManager
         int w = 0;
         for (int i = 0; i < count; i++)
         {
-            var r = items[i];
-            if (r.Alive) { items[w++] = r; continue; }
+            var r = slots[i].Record;
+            if (r.Alive)
+            {
+                if (w != i) { slots[w] = slots[i]; r.SlotIndex = w; }
+                w++;
+                continue;
+            }
             r.Clear();
             pool.Push(r);
         }
-        Array.Clear(items, w, count - w);
+        Array.Clear(slots, w, count - w);
         count = w;
         ended = 0;
     }
@@ -378,7 +424,7 @@ public sealed class TweenManager
         int hits = 0;
         for (int i = 0; i < count; i++)
         {
-            var r = items[i];
+            var r = slots[i].Record;
             if (!r.Alive || !Matches(r, targetOrId, obj)) continue;
             r.Paused = paused;
             hits++;
