@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using System.Runtime.CompilerServices;
 
 namespace ShopFloor.Engine;
@@ -10,12 +11,13 @@ namespace ShopFloor.Engine;
 public sealed class TweenManager
 {
     // Frame times are sums of float steps; a tween due within this much of its end is at its end.
-    const double Epsilon = 1e-5;
+    internal const double Epsilon = 1e-5;
 
     readonly World world;
     readonly Stack<TweenRecord> pool = new();
-    // One slot per tween in creation order, ended ones included until the next sweep.
+    // One slot and its record per tween in creation order, ended ones included until the next sweep.
     TweenSlot[] slots = new TweenSlot[64];
+    TweenRecord[] records = new TweenRecord[64];
     int count;
     int live;
     int ended;
@@ -64,7 +66,7 @@ public sealed class TweenManager
         int n = count, hits = 0;
         for (int i = 0; i < n; i++)
         {
-            var r = slots[i].Record;
+            var r = records[i];
             if (!r.Alive || !Matches(r, targetOrId, obj)) continue;
             Kill(r, complete);
             hits++;
@@ -83,7 +85,7 @@ public sealed class TweenManager
         if (targetOrId == null) return false;
         var obj = ObjectOf(targetOrId);
         for (int i = 0; i < count; i++)
-            if (slots[i].Record.Alive && Matches(slots[i].Record, targetOrId, obj)) return true;
+            if (records[i].Alive && Matches(records[i], targetOrId, obj)) return true;
         return false;
     }
 
@@ -147,7 +149,7 @@ public sealed class TweenManager
             }
             catch (Exception ex)
             {
-                Recover(slots[stepIndex].Record, ex);
+                Recover(records[stepIndex], ex);
                 stepIndex++;
             }
         }
@@ -160,7 +162,7 @@ public sealed class TweenManager
     {
         for (int i = 0; i < count; i++)
         {
-            var r = slots[i].Record;
+            var r = records[i];
             if (r.Alive && r.BelongsTo(obj)) End(r);
         }
     }
@@ -170,40 +172,40 @@ public sealed class TweenManager
         // Read from the field on each tween: held in a register across the actions' calls, it would
         // be saved and reloaded through memory on every tween instead.
         passDelta = scaledDelta;
+        stepPhase = StepPhase.Write; // what the short way does; the full step sets its own and puts this back
         for (int i = stepIndex; i < n; i++)
         {
             // Read afresh each time: an action may start tweens, and that can move the array.
             ref var s = ref slots[i];
-            if (!s.Special)
+            double elapsed = s.Elapsed + passDelta;
+            if (elapsed < s.ShortWayBelow)
             {
                 // The short way: running on scaled time, one cycle, nothing to run after the step,
                 // and not at its end this frame.
-                double elapsed = s.Elapsed + passDelta, duration = s.Duration;
-                if (elapsed < duration - Epsilon)
+                s.Elapsed = elapsed;
+                // Short of the end, progress stays within 1; only a cycle's leftover can put it under 0.
+                float p = (float)(elapsed / s.Duration);
+                if (p < 0f) p = 0f;
+                var ease = (Ease)s.EaseCode;
+                float e = ease == Ease.OutQuad ? p * (2f - p) : ease == Ease.Linear ? p : Easing.Evaluate(ease, p);
+                stepIndex = i;
+                // A plain lerp: the exact end is written by the full step that reaches it.
+                switch (s.Kind)
                 {
-                    s.Elapsed = elapsed;
-                    float p = (float)(elapsed / duration);
-                    p = p < 0f ? 0f : p > 1f ? 1f : p;
-                    var ease = (Ease)s.EaseCode;
-                    float e = ease == Ease.OutQuad ? p * (2f - p) : ease == Ease.Linear ? p : Easing.Evaluate(ease, p);
-                    stepIndex = i;
-                    stepPhase = StepPhase.Write;
-                    switch (s.Kind)
-                    {
-                        case TweenKind.Float: Unsafe.As<Action<float>>(s.Writer!)(Lerp(s.From.X, s.To.X, e)); break;
-                        case TweenKind.Move: Unsafe.As<Transform>(s.Writer!).Position = Lerp(AsVector3(s.From), AsVector3(s.To), e); break;
-                        default: WriteValue(s.Record, e); break;
-                    }
-                    continue;
+                    case TweenKind.Float: Unsafe.As<Action<float>>(s.Writer!)(s.From.X + (s.To.X - s.From.X) * e); break;
+                    case TweenKind.Move: Unsafe.As<Transform>(s.Writer!).Position = AsVector3(s.From + (s.To - s.From) * e); break;
+                    default: WriteValue(records[i], e); break;
                 }
+                continue;
             }
             stepIndex = i;
-            Step(s.Record, scaledDelta, unscaledDelta);
+            Step(records[i], scaledDelta, unscaledDelta);
+            stepPhase = StepPhase.Write;
         }
         stepIndex = n;
     }
 
-    static Vector3 AsVector3(Vector4 v) => new(v.X, v.Y, v.Z);
+    static Vector3 AsVector3(Vector4 v) => v.AsVector128().AsVector3();
 
     /// <summary>The full step: delays, pauses, loops, ends, per-step actions, watched targets.</summary>
     void Step(TweenRecord r, float scaledDelta, float unscaledDelta)
@@ -387,7 +389,12 @@ public sealed class TweenManager
     internal TweenRecord Rent(TweenKind kind, float duration)
     {
         var r = pool.Count > 0 ? pool.Pop() : new TweenRecord(this);
-        if (count == slots.Length) Array.Resize(ref slots, count * 2);
+        if (count == slots.Length)
+        {
+            Array.Resize(ref slots, count * 2);
+            Array.Resize(ref records, count * 2);
+        }
+        records[count] = r;
         r.Place(count++);
         r.Kind = kind;
         r.Duration = ValidSeconds(duration);
@@ -402,10 +409,10 @@ public sealed class TweenManager
         int w = 0;
         for (int i = 0; i < count; i++)
         {
-            var r = slots[i].Record;
+            var r = records[i];
             if (r.Alive)
             {
-                if (w != i) { slots[w] = slots[i]; r.SlotIndex = w; }
+                if (w != i) { slots[w] = slots[i]; records[w] = r; r.SlotIndex = w; }
                 w++;
                 continue;
             }
@@ -413,6 +420,7 @@ public sealed class TweenManager
             pool.Push(r);
         }
         Array.Clear(slots, w, count - w);
+        Array.Clear(records, w, count - w);
         count = w;
         ended = 0;
     }
@@ -424,7 +432,7 @@ public sealed class TweenManager
         int hits = 0;
         for (int i = 0; i < count; i++)
         {
-            var r = slots[i].Record;
+            var r = records[i];
             if (!r.Alive || !Matches(r, targetOrId, obj)) continue;
             r.Paused = paused;
             hits++;
@@ -457,6 +465,8 @@ public sealed class TweenManager
     static float Lerp(float a, float b, float e) => e == 1f ? b : e == 0f ? a : a + (b - a) * e;
 
     static Vector3 Lerp(Vector3 a, Vector3 b, float e) => e == 1f ? b : e == 0f ? a : a + (b - a) * e;
+
+    static Vector4 Lerp(Vector4 a, Vector4 b, float e) => e == 1f ? b : e == 0f ? a : a + (b - a) * e;
 
     static Quaternion Slerp(Quaternion a, Quaternion b, float e)
         => e == 1f ? b : e == 0f ? a : Quaternion.Normalize(Quaternion.Slerp(a, b, e)); // Slerp takes the shorter arc

@@ -81,7 +81,7 @@ internal sealed class TweenRecord
 
     public TweenKind Kind { get => Slot.Kind; set => Slot.Kind = value; }
     public Ease Ease { get => (Ease)Slot.EaseCode; set => Slot.EaseCode = (byte)value; }
-    public float Duration { get => Slot.Duration; set => Slot.Duration = value; }
+    public float Duration { get => Slot.Duration; set { Slot.Duration = value; Mark(); } }
     public double Elapsed { get => Slot.Elapsed; set => Slot.Elapsed = value; }
     public Vector4 From { get => Slot.From; set => Slot.From = value; }
     public Vector4 To { get => Slot.To; set => Slot.To = value; }
@@ -104,15 +104,17 @@ internal sealed class TweenRecord
     void Mark()
     {
         if (SlotIndex < 0) return;
-        Slot.Special = !alive || !started || paused || unscaled || loops != 1 || onUpdate != null
+        bool full = !alive || !started || paused || unscaled || loops != 1 || onUpdate != null
             || (guarded && (TargetComponent != null || Painted != null || TargetGone));
+        ref var slot = ref Slot;
+        slot.ShortWayBelow = full ? double.NegativeInfinity : slot.Duration - TweenManager.Epsilon;
     }
 
-    /// <summary>Joins the manager's slot array at <paramref name="index"/>, blank but for the record.</summary>
+    /// <summary>Takes the manager's slot at <paramref name="index"/>, blank.</summary>
     public void Place(int index)
     {
         SlotIndex = index;
-        Slot = new TweenSlot { Record = this, EaseCode = (byte)Ease.OutQuad, Writer = (object?)transform ?? setter, Special = true };
+        Slot = new TweenSlot { EaseCode = (byte)Ease.OutQuad, Writer = (object?)transform ?? setter, ShortWayBelow = double.NegativeInfinity };
     }
 
     /// <summary>Back to a blank record; references are dropped so a pooled record keeps nothing alive.</summary>
