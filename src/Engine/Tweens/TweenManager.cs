@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.Intrinsics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace ShopFloor.Engine;
 
@@ -169,14 +170,16 @@ public sealed class TweenManager
 
     void StepRange(int n, float scaledDelta, float unscaledDelta)
     {
+        System.Diagnostics.Debug.Assert(n <= count && count <= slots.Length);
         // Read from the field on each tween: held in a register across the actions' calls, it would
         // be saved and reloaded through memory on every tween instead.
         passDelta = scaledDelta;
         stepPhase = StepPhase.Write; // what the short way does; the full step sets its own and puts this back
         for (int i = stepIndex; i < n; i++)
         {
-            // Read afresh each time: an action may start tweens, and that can move the array.
-            ref var s = ref slots[i];
+            // Read afresh each time: an action may start tweens, and that can move the array. No
+            // bounds check: i < n <= count <= slots.Length, as the array only grows during a pass.
+            ref var s = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(slots), i);
             double elapsed = s.Elapsed + passDelta;
             if (elapsed < s.ShortWayBelow)
             {
@@ -186,15 +189,23 @@ public sealed class TweenManager
                 // Short of the end, progress stays within 1; only a cycle's leftover can put it under 0.
                 float p = (float)(elapsed / s.Duration);
                 if (p < 0f) p = 0f;
-                var ease = (Ease)s.EaseCode;
-                float e = ease == Ease.OutQuad ? p * (2f - p) : ease == Ease.Linear ? p : Easing.Evaluate(ease, p);
                 stepIndex = i;
                 // A plain lerp: the exact end is written by the full step that reaches it.
-                switch (s.Kind)
+                switch (s.Short)
                 {
-                    case TweenKind.Float: Unsafe.As<Action<float>>(s.Writer!)(s.From.X + (s.To.X - s.From.X) * e); break;
-                    case TweenKind.Move: Unsafe.As<Transform>(s.Writer!).Position = AsVector3(s.From + (s.To - s.From) * e); break;
-                    default: WriteValue(records[i], e); break;
+                    case TweenSlot.ShortStep.FloatLinear: WriteFloat(ref s, p); break;
+                    case TweenSlot.ShortStep.FloatOutQuad: WriteFloat(ref s, p * (2f - p)); break;
+                    case TweenSlot.ShortStep.MoveLinear: WritePosition(ref s, p); break;
+                    case TweenSlot.ShortStep.MoveOutQuad: WritePosition(ref s, p * (2f - p)); break;
+                    default:
+                        float e = Easing.Evaluate((Ease)s.EaseCode, p);
+                        switch (s.Kind)
+                        {
+                            case TweenKind.Float: WriteFloat(ref s, e); break;
+                            case TweenKind.Move: WritePosition(ref s, e); break;
+                            default: WriteValue(records[i], e); break;
+                        }
+                        break;
                 }
                 continue;
             }
@@ -206,6 +217,10 @@ public sealed class TweenManager
     }
 
     static Vector3 AsVector3(Vector4 v) => v.AsVector128().AsVector3();
+
+    static void WriteFloat(ref TweenSlot s, float e) => Unsafe.As<Action<float>>(s.Writer!)(s.From.X + (s.To.X - s.From.X) * e);
+
+    static void WritePosition(ref TweenSlot s, float e) => Unsafe.As<Transform>(s.Writer!).Position = AsVector3(s.From + (s.To - s.From) * e);
 
     /// <summary>The full step: delays, pauses, loops, ends, per-step actions, watched targets.</summary>
     void Step(TweenRecord r, float scaledDelta, float unscaledDelta)

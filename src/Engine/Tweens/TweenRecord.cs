@@ -79,8 +79,8 @@ internal sealed class TweenRecord
     /// <summary>Action&lt;float&gt; or Action&lt;int&gt;, as the kind says.</summary>
     public Delegate? Setter { get => setter; set { setter = value; if (SlotIndex >= 0) Slot.Writer = value; } }
 
-    public TweenKind Kind { get => Slot.Kind; set => Slot.Kind = value; }
-    public Ease Ease { get => (Ease)Slot.EaseCode; set => Slot.EaseCode = (byte)value; }
+    public TweenKind Kind { get => Slot.Kind; set { Slot.Kind = value; Mark(); } }
+    public Ease Ease { get => (Ease)Slot.EaseCode; set { Slot.EaseCode = (byte)value; Mark(); } }
     public float Duration { get => Slot.Duration; set { Slot.Duration = value; Mark(); } }
     public double Elapsed { get => Slot.Elapsed; set => Slot.Elapsed = value; }
     public Vector4 From { get => Slot.From; set => Slot.From = value; }
@@ -108,6 +108,15 @@ internal sealed class TweenRecord
             || (guarded && (TargetComponent != null || Painted != null || TargetGone));
         ref var slot = ref Slot;
         slot.ShortWayBelow = full ? double.NegativeInfinity : slot.Duration - TweenManager.Epsilon;
+        var ease = (Ease)slot.EaseCode;
+        slot.Short = (slot.Kind, ease) switch
+        {
+            (TweenKind.Float, Ease.Linear) => TweenSlot.ShortStep.FloatLinear,
+            (TweenKind.Float, Ease.OutQuad) => TweenSlot.ShortStep.FloatOutQuad,
+            (TweenKind.Move, Ease.Linear) => TweenSlot.ShortStep.MoveLinear,
+            (TweenKind.Move, Ease.OutQuad) => TweenSlot.ShortStep.MoveOutQuad,
+            _ => TweenSlot.ShortStep.Other,
+        };
     }
 
     /// <summary>Takes the manager's slot at <paramref name="index"/>, blank.</summary>

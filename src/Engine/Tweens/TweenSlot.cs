@@ -24,4 +24,8 @@ internal struct TweenSlot
     public float Duration;
     public TweenKind Kind;
     public byte EaseCode;   // the Ease, in a byte to keep the slot within one cache line
+    /// <summary>Kind and ease of the short step in one, so that it takes a single branch.</summary>
+    public ShortStep Short;
+
+    public enum ShortStep : byte { FloatLinear, FloatOutQuad, MoveLinear, MoveOutQuad, Other }
 }
