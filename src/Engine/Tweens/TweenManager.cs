@@ -1,7 +1,7 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace ShopFloor.Engine;
 
@@ -170,7 +170,6 @@ public sealed class TweenManager
 
     void StepRange(int n, float scaledDelta, float unscaledDelta)
     {
-        System.Diagnostics.Debug.Assert(n <= count && count <= slots.Length);
         // Read from the field on each tween: held in a register across the actions' calls, it would
         // be saved and reloaded through memory on every tween instead.
         passDelta = scaledDelta;
@@ -480,8 +479,6 @@ public sealed class TweenManager
     static float Lerp(float a, float b, float e) => e == 1f ? b : e == 0f ? a : a + (b - a) * e;
 
     static Vector3 Lerp(Vector3 a, Vector3 b, float e) => e == 1f ? b : e == 0f ? a : a + (b - a) * e;
-
-    static Vector4 Lerp(Vector4 a, Vector4 b, float e) => e == 1f ? b : e == 0f ? a : a + (b - a) * e;
 
     static Quaternion Slerp(Quaternion a, Quaternion b, float e)
         => e == 1f ? b : e == 0f ? a : Quaternion.Normalize(Quaternion.Slerp(a, b, e)); // Slerp takes the shorter arc

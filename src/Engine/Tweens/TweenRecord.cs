@@ -72,7 +72,6 @@ internal sealed class TweenRecord
     /// <summary>Cycles in all; -1 loops for ever.</summary>
     public int Loops { get => loops; set { loops = value; Mark(); } }
     public Action? OnUpdate { get => onUpdate; set { onUpdate = value; Mark(); } }
-    public bool Guarded => guarded;
 
     /// <summary>The transform a transform tween drives (its object's destruction ends the tween).</summary>
     public Transform? Transform { get => transform; set { transform = value; if (SlotIndex >= 0) Slot.Writer = value; } }
