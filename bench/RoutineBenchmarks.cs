@@ -9,7 +9,9 @@ namespace ShopFloor.Bench;
 /// Beside it, a bare baseline: the same waits as a plain countdown over an array of structs.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 8)]
+// Three processes: where the allocator puts the targets differs from one to the next.
+[SimpleJob(launchCount: 3, warmupCount: 3, iterationCount: 10)]
+[MedianColumn, MinColumn, MaxColumn]
 public class RoutineBenchmarks
 {
     public const int N = 10_000;

@@ -14,7 +14,9 @@ namespace ShopFloor.Bench;
 /// and not where the allocator happened to put the targets.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 8)]
+// Three processes: where the allocator puts the targets differs from one to the next.
+[SimpleJob(launchCount: 3, warmupCount: 3, iterationCount: 10)]
+[MedianColumn, MinColumn, MaxColumn]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn]
 public class TweenBenchmarks
