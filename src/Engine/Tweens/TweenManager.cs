@@ -202,7 +202,7 @@ public sealed class TweenManager
                         {
                             case TweenKind.Float: WriteFloat(ref s, e); break;
                             case TweenKind.Move: WritePosition(ref s, e); break;
-                            default: WriteValue(records[i], e); break;
+                            default: WriteValue(records[i], ref s, e); break;
                         }
                         break;
                 }
@@ -216,6 +216,8 @@ public sealed class TweenManager
     }
 
     static Vector3 AsVector3(Vector4 v) => v.AsVector128().AsVector3();
+
+    static Quaternion AsQuaternion(Vector4 v) => v.AsVector128().AsQuaternion();
 
     static void WriteFloat(ref TweenSlot s, float e) => Unsafe.As<Action<float>>(s.Writer!)(s.From.X + (s.To.X - s.From.X) * e);
 
@@ -237,14 +239,16 @@ public sealed class TweenManager
             ReadStart(r);
         }
 
-        r.Elapsed += dt;
-        double duration = r.Duration;
+        // Nothing below calls out until the write, so the slot cannot move under this reference.
+        ref var s = ref slots[r.SlotIndex];
+        s.Elapsed += dt;
+        double duration = s.Duration;
         bool finished = false;
-        while (r.Elapsed >= duration - Epsilon)
+        while (s.Elapsed >= duration - Epsilon)
         {
             if (r.Loops >= 0 && r.Cycle + 1 >= r.Loops) { finished = true; break; }
             if (duration <= Epsilon) break; // an endless loop of no length rests at its end
-            r.Elapsed -= duration;
+            s.Elapsed -= duration;
             r.Cycle++;
         }
 
@@ -253,15 +257,15 @@ public sealed class TweenManager
         if (finished) e = backward ? 0f : 1f;
         else
         {
-            float p = duration <= Epsilon ? 1f : (float)(r.Elapsed / duration);
+            float p = duration <= Epsilon ? 1f : (float)(s.Elapsed / duration);
             p = p < 0f ? 0f : p > 1f ? 1f : p;
             if (backward) p = 1f - p;
-            var ease = r.Ease;
+            var ease = (Ease)s.EaseCode;
             e = ease == Ease.OutQuad ? p * (2f - p) : ease == Ease.Linear ? p : Easing.Evaluate(ease, p);
         }
 
         stepPhase = StepPhase.Write;
-        WriteValue(r, e);
+        WriteValue(r, ref s, e);
         if (!r.Alive) return; // the setter ended it
 
         if (r.OnUpdate != null)
@@ -317,26 +321,28 @@ public sealed class TweenManager
     }
 
     /// <summary>Writes the value at eased progress <paramref name="e"/>; exactly the end value at 1 and the start at 0.</summary>
-    static void WriteValue(TweenRecord r, float e)
+    static void WriteValue(TweenRecord r, ref TweenSlot s, float e)
     {
-        switch (r.Kind)
+        // Values are read from the slot before the write calls out; nothing reads it after.
+        switch (s.Kind)
         {
-            case TweenKind.Float: Unsafe.As<Action<float>>(r.Setter!)(Lerp(r.FromF, r.ToF, e)); break;
+            case TweenKind.Float: Unsafe.As<Action<float>>(r.Setter!)(Lerp(s.From.X, s.To.X, e)); break;
             case TweenKind.Int: Unsafe.As<Action<int>>(r.Setter!)(IntAt(r.FromI, r.ToI, e)); break;
-            case TweenKind.Move: r.Transform!.Position = Lerp(r.FromV, r.ToV, e); break;
-            case TweenKind.LocalMove: r.Transform!.LocalPosition = Lerp(r.FromV, r.ToV, e); break;
-            case TweenKind.Jump: r.Transform!.Position = Lerp(r.FromV, r.ToV, e) + new Vector3(0f, Arc(e, r.Jumps) * r.Power, 0f); break;
-            case TweenKind.LocalJump: r.Transform!.LocalPosition = Lerp(r.FromV, r.ToV, e) + new Vector3(0f, Arc(e, r.Jumps) * r.Power, 0f); break;
-            case TweenKind.Rotate: r.Transform!.Rotation = Slerp(r.FromQ, r.ToQ, e); break;
-            case TweenKind.LocalRotate: r.Transform!.LocalRotation = Slerp(r.FromQ, r.ToQ, e); break;
-            case TweenKind.Scale: r.Transform!.LocalScale = Lerp(r.FromV, r.ToV, e); break;
-            case TweenKind.Euler: r.Transform!.EulerAngles = Lerp(r.FromV, r.ToV, e); break;
-            case TweenKind.LocalEuler: r.Transform!.LocalEulerAngles = Lerp(r.FromV, r.ToV, e); break;
-            case TweenKind.Color: WriteColor(r.Painted!, e == 1f ? r.To : e == 0f ? r.From : r.From + (r.To - r.From) * e); break;
+            case TweenKind.Move: r.Transform!.Position = Lerp(AsVector3(s.From), AsVector3(s.To), e); break;
+            case TweenKind.LocalMove: r.Transform!.LocalPosition = Lerp(AsVector3(s.From), AsVector3(s.To), e); break;
+            case TweenKind.Jump: r.Transform!.Position = Lerp(AsVector3(s.From), AsVector3(s.To), e) + new Vector3(0f, Arc(e, r.Jumps) * r.Power, 0f); break;
+            case TweenKind.LocalJump: r.Transform!.LocalPosition = Lerp(AsVector3(s.From), AsVector3(s.To), e) + new Vector3(0f, Arc(e, r.Jumps) * r.Power, 0f); break;
+            case TweenKind.Rotate: r.Transform!.Rotation = Slerp(AsQuaternion(s.From), AsQuaternion(s.To), e); break;
+            case TweenKind.LocalRotate: r.Transform!.LocalRotation = Slerp(AsQuaternion(s.From), AsQuaternion(s.To), e); break;
+            case TweenKind.Scale: r.Transform!.LocalScale = Lerp(AsVector3(s.From), AsVector3(s.To), e); break;
+            case TweenKind.Euler: r.Transform!.EulerAngles = Lerp(AsVector3(s.From), AsVector3(s.To), e); break;
+            case TweenKind.LocalEuler: r.Transform!.LocalEulerAngles = Lerp(AsVector3(s.From), AsVector3(s.To), e); break;
+            case TweenKind.Color: WriteColor(r.Painted!, e == 1f ? s.To : e == 0f ? s.From : s.From + (s.To - s.From) * e); break;
             case TweenKind.Fade:
                 {
+                    float alpha = Lerp(s.From.X, s.To.X, e);
                     var c = ReadColor(r.Painted!);
-                    c.W = Lerp(r.FromF, r.ToF, e);
+                    c.W = alpha;
                     WriteColor(r.Painted!, c);
                     break;
                 }
@@ -357,7 +363,7 @@ public sealed class TweenManager
 
     bool Write(TweenRecord r, float e)
     {
-        try { WriteValue(r, e); }
+        try { WriteValue(r, ref slots[r.SlotIndex], e); }
         catch (Exception ex)
         {
             world.ReportError("tween step", ex);
@@ -378,7 +384,7 @@ public sealed class TweenManager
     void End(TweenRecord r)
     {
         if (!r.Alive) return;
-        r.Alive = false;
+        r.Die();
         r.Generation++;
         live--;
         ended++;
@@ -409,10 +415,7 @@ public sealed class TweenManager
             Array.Resize(ref records, count * 2);
         }
         records[count] = r;
-        r.Place(count++);
-        r.Kind = kind;
-        r.Duration = ValidSeconds(duration);
-        r.Alive = true;
+        r.Place(count++, kind, ValidSeconds(duration));
         live++;
         return r;
     }

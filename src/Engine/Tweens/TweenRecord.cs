@@ -64,7 +64,7 @@ internal sealed class TweenRecord
 
     ref TweenSlot Slot => ref Manager.SlotAt(SlotIndex);
 
-    public bool Alive { get => alive; set { alive = value; Mark(); } }
+    public bool Alive => alive;
     public bool Paused { get => paused; set { paused = value; Mark(); } }
     /// <summary>The delay is over and the start value has been read.</summary>
     public bool Started { get => started; set { started = value; Mark(); } }
@@ -103,26 +103,41 @@ internal sealed class TweenRecord
     void Mark()
     {
         if (SlotIndex < 0) return;
-        bool full = !alive || !started || paused || unscaled || loops != 1 || onUpdate != null
-            || (guarded && (TargetComponent != null || Painted != null || TargetGone));
         ref var slot = ref Slot;
-        slot.ShortWayBelow = full ? double.NegativeInfinity : slot.Duration - TweenManager.Epsilon;
-        var ease = (Ease)slot.EaseCode;
-        slot.Short = (slot.Kind, ease) switch
+        if (!alive || !started || paused || unscaled || loops != 1 || onUpdate != null
+            || (guarded && (TargetComponent != null || Painted != null || TargetGone)))
         {
-            (TweenKind.Float, Ease.Linear) => TweenSlot.ShortStep.FloatLinear,
-            (TweenKind.Float, Ease.OutQuad) => TweenSlot.ShortStep.FloatOutQuad,
-            (TweenKind.Move, Ease.Linear) => TweenSlot.ShortStep.MoveLinear,
-            (TweenKind.Move, Ease.OutQuad) => TweenSlot.ShortStep.MoveOutQuad,
-            _ => TweenSlot.ShortStep.Other,
-        };
+            slot.ShortWayBelow = double.NegativeInfinity;
+            return;
+        }
+        slot.ShortWayBelow = slot.Duration - TweenManager.Epsilon;
+        var ease = (Ease)slot.EaseCode;
+        int shape = ease == Ease.Linear ? 0 : ease == Ease.OutQuad ? 1 : -1;
+        slot.Short = shape < 0 ? TweenSlot.ShortStep.Other
+            : slot.Kind == TweenKind.Float ? (TweenSlot.ShortStep)shape
+            : slot.Kind == TweenKind.Move ? (TweenSlot.ShortStep)(2 + shape)
+            : TweenSlot.ShortStep.Other;
     }
 
-    /// <summary>Takes the manager's slot at <paramref name="index"/>, blank.</summary>
-    public void Place(int index)
+    /// <summary>Ends the tween's life in its slot: every later step of the pass passes it by.</summary>
+    public void Die()
+    {
+        alive = false;
+        if (SlotIndex >= 0) Slot.ShortWayBelow = double.NegativeInfinity;
+    }
+
+    /// <summary>Comes alive in the manager's slot at <paramref name="index"/>: waiting to start, ease-out quad.</summary>
+    public void Place(int index, TweenKind kind, float duration)
     {
         SlotIndex = index;
-        Slot = new TweenSlot { EaseCode = (byte)Ease.OutQuad, Writer = (object?)transform ?? setter, ShortWayBelow = double.NegativeInfinity };
+        alive = true;
+        Slot = new TweenSlot
+        {
+            Kind = kind,
+            Duration = duration,
+            EaseCode = (byte)Ease.OutQuad,
+            ShortWayBelow = double.NegativeInfinity, // not started
+        };
     }
 
     /// <summary>Back to a blank record; references are dropped so a pooled record keeps nothing alive.</summary>

@@ -27,5 +27,6 @@ internal struct TweenSlot
     /// <summary>Kind and ease of the short step in one, so that it takes a single branch.</summary>
     public ShortStep Short;
 
+    // Linear, then ease-out quad, for each kind (the record counts on that order).
     public enum ShortStep : byte { FloatLinear, FloatOutQuad, MoveLinear, MoveOutQuad, Other }
 }
