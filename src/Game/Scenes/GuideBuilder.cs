@@ -102,7 +102,7 @@ public static class GuideBuilder
         trackImage.Color = Color.White.WithAlpha(0.45f);
         trackImage.Shape = ImageShape.RoundedRectangle;
         var hand = card.CreateChild("Hand");
-        var handRect = Shapes.Anchored(hand.AddComponent<RectTransform>(), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 92f), new Vector2(110f, 130f));
+        var handRect = Shapes.Anchored(hand.AddComponent<RectTransform>(), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(150f, 185f));
         var handImage = hand.AddComponent<Image>();
         handImage.Sprite = "hand";
         handImage.Color = Color.White;
