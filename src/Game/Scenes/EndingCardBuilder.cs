@@ -22,7 +22,7 @@ public static class EndingCardBuilder
         dim.BlocksPointer = true;
 
         var panel = card.CreateChild("Card");
-        Shapes.Anchored(panel.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
+        Shapes.Anchored(panel.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), CardSize);
         var back = panel.AddComponent<Image>();
         back.Color = Color.White;
         back.Shape = ImageShape.RoundedRectangle;
