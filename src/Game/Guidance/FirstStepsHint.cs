@@ -17,7 +17,7 @@ public sealed class FirstStepsHint : Component
 
     public SceneObject card = null!;
     public RectTransform hand = null!;
-    /// <summary>Metres walked while the hint was up.</summary>
+    /// <summary>Metres walked under the player's steering while the hint was up.</summary>
     public float walked;
 
     Vector3 last;
@@ -45,7 +45,8 @@ public sealed class FirstStepsHint : Component
         if (!show) return;
 
         var pos = pc!.Transform.Position;
-        if (tracking) walked += new Vector2(pos.X - last.X, pos.Z - last.Z).Length();
+        // Only steps the player steers count (not a push from a customer, nor a camera cut's walk-in).
+        if (tracking && Input.PrimaryHeld) walked += new Vector2(pos.X - last.X, pos.Z - last.Z).Length();
         last = pos;
         tracking = true;
         if (walked >= StepsMetres)
