@@ -34,6 +34,7 @@ public static class ShopBuilder
         parts.BoardSpot = Shapes.Point(parts.Room, "BoardSpot", Spot(s.BoardSpot));
         parts.HelperSpots = new Transform[s.HelperSpots.Count];
         for (int i = 0; i < parts.HelperSpots.Length; i++) parts.HelperSpots[i] = Shapes.Point(parts.Room, "HelperSpot" + i, Spot(s.HelperSpots[i]));
+        DecorBuilder.Build(ctx, shop);
     }
 
     static System.Numerics.Vector3 Spot(System.Numerics.Vector2 p) => new(p.X, 0f, p.Y);
