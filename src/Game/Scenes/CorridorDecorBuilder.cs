@@ -58,9 +58,12 @@ public static class CorridorDecorBuilder
         for (int i = 0; i < edges.Length; i++)
         {
             Shapes.Shape(frame, "Pillar" + i, ShapeKind.Box, new Vector3(0f, h / 2f, edges[i]), new Vector3(0.35f, h, 0.3f), d.ElevatorFrame, isStatic: true);
-            Shapes.Shape(frame, "Lamp" + i, ShapeKind.Sphere, new Vector3(-0.25f, 2.3f, edges[i] + (i == 0 ? -0.1f : 0.1f)), new Vector3(0.28f), d.Lamp, isStatic: true);
+            float lampZ = edges[i] + (i == 0 ? -0.35f : 0.35f);
+            Shapes.Shape(frame, "LampArm" + i, ShapeKind.Box, new Vector3(-0.35f, 2.45f, (edges[i] + lampZ) / 2f), new Vector3(0.06f, 0.06f, 0.4f), Palette.HatBand, isStatic: true);
+            Shapes.Shape(frame, "Lamp" + i, ShapeKind.Sphere, new Vector3(-0.35f, 2.3f, lampZ), new Vector3(0.36f), d.Lamp, isStatic: true);
         }
-        Shapes.Shape(frame, "Lintel", ShapeKind.Box, new Vector3(0f, h + 0.2f, -b.CorridorDepth / 2f), new Vector3(0.45f, 0.4f, b.CorridorDepth), d.ElevatorFrame, isStatic: true);
+        Shapes.Shape(frame, "Lintel", ShapeKind.Box, new Vector3(-0.1f, h + 0.25f, -b.CorridorDepth / 2f), new Vector3(0.6f, 0.5f, b.CorridorDepth), d.ElevatorFrame, isStatic: true);
+        Shapes.Shape(frame, "LintelTrim", ShapeKind.Box, new Vector3(-0.42f, h + 0.25f, -b.CorridorDepth / 2f), new Vector3(0.06f, 0.16f, b.CorridorDepth - 0.6f), d.Lamp, isStatic: true);
     }
 
     static void Flat(SceneObject parent, string name, FloorRect r, float top, Color c) =>

@@ -36,7 +36,7 @@ public static class SignIconBuilder
 
         switch (kind)
         {
-            case SignIconKind.Shoe:
+            case SignIconKind.Sneaker:
                 // A sneaker seen from the side, toe to the right.
                 Part(ShapeKind.Box, new(0.05f, 0.07f, 0f), new(1.2f, 0.14f, 0.42f), Sole); // sole
                 Part(ShapeKind.Box, new(-0.3f, 0.36f, 0f), new(0.5f, 0.46f, 0.4f), Palette.Shoe); // heel

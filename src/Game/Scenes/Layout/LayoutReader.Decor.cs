@@ -5,7 +5,7 @@ namespace ShopFloor.Game;
 /// <summary>The optional "decor" entries: a shop's floor, walls, sign icon and props, and the corridor's runner, lamps and elevator frame.</summary>
 internal sealed partial class LayoutReader
 {
-    const string DecorForm = "a decor object like { \"floor\": \"planks\", \"floorTone\": \"#C89F72\", \"wallColour\": \"#CFE6F5\", \"signIcon\": \"shoe\", \"props\": [] }";
+    const string DecorForm = "a decor object like { \"floor\": \"planks\", \"floorTone\": \"#C89F72\", \"wallColour\": \"#CFE6F5\", \"signIcon\": \"sneaker\", \"props\": [] }";
 
     ShopDecor? Decor(JsonElement s, string shopPath)
     {
@@ -18,7 +18,7 @@ internal sealed partial class LayoutReader
         });
         var icon = Choice(d, p, "signIcon", new Dictionary<string, SignIconKind>
         {
-            ["shoe"] = SignIconKind.Shoe, ["honeyJar"] = SignIconKind.HoneyJar, ["perfumeBottle"] = SignIconKind.PerfumeBottle, ["hat"] = SignIconKind.Hat,
+            ["sneaker"] = SignIconKind.Sneaker, ["honeyJar"] = SignIconKind.HoneyJar, ["perfumeBottle"] = SignIconKind.PerfumeBottle, ["feltHat"] = SignIconKind.FeltHat,
         });
         var kinds = new Dictionary<string, PropKind>
         {

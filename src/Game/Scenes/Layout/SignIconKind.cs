@@ -1,4 +1,4 @@
 namespace ShopFloor.Game;
 
 /// <summary>The picture a shop's signs show of what it sells.</summary>
-public enum SignIconKind { Shoe, HoneyJar, PerfumeBottle, Hat }
+public enum SignIconKind { Sneaker, HoneyJar, PerfumeBottle, FeltHat }
