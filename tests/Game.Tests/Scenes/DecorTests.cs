@@ -69,6 +69,7 @@ public class DecorTests
         { "set shops[1].decor.props[1].at [-7.4, 10]", "shops[1].decor.props[1].at", "a place clear of shops[1].managerSpot" },
         { "set shops[2].decor.props[2].at [0.5, 16.6]", "shops[2].decor.props[2].at", "a place clear of shops[2].racks[3]" },
         { "set shops[3].decor.props[5].at [7.4, 2.5]", "shops[3].decor.props[5].at", "a place clear of shops[3].makers[1]" },
+        { "set shops[0].decor.props[5].at [-7.5, 1.3]", "shops[0].decor.props[5].at", "a place clear of building.olderCustomers.pile" },
         { "set shops[0].decor.props[6].at [0, 9]", "shops[0].decor.props[6].at", "a point on the back or a side wall" },
         { "set shops[0].decor.props[0].at [-3, 3.4]", "shops[0].decor.props[0].at", "a spot on the counter" },
         { "set shops[0].decor.props[0].at [-5.0, 6.2]", "shops[0].decor.props[0].at", "clear of the cash pile" },

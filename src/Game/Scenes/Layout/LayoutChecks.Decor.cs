@@ -76,16 +76,15 @@ internal static partial class LayoutChecks
         var b = layout.Building;
         string p = $"shops[{shop}]";
         var list = new List<(string, FloorRect)>();
-        var padSize = new Vector2(2.4f);
         for (int i = 0; i < s.Makers.Count; i++)
         {
             list.Add(($"{p}.makers[{i}]", MakerBuilder.Footprint(s.Makers[i])));
-            if (s.Makers[i].Pad is Vector2 pad) list.Add(($"{p}.makers[{i}].pad", FloorRect.Around(pad, padSize)));
+            if (s.Makers[i].Pad is Vector2 pad) list.Add(($"{p}.makers[{i}].pad", PadBuilder.Zone(pad)));
         }
         for (int i = 0; i < s.Racks.Count; i++)
         {
             list.Add(($"{p}.racks[{i}]", RackBuilder.Footprint(s.Racks[i])));
-            if (s.Racks[i].Pad is Vector2 pad) list.Add(($"{p}.racks[{i}].pad", FloorRect.Around(pad, padSize)));
+            if (s.Racks[i].Pad is Vector2 pad) list.Add(($"{p}.racks[{i}].pad", PadBuilder.Zone(pad)));
         }
         list.Add(($"{p}.counter", CounterBuilder.Body(s.Counter)));
         list.Add(($"{p}.collectZone", s.CollectZone.Rect));
@@ -97,6 +96,15 @@ internal static partial class LayoutChecks
         for (int i = 0; i < s.HelperSpots.Count; i++) list.Add(($"{p}.helperSpots[{i}]", FloorRect.Around(s.HelperSpots[i], new Vector2(1f))));
         list.Add(($"{p} doorway", new FloorRect(new Vector2(-b.DoorWidth / 2f - 0.5f, 0f), new Vector2(b.DoorWidth / 2f + 0.5f, DoorwayDepth))));
         if (layout.IndexOf(b.CashBundleShop) == shop) list.Add(("building.cashBundle", CashBundleBuilder.Zone(b.CashBundle)));
+        list.Add(($"{p}.entrance", s.Entrance.Rect));
+        if (layout.IndexOf(b.HoneyStandShop) == shop) list.Add(("building.honeyStand", FloorRect.Around(b.HoneyStand, HoneyStandBuilder.Size)));
+        var older = b.OlderCustomers;
+        if (layout.IndexOf(older.Shop) == shop)
+        {
+            list.Add(("building.olderCustomers.lane", OlderCustomerBuilder.LaneArea(older.Lane)));
+            list.Add(("building.olderCustomers.pile", FloorRect.Around(older.Pile, OlderCustomerBuilder.PileStandSize)));
+            list.Add(("building.olderCustomers.spawn", FloorRect.Around(older.Spawn, new Vector2(1f))));
+        }
         return list;
     }
 
