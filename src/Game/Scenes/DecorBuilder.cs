@@ -120,8 +120,8 @@ public static class DecorBuilder
             float x = side * postX;
             Shapes.Shape(sign, "Pole" + n, ShapeKind.Box, new Vector3(x, (poleBottom + SignHeight) / 2f, 0f), new Vector3(0.16f, SignHeight - poleBottom, 0.16f), s.AccentColour, isStatic: true);
             Shapes.Shape(sign, "LampArm" + n, ShapeKind.Box, new Vector3(x, 2.5f, -0.2f), new Vector3(0.06f, 0.06f, 0.4f), Palette.HatBand, isStatic: true);
-            Shapes.Shape(sign, "Lamp" + n, ShapeKind.Sphere, new Vector3(x, 2.38f, -0.42f), new Vector3(0.3f), lamp, isStatic: true);
-            Shapes.Shape(sign, "LampCap" + n, ShapeKind.Cylinder, new Vector3(x, 2.52f, -0.42f), new Vector3(0.2f, 0.06f, 0.2f), Palette.HatBand, isStatic: true);
+            Shapes.Shape(sign, "Lamp" + n, ShapeKind.Sphere, new Vector3(x, 2.36f, -0.42f), new Vector3(0.34f), lamp, isStatic: true);
+            Shapes.Shape(sign, "LampCap" + n, ShapeKind.Cylinder, new Vector3(x, 2.53f, -0.42f), new Vector3(0.22f, 0.06f, 0.22f), s.AccentColour, isStatic: true);
         }
         float width = b.DoorWidth + 1.1f;
         Shapes.Shape(sign, "Board", ShapeKind.Box, new Vector3(0f, SignHeight, -0.02f), new Vector3(width + 0.2f, 0.95f, 0.1f), s.AccentColour, isStatic: true);
