@@ -33,19 +33,24 @@ public static class CorridorDecorBuilder
         // Chevrons pointing east, towards the shops still to come and the elevator.
         var arrows = decor.CreateChild("Arrows", new Vector3(0f, RunnerTop + 0.002f, d.RunnerZ));
         float arm = MathF.Min(0.8f, d.RunnerWidth * 0.4f);
-        for (float x = r.Min.X + d.ArrowsEvery; x < r.Max.X - 0.5f; x += d.ArrowsEvery)
-            for (int side = -1; side <= 1; side += 2)
-            {
-                var a = arrows.AddComponent<ShapeRenderer>();
-                a.Shape = ShapeKind.Box;
-                a.Size = new Vector3(arm, 0.004f, 0.14f);
-                a.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.7f);
-                a.Offset = new Vector3(x, 0f, side * arm * 0.32f);
-                a.Color = d.RunnerBorder;
-                a.Static = true;
-            }
+        for (float x = r.Min.X + d.ArrowsEvery; x < r.Max.X - 0.5f; x += d.ArrowsEvery) Chevron(arrows, x, arm, 0.004f, d.RunnerBorder);
 
         ElevatorFrame(decor, b, d);
+    }
+
+    /// <summary>A "&gt;" of two boxes on the object's floor, its tip at <paramref name="x"/> + a little.</summary>
+    static void Chevron(SceneObject on, float x, float arm, float thickness, Color c)
+    {
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var a = on.AddComponent<ShapeRenderer>();
+            a.Shape = ShapeKind.Box;
+            a.Size = new Vector3(arm, thickness, arm * 0.18f);
+            a.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.7f);
+            a.Offset = new Vector3(x, 0f, side * arm * 0.32f);
+            a.Color = c;
+            a.Static = true;
+        }
     }
 
     /// <summary>Two pillars against the corridor's walls and a lintel over the elevator's mouth, a lamp on each pillar.</summary>
@@ -64,6 +69,18 @@ public static class CorridorDecorBuilder
         }
         Shapes.Shape(frame, "Lintel", ShapeKind.Box, new Vector3(-0.1f, h + 0.25f, -b.CorridorDepth / 2f), new Vector3(0.6f, 0.5f, b.CorridorDepth), d.ElevatorFrame, isStatic: true);
         Shapes.Shape(frame, "LintelTrim", ShapeKind.Box, new Vector3(-0.42f, h + 0.25f, -b.CorridorDepth / 2f), new Vector3(0.06f, 0.16f, b.CorridorDepth - 0.6f), d.Lamp, isStatic: true);
+
+        // Over the elevator's roof, seen from above: a trim in the frame's colour and big arrows in the lamps' colour.
+        var roof = decor.CreateChild("ElevatorRoof", new Vector3(b.Elevator.X, h + 0.1f, b.Elevator.Y));
+        float len = BuildingBuilder.ElevatorLength, depth = b.CorridorDepth;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Shapes.Shape(roof, side < 0 ? "TrimSouth" : "TrimNorth", ShapeKind.Box, new Vector3(0f, 0.04f, side * (depth / 2f - 0.15f)), new Vector3(len, 0.08f, 0.3f), d.ElevatorFrame, isStatic: true);
+            Shapes.Shape(roof, side < 0 ? "TrimWest" : "TrimEast", ShapeKind.Box, new Vector3(side * (len / 2f - 0.15f), 0.04f, 0f), new Vector3(0.3f, 0.08f, depth), d.ElevatorFrame, isStatic: true);
+        }
+        var roofArrows = roof.CreateChild("Arrows", new Vector3(0f, 0.03f, 0.4f));
+        Chevron(roofArrows, -0.7f, 1.6f, 0.06f, d.Lamp);
+        Chevron(roofArrows, 0.5f, 1.6f, 0.06f, d.Lamp);
     }
 
     static void Flat(SceneObject parent, string name, FloorRect r, float top, Color c) =>
