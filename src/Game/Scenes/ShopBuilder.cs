@@ -26,13 +26,13 @@ public static class ShopBuilder
             if (s.Racks[i].Hidden) rack.Transform.Parent!.SceneObject.SetActive(false); // revealed by its pad
             parts.Racks.Add(rack);
         }
+        DecorBuilder.Build(ctx, shop);
         QueueBuilder.Build(parts);
 
         parts.ManagerSpot = Shapes.Point(parts.Room, "ManagerSpot", Spot(s.ManagerSpot));
         parts.BoardSpot = Shapes.Point(parts.Room, "BoardSpot", Spot(s.BoardSpot));
         parts.HelperSpots = new Transform[s.HelperSpots.Count];
         for (int i = 0; i < parts.HelperSpots.Length; i++) parts.HelperSpots[i] = Shapes.Point(parts.Room, "HelperSpot" + i, Spot(s.HelperSpots[i]));
-        DecorBuilder.Build(ctx, shop);
     }
 
     static System.Numerics.Vector3 Spot(System.Numerics.Vector2 p) => new(p.X, 0f, p.Y);
