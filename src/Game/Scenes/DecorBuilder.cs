@@ -29,7 +29,7 @@ public static class DecorBuilder
         FrontSign(decor, s, d, b, b.Decor?.Lamp ?? DefaultLamp);
         // The icon either side of the name on the back wall's band.
         for (int side = -1; side <= 1; side += 2)
-            SignIconBuilder.Build(decor, side < 0 ? "BandIconWest" : "BandIconEast", d.Icon, new Vector3(side * 3.4f, 1.45f, b.Depth - 0.32f), new Vector3(0.85f, 0.85f, 0.4f));
+            SignIconBuilder.Build(decor, side < 0 ? "BandIconWest" : "BandIconEast", d.Icon, new Vector3(side * 3.5f, 1.4f, b.Depth - 0.34f), new Vector3(1f, 1f, 0.45f));
         for (int i = 0; i < d.Props.Count; i++) PropBuilder.Build(decor, d.Props[i].Kind + i.ToString(System.Globalization.CultureInfo.InvariantCulture), d.Props[i], s, b.Depth);
     }
 
@@ -74,6 +74,20 @@ public static class DecorBuilder
                 const float tile = 1.6f, grout = 0.06f;
                 for (float x = left + tile; x < w / 2f - 0.1f; x += tile) Piece(x - grout / 2f, 0f, x + grout / 2f, depth, d.FloorTone);
                 for (float z = tile; z < depth - 0.1f; z += tile) Piece(left, z - grout / 2f, w / 2f, z + grout / 2f, d.FloorTone);
+                // A small diamond where four tiles meet, as in a marble floor.
+                var inlay = Color.Lerp(d.FloorTone, Color.Black, 0.15f);
+                var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+                for (float x = left + tile; x < w / 2f - 0.1f; x += tile)
+                    for (float z = tile; z < depth - 0.1f; z += tile)
+                    {
+                        var r = floor.AddComponent<ShapeRenderer>();
+                        r.Shape = ShapeKind.Box;
+                        r.Size = new Vector3(0.24f, PatternTop * 1.3f, 0.24f);
+                        r.LocalRotation = turn;
+                        r.Offset = new Vector3(x, PatternTop * 0.65f, z);
+                        r.Color = inlay;
+                        r.Static = true;
+                    }
                 const float border = 0.3f;
                 Piece(left, depth - border, w / 2f, depth, d.FloorTone);
                 Piece(left, 0f, left + border, depth - border, d.FloorTone);

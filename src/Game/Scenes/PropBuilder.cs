@@ -48,7 +48,7 @@ public static class PropBuilder
                 var display = room.CreateChild(name, at);
                 Shapes.Shape(display, "Pedestal", ShapeKind.Box, new Vector3(0f, 0.4f, 0f), new Vector3(0.7f, 0.8f, 0.7f), Pedestal, isStatic: true);
                 Shapes.Shape(display, "Plate", ShapeKind.Box, new Vector3(0f, 0.82f, 0f), new Vector3(0.8f, 0.05f, 0.8f), shop.AccentColour, isStatic: true);
-                SignIconBuilder.Build(display, "Icon", decor.Icon, new Vector3(0f, 0.85f, 0f), new Vector3(0.6f));
+                SignIconBuilder.Build(display, "Icon", decor.Icon, new Vector3(0f, 0.85f, 0f), new Vector3(0.75f));
                 break;
             case PropKind.Poster:
                 var poster = room.CreateChild(name, WallPoint(shop, prop.At, depth, PosterHeight, out var turn));
