@@ -105,7 +105,7 @@ internal static class LayoutChecks
         InsideRect(s.CollectZone.Rect, p + ".collectZone");
         InsideRect(s.ServingZone.Rect, p + ".servingZone");
         InsideRect(s.UpgradeZone.Rect, p + ".upgradeZone");
-        Inside(s.ManagerSpot, p + ".managerSpot");
+        InsideRect(s.ManagerZone.Rect, p + ".managerZone");
         Inside(s.BoardSpot, p + ".boardSpot");
         if (s.HelperSpots.Count == 0) throw Fail(file, p + ".helperSpots", "at least one spot", "is empty");
         for (int i = 0; i < s.HelperSpots.Count; i++) Inside(s.HelperSpots[i], $"{p}.helperSpots[{i}]");
@@ -130,6 +130,7 @@ internal static class LayoutChecks
         for (int i = 0; i < s.Racks.Count; i++) zones.Add(($"{p}.racks[{i}]", RackBuilder.Zone(s.Racks[i]), false));
         zones.Add(($"{p}.collectZone", s.CollectZone.Rect, false));
         zones.Add(($"{p}.upgradeZone", s.UpgradeZone.Rect, false));
+        zones.Add(($"{p}.managerZone", s.ManagerZone.Rect, false));
         zones.Add(($"{p}.servingZone", serving, true));
         if (QueueBuilder.Area(q) is FloorRect area) zones.Add(($"{p}.queue", area, true));
         float clearance = ZoneClearance;
