@@ -11,9 +11,9 @@ namespace ShopFloor.Autoplay;
 /// picked, carry them to a rack with room and stand there while they are placed, collect the
 /// counter's pile when it holds cash, and again.
 /// </summary>
-public sealed class AutoplayPlayer
+public sealed partial class AutoplayPlayer
 {
-    enum Errand { None, Bundle, Maker, Rack, Cash }
+    enum Errand { None, Bundle, Maker, Rack, Cash, Upgrade }
 
     const float WalkerRadius = 0.4f;
     const float RescanSeconds = 0.5f;
@@ -28,6 +28,7 @@ public sealed class AutoplayPlayer
     // What the scene offers, looked at every half second.
     readonly List<ShoeGenerater> makers = new();
     readonly List<RackManager> racks = new();
+    readonly List<UpgradesTrigger> upgradeZones = new();
     SceneObject? bundle, cashZone;
     double lastScan = double.NegativeInfinity;
 
@@ -63,7 +64,9 @@ public sealed class AutoplayPlayer
 
         var pos = pc.Transform.Position;
         Decide(pc, pos, now);
-        input.Stick = Steer(pos, now);
+        // At an upgrade zone the finger works the panel and the stick rests.
+        input.Stick = WorkPanel(Shop(pc), pos, now) ? Vector2.Zero : Steer(pos, now);
+        hand.Apply(input);
     }
 
     void Scan(World w, double now)
@@ -71,6 +74,7 @@ public sealed class AutoplayPlayer
         lastScan = now;
         w.FindObjectsOfType(makers);
         w.FindObjectsOfType(racks);
+        w.FindObjectsOfType(upgradeZones);
         bundle = null;
         cashZone = null;
         var roots = w.Roots;
@@ -118,6 +122,9 @@ public sealed class AutoplayPlayer
                 if (!rack.IsActiveAndEnabled || carried == 0) errand = Errand.None;
                 else if (rack.currentIndex >= rack.Positions.Count && InZone(pos, targetZone)) errand = Errand.None;
                 break;
+            case Errand.Upgrade:
+                if (!SceneObject.Exists(targetZone) || !targetZone!.ActiveInHierarchy) EndUpgrade(now, rest: false);
+                break;
             case Errand.Cash:
                 // Walking in is what collects; standing on collects nothing more.
                 if (pile.cashObjects.Count == 0 || cashZone == null || InZone(pos, targetZone)) errand = Errand.None;
@@ -139,6 +146,7 @@ public sealed class AutoplayPlayer
             return;
         }
         if (pile.cashObjects.Count > 0 && cashZone != null && !Touching(pos, cashZone)) { Begin(Errand.Cash, null, cashZone, now); return; }
+        if (TryBeginUpgrade(shop, now)) return;
         var maker2 = BestMaker(pos, shop);
         if (maker2 != null) Begin(Errand.Maker, maker2, maker2.SceneObject, now);
     }

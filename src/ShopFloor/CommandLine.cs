@@ -11,6 +11,8 @@ public sealed class CommandLine
     public bool Headless { get; private set; }
     public double? Seconds { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>The autoplay player buys no upgrades and hires no helpers (the baseline the upgrades are measured against).</summary>
+    public bool AutoplayPlain { get; private set; }
     /// <summary>"elevator" or "shops:N": with autoplay, stop when reached.</summary>
     public string? Until { get; private set; }
     public int UntilShops { get; private set; }
@@ -31,6 +33,7 @@ public sealed class CommandLine
           --headless          no window; run as fast as possible and print a summary line at the end
           --seconds N         stop after N seconds of game time
           --autoplay          the built-in player plays
+          --autoplay-plain    the built-in player plays without buying upgrades or hiring helpers
           --until GOAL        with --autoplay: stop when GOAL is reached (elevator, or shops:N);
                               exit status 1 if it is not reached within --seconds
           --seed N            seed of the random numbers (default 1)
@@ -61,6 +64,7 @@ public sealed class CommandLine
                 case "--headless": c.Headless = true; break;
                 case "--seconds": c.Seconds = PositiveNumber(a, Value()); break;
                 case "--autoplay": c.Autoplay = true; break;
+                case "--autoplay-plain": c.Autoplay = c.AutoplayPlain = true; break;
                 case "--until": c.ParseUntil(Value()); break;
                 case "--seed": c.Seed = WholeNumber(a, Value(), allowNegative: true); c.SeedGiven = true; break;
                 case "--frames": c.Frames = WholeNumber(a, Value(), allowNegative: false); break;

@@ -79,7 +79,7 @@ public static class Program
         var stats = StoreScene.Build(world, balance, layout);
         if (cl.AdsEvery is double every) TimerAd.instance.timer = TimerAd.instance.delay = (float)every;
 
-        var autoplay = cl.Autoplay ? new AutoplayPlayer(world) : null;
+        var autoplay = cl.Autoplay ? new AutoplayPlayer(world) { BuysUpgrades = !cl.AutoplayPlain } : null;
         var wall = Stopwatch.StartNew();
         int status;
         long frames;

@@ -1,0 +1,145 @@
+using System.Numerics;
+using ShopFloor.Engine;
+using ShopFloor.Game;
+using Kind = ShopFloor.Game.UpgradeOptionScript.UpgradeType;
+
+namespace ShopFloor.Autoplay;
+
+// Buying upgrades as a player does: walk into the shop's upgrade zone or its manager zone, lift
+// the finger so the panel opens, and tap the cash buttons of the rows worth buying, one tap per
+// level, until nothing more there is worth the cash in hand. Leaving the zone closes the panel.
+public sealed partial class AutoplayPlayer
+{
+    /// <summary>Seconds between two taps on the panel: a person reads the row before the next tap.</summary>
+    const double TapGapSeconds = 0.3;
+    /// <summary>After a visit that bought nothing, the zones are left alone this long.</summary>
+    const double UpgradeRestSeconds = 20.0;
+    const int OpenTries = 3;
+    const int FruitlessTaps = 3;
+
+    readonly PointerHand hand = new();
+    UpgradeShopper? shopper;
+    UpgradesTrigger? upgradeZone;
+    double upgradeRestUntil, lastTapAt = double.NegativeInfinity;
+    int openTaps, fruitlessTaps, boughtBeforeTap;
+    bool awaitingPurchase;
+
+    /// <summary>
+    /// Whether the player buys upgrades and hires helpers at all (true by default); without, it
+    /// only carries, serves and collects, which is the baseline the upgrades are measured against.
+    /// </summary>
+    public bool BuysUpgrades { get; init; } = true;
+
+    UpgradeShopper Shopper => shopper ??= new UpgradeShopper(world);
+
+    /// <summary>Cash the upgrades may spend now: all of it, less what is being saved for.</summary>
+    long UpgradeBudget() => UiManager.instance is { IsDestroyed: false } ui ? ui.cashAmount : 0;
+
+    /// <summary>Sets off to a zone of the shop with something affordable worth buying; false when there is none.</summary>
+    bool TryBeginUpgrade(int shop, double now)
+    {
+        if (!BuysUpgrades || now < upgradeRestUntil) return false;
+        long budget = UpgradeBudget();
+        foreach (var zone in ZonesOf(shop))
+        {
+            if (Shopper.Choose(zone.upgradeTypeToEnable, shop, budget) == null) continue;
+            upgradeZone = zone;
+            openTaps = 0;
+            fruitlessTaps = 0;
+            awaitingPurchase = false;
+            Begin(Errand.Upgrade, zone, zone.SceneObject, now);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The shop's upgrade zones that can be walked into now: its own (the record's upgrade object,
+    /// shown with the first rack) and the manager zone standing in the same room.
+    /// </summary>
+    IEnumerable<UpgradesTrigger> ZonesOf(int shop)
+    {
+        var gm = GameManager.instance;
+        if (shop < 0 || shop >= gm.npcComponents.Count) yield break;
+        var own = gm.npcComponents[shop].upgradeObject;
+        if (!SceneObject.Exists(own) || !own.ActiveInHierarchy) yield break;
+        if (own.GetComponent<UpgradesTrigger>() is { } ownZone) yield return ownZone;
+        var room = own.Transform.Parent;
+        foreach (var z in upgradeZones)
+            if (z.SceneObject != own && z.Transform.Parent == room && z.SceneObject.ActiveInHierarchy) yield return z;
+    }
+
+    /// <summary>
+    /// Standing in the zone: the panel's part of the errand. True while it owns this frame's input
+    /// (the stick rests then).
+    /// </summary>
+    bool WorkPanel(int shop, Vector3 pos, double now)
+    {
+        if (hand.Busy) return true;
+        if (errand != Errand.Upgrade || upgradeZone == null || !InZone(pos, targetZone)) return false;
+        if (now - lastTapAt < TapGapSeconds) return true;
+
+        var panel = UpgradeCanvasScript.instance;
+        if (panel == null || panel.IsDestroyed) { EndUpgrade(now, rest: true); return false; }
+        if (!panel.panel.ActiveInHierarchy)
+        {
+            // Lifting the finger in the zone is what opens the panel.
+            if (openTaps++ >= OpenTries) { EndUpgrade(now, rest: true); return false; }
+            Tap(PlayAreaPoint(), now);
+            return true;
+        }
+
+        var stats = GameStats.Of(world);
+        if (awaitingPurchase)
+        {
+            // A tap that bought nothing (missed, or the row changed under it) counts against the visit.
+            awaitingPurchase = false;
+            if (stats.UpgradesBought == boughtBeforeTap && ++fruitlessTaps >= FruitlessTaps) { EndUpgrade(now, rest: true); return false; }
+        }
+
+        var kind = Shopper.Choose(upgradeZone.upgradeTypeToEnable, shop, UpgradeBudget());
+        if (kind is not Kind k || CashButtonOf(panel, k) is not RectTransform button
+            || !world.Ui.TryGetScreenRect(button, out var rect))
+        {
+            EndUpgrade(now, rest: false);
+            return false;
+        }
+        boughtBeforeTap = stats.UpgradesBought;
+        awaitingPurchase = true;
+        Tap(rect.Center, now);
+        return true;
+    }
+
+    void Tap(Vector2 at, double now)
+    {
+        hand.Tap(at);
+        lastTapAt = now;
+    }
+
+    void EndUpgrade(double now, bool rest)
+    {
+        if (rest) upgradeRestUntil = now + UpgradeRestSeconds;
+        upgradeZone = null;
+        lastTapAt = double.NegativeInfinity;
+        errand = Errand.None;
+    }
+
+    /// <summary>The shown cash button of a shown row of that kind, if the panel offers one now.</summary>
+    static RectTransform? CashButtonOf(UpgradeCanvasScript panel, Kind kind)
+    {
+        foreach (var row in panel.upgradeOptionScripts)
+        {
+            if (row.upgradeType != kind || !row.SceneObject.ActiveInHierarchy) continue;
+            var b = row.cashUnlockButton;
+            if (b != null && b.SceneObject.ActiveInHierarchy && b.CanPress) return b.GetComponent<RectTransform>();
+        }
+        return null;
+    }
+
+    /// <summary>A point of the play area clear of the HUD, the panel's card and the banner: where a lifted thumb was.</summary>
+    Vector2 PlayAreaPoint()
+    {
+        var s = world.Ui.ScreenSize;
+        return new Vector2(s.X * 0.5f, s.Y * 0.8f);
+    }
+}
