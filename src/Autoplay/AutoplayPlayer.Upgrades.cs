@@ -14,6 +14,8 @@ public sealed partial class AutoplayPlayer
     const double TapGapSeconds = 0.3;
     /// <summary>After a visit that bought nothing, the zones are left alone this long.</summary>
     const double UpgradeRestSeconds = 20.0;
+    /// <summary>After the panel closed under the finger: long enough to walk out and turn back.</summary>
+    const double ReopenSeconds = 3.0;
     const int OpenTries = 3;
     const int FruitlessTaps = 3;
 
@@ -22,7 +24,7 @@ public sealed partial class AutoplayPlayer
     UpgradesTrigger? upgradeZone;
     double upgradeRestUntil, lastTapAt = double.NegativeInfinity;
     int openTaps, fruitlessTaps, boughtBeforeTap;
-    bool awaitingPurchase;
+    bool awaitingPurchase, panelWasOpen;
 
     /// <summary>
     /// Whether the player buys upgrades and hires helpers at all (true by default); without, it
@@ -47,6 +49,7 @@ public sealed partial class AutoplayPlayer
             openTaps = 0;
             fruitlessTaps = 0;
             awaitingPurchase = false;
+            panelWasOpen = false;
             Begin(Errand.Upgrade, zone, zone.SceneObject, now);
             return true;
         }
@@ -83,12 +86,16 @@ public sealed partial class AutoplayPlayer
         if (panel == null || panel.IsDestroyed) { EndUpgrade(now, rest: true); return false; }
         if (!panel.panel.ActiveInHierarchy)
         {
+            // Closed under the finger (a new helper's camera cut): it opens again only after a
+            // step out of the zone, so go about other work and come back.
+            if (panelWasOpen) { EndUpgrade(now, rest: true, ReopenSeconds); return false; }
             // Lifting the finger in the zone is what opens the panel.
             if (openTaps++ >= OpenTries) { EndUpgrade(now, rest: true); return false; }
             Tap(PlayAreaPoint(), now);
             return true;
         }
 
+        panelWasOpen = true;
         var stats = GameStats.Of(world);
         if (awaitingPurchase)
         {
@@ -116,9 +123,9 @@ public sealed partial class AutoplayPlayer
         lastTapAt = now;
     }
 
-    void EndUpgrade(double now, bool rest)
+    void EndUpgrade(double now, bool rest, double restSeconds = UpgradeRestSeconds)
     {
-        if (rest) upgradeRestUntil = now + UpgradeRestSeconds;
+        if (rest) upgradeRestUntil = now + restSeconds;
         upgradeZone = null;
         lastTapAt = double.NegativeInfinity;
         errand = Errand.None;
