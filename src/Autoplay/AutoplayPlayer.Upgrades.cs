@@ -28,58 +28,30 @@ public sealed partial class AutoplayPlayer
 
     /// <summary>
     /// Whether the player buys upgrades and hires helpers at all (true by default); without, it
-    /// only carries, serves and collects, which is the baseline the upgrades are measured against.
+    /// only carries, serves, collects and buys pads, which is the baseline the upgrades are measured against.
     /// </summary>
     public bool BuysUpgrades { get; init; } = true;
 
     UpgradeShopper Shopper => shopper ??= new UpgradeShopper(world);
 
-    /// <summary>Cash the upgrades may spend now: all of it, less what is being saved for.</summary>
-    long UpgradeBudget() => UiManager.instance is { IsDestroyed: false } ui ? ui.cashAmount : 0;
-
-    /// <summary>Sets off to a zone of the shop with something affordable worth buying; false when there is none.</summary>
-    bool TryBeginUpgrade(int shop, double now)
+    void BeginUpgrade(UpgradesTrigger zone, double now)
     {
-        if (!BuysUpgrades || now < upgradeRestUntil) return false;
-        long budget = UpgradeBudget();
-        foreach (var zone in ZonesOf(shop))
-        {
-            if (Shopper.Choose(zone.upgradeTypeToEnable, shop, budget) == null) continue;
-            upgradeZone = zone;
-            openTaps = 0;
-            fruitlessTaps = 0;
-            awaitingPurchase = false;
-            panelWasOpen = false;
-            Begin(Errand.Upgrade, zone, zone.SceneObject, now);
-            return true;
-        }
-        return false;
-    }
-
-    /// <summary>
-    /// The shop's upgrade zones that can be walked into now: its own (the record's upgrade object,
-    /// shown with the first rack) and the manager zone standing in the same room.
-    /// </summary>
-    IEnumerable<UpgradesTrigger> ZonesOf(int shop)
-    {
-        var gm = GameManager.instance;
-        if (shop < 0 || shop >= gm.npcComponents.Count) yield break;
-        var own = gm.npcComponents[shop].upgradeObject;
-        if (!SceneObject.Exists(own) || !own.ActiveInHierarchy) yield break;
-        if (own.GetComponent<UpgradesTrigger>() is { } ownZone) yield return ownZone;
-        var room = own.Transform.Parent;
-        foreach (var z in upgradeZones)
-            if (z.SceneObject != own && z.Transform.Parent == room && z.SceneObject.ActiveInHierarchy) yield return z;
+        upgradeZone = zone;
+        openTaps = 0;
+        fruitlessTaps = 0;
+        awaitingPurchase = false;
+        panelWasOpen = false;
+        Begin(Errand.Upgrade, zone, zone.SceneObject, now);
     }
 
     /// <summary>
     /// Standing in the zone: the panel's part of the errand. True while it owns this frame's input
     /// (the stick rests then).
     /// </summary>
-    bool WorkPanel(int shop, Vector3 pos, double now)
+    bool WorkPanel(Vector3 pos, double now)
     {
         if (hand.Busy) return true;
-        if (errand != Errand.Upgrade || upgradeZone == null || !InZone(pos, targetZone)) return false;
+        if (errand != Errand.Upgrade || upgradeZone == null || !Steering.InZone(pos, targetZone)) return false;
         if (now - lastTapAt < TapGapSeconds) return true;
 
         var panel = UpgradeCanvasScript.instance;
@@ -104,7 +76,9 @@ public sealed partial class AutoplayPlayer
             if (stats.UpgradesBought == boughtBeforeTap && ++fruitlessTaps >= FruitlessTaps) { EndUpgrade(now, rest: true); return false; }
         }
 
-        var kind = Shopper.Choose(upgradeZone.upgradeTypeToEnable, shop, UpgradeBudget());
+        // The panel shows the shop the display shows.
+        var ui = UiManager.instance;
+        var kind = Shopper.Choose(upgradeZone.upgradeTypeToEnable, ui.currentType, PurchaseChoice.UpgradeBudget(view, ui.cashAmount));
         if (kind is not Kind k || CashButtonOf(panel, k) is not RectTransform button
             || !world.Ui.TryGetScreenRect(button, out var rect))
         {

@@ -62,13 +62,16 @@ public class StaffSceneTests
         /// <summary>The finger lifted on the play area, below the panel's card.</summary>
         public void LiftFinger() => Tap(new Vector2(270f, 800f));
 
-        public void TapCashButton(Kind kind)
+        /// <summary>Taps the row's cash button where it is drawn; the price it showed.</summary>
+        public int TapCashButton(Kind kind)
         {
             var row = UpgradeCanvasScript.instance.upgradeOptionScripts.Single(r => r.upgradeType == kind);
             Assert.True(row.cashUnlockButton.SceneObject.ActiveInHierarchy, kind + " offers no cash button");
+            int price = row.currentUnlockAmount;
             World.Ui.Build();
             Assert.True(World.Ui.TryGetScreenRect(row.cashUnlockButton.GetComponent<RectTransform>()!, out var r));
             Tap(r.Center);
+            return price;
         }
 
         public IEnumerable<Kind> ShownRows => UpgradeCanvasScript.instance.upgradeOptionScripts
@@ -113,10 +116,11 @@ public class StaffSceneTests
         Assert.True(s.Panel.ActiveSelf);
         Assert.Equal(UpgradeZoneBuilder.ShopkeeperKinds, s.ShownRows);
 
-        s.TapCashButton(Kind.Player_Capacity);
+        int price = s.TapCashButton(Kind.Player_Capacity);
         Assert.Equal(1, s.Prefs.GetInt(PrefKeys.PlayerCapacityLevel));
-        Assert.Equal(1000 - 400, s.Cash);
-        Assert.Equal(6, PlayerController.instance.carryLimit);
+        Assert.Equal(Balance.LoadDefault().playerUpgrades.playerCapacityUpgrades[1].price, price);
+        Assert.Equal(1000 - price, s.Cash);
+        Assert.Equal(Balance.LoadDefault().playerUpgrades.playerCapacityUpgrades[1].limit, PlayerController.instance.carryLimit);
 
         s.Place(zone + new Vector3(0f, 0f, 3f));
         Assert.False(s.Panel.ActiveSelf);
@@ -131,20 +135,20 @@ public class StaffSceneTests
         s.LiftFinger();
         // No helper yet: the three helper rows stay hidden.
         Assert.Equal(new[] { Kind.Item_Capacity, Kind.Item_StackSpeed, Kind.Customer_Speed, Kind.Hire_Helper, Kind.Cashier_Speed }, s.ShownRows);
-        s.TapCashButton(Kind.Item_StackSpeed);
-        s.TapCashButton(Kind.Hire_Helper);
+        int spent = s.TapCashButton(Kind.Item_StackSpeed);
+        spent += s.TapCashButton(Kind.Hire_Helper);
         var helper = s.Record(0).assistants[0];
         Assert.True(helper.ActiveSelf);
         Assert.False(s.Panel.ActiveSelf); // the camera cut to the new helper closes the panel
         // Opened again, the panel offers the hired helper's rows.
         s.Driver.RunSeconds(2.5);
-        s.Place(s.ShopZone(0).Transform.Position + new Vector3(0f, 0f, -3f));
+        s.Place(s.ShopZone(0).Transform.Position + new Vector3(-2.5f, 0f, 0f));
         s.Place(s.ShopZone(0).Transform.Position);
         s.LiftFinger();
         Assert.Contains(Kind.Helper_Capacity, s.ShownRows);
-        s.TapCashButton(Kind.Helper_Capacity);
+        spent += s.TapCashButton(Kind.Helper_Capacity);
         int cash = s.Cash;
-        Assert.Equal(5000 - 500 - 200 - 250, cash);
+        Assert.Equal(5000 - spent, cash);
         s.Prefs.Commit();
 
         var again = new Store(s.Prefs);
@@ -152,9 +156,10 @@ public class StaffSceneTests
         Assert.True(restored[0].ActiveInHierarchy);
         Assert.False(restored[1].ActiveInHierarchy);
         Assert.Equal(1, again.Record(0).currentAssistantToUnlock);
-        Assert.Equal(4, again.Record(0).assistantcarryLimit);
-        Assert.Equal(4, restored[0].GetComponent<AssistantController>()!.carryLimit);
-        Assert.Equal(1.7f, again.Record(0).generateSpeed, 3);
+        var shoe = Balance.LoadDefault().Shop("shoe")!.upgrades;
+        Assert.Equal(shoe.helperCapacityUpgrades[1].limit, again.Record(0).assistantcarryLimit);
+        Assert.Equal(shoe.helperCapacityUpgrades[1].limit, restored[0].GetComponent<AssistantController>()!.carryLimit);
+        Assert.Equal(shoe.itemGeneratorStackSpeedUpgrades[1].speed, again.Record(0).generateSpeed, 3);
         Assert.Equal(cash, again.Cash);
         Assert.Equal(0, again.World.ErrorCount);
     }

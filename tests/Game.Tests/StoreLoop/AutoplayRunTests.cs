@@ -10,7 +10,7 @@ public class AutoplayRunTests
     {
         var world = new World(EngineServices.ForTests(), seed: 1);
         var stats = StoreScene.Build(world);
-        // Plain: the takings stay in the wallet, so the collected piles show there.
+        // Plain: the starting bundle goes on pads alone.
         var player = new AutoplayPlayer(world) { BuysUpgrades = false };
         var driver = new HeadlessDriver(world, 0.02f) { BeforeFrame = player.BeforeFrame };
         driver.RunSeconds(120);
@@ -18,8 +18,8 @@ public class AutoplayRunTests
         Assert.Equal(0, world.ErrorCount);
         Assert.True(stats.GoodsProduced > 10, $"goods produced {stats.GoodsProduced}");
         Assert.True(stats.CustomersServed > 0, $"customers served {stats.CustomersServed}");
-        // The starting bundle and at least one collected pile.
-        Assert.True(world.Prefs.GetInt("CashAmount") > CashGenrator.BundleValue, $"cash {world.Prefs.GetInt("CashAmount")}");
+        // The starting bundle buys the shoe shop and its first racks.
+        Assert.True(stats.ShopsOpen == 1 && stats.PadsUnlocked >= 4, $"shops {stats.ShopsOpen}, pads {stats.PadsUnlocked}");
     }
 
     [Theory]

@@ -22,6 +22,8 @@ public sealed record BuildingLayout
     public required Vector2 Elevator { get; init; }
     /// <summary>World x of the barrier that keeps the elevator closed.</summary>
     public required float ElevatorLockX { get; init; }
+    /// <summary>The once-only cut when the elevator opens (world points).</summary>
+    public CutShot? ElevatorCut { get; init; }
     public required Vector2 ShopkeeperStart { get; init; }
     public required Vector2 HoneyStand { get; init; }
     public required string HoneyStandGoods { get; init; }

@@ -78,7 +78,7 @@ internal static class LayoutChecks
             string e = $"{p}.makers[{i}]";
             var rect = MakerBuilder.Footprint(s.Makers[i]);
             if (!room.Contains(rect)) throw Fail(file, e + ".at", $"a maker standing on its room's floor {room}", $"is off it ({rect})");
-            if (s.Makers[i].Pad is Vector2 pad) Inside(pad, e + ".pad");
+            if (s.Makers[i].Pad is Vector2 pad) InsideRect(PadBuilder.Zone(pad), e + ".pad");
             furniture.Add((e, MakerBuilder.Body(s.Makers[i])));
         }
         for (int i = 0; i < s.Racks.Count; i++)
@@ -86,7 +86,7 @@ internal static class LayoutChecks
             string e = $"{p}.racks[{i}]";
             var rect = RackBuilder.Footprint(s.Racks[i]);
             if (!room.Contains(rect)) throw Fail(file, e + ".at", $"a rack standing on its room's floor {room}", $"is off it ({rect})");
-            if (s.Racks[i].Pad is Vector2 pad) Inside(pad, e + ".pad");
+            if (s.Racks[i].Pad is Vector2 pad) InsideRect(PadBuilder.Zone(pad), e + ".pad");
             for (int j = 0; j < i; j++)
                 if (RackBuilder.Footprint(s.Racks[j]).Overlaps(rect))
                     throw Fail(file, e + ".at", $"a rack clear of {p}.racks[{j}]", "overlaps it");
@@ -109,8 +109,10 @@ internal static class LayoutChecks
         Inside(s.BoardSpot, p + ".boardSpot");
         if (s.HelperSpots.Count == 0) throw Fail(file, p + ".helperSpots", "at least one spot", "is empty");
         for (int i = 0; i < s.HelperSpots.Count; i++) Inside(s.HelperSpots[i], $"{p}.helperSpots[{i}]");
-        if (s.ShopPad is Vector2 shopPad && !BuildingBuilder.CorridorInside(b, s.X + shopPad.X, shopPad.Y))
-            throw Fail(file, p + ".shopPad", "a spot in the corridor", "is not");
+        InsideRect(s.Entrance.Rect, p + ".entrance");
+        var shopPad = GateBuilder.PadZone(s.ShopPad).Offset(new Vector2(s.X, 0f));
+        if (!BuildingBuilder.CorridorInside(b, shopPad.Min.X, shopPad.Max.Y) || !BuildingBuilder.CorridorInside(b, shopPad.Max.X, shopPad.Min.Y))
+            throw Fail(file, p + ".shopPad", "a spot in the corridor with room for the pad", $"is not ({shopPad})");
 
         // The queue: slot 0 in the serving zone, every other customer clear of it.
         var q = s.Queue;
@@ -124,20 +126,31 @@ internal static class LayoutChecks
             if (FloorRect.Around(q.Slot(i), new Vector2(2f * r)).Overlaps(serving))
                 throw Fail(file, p + ".queue", $"slots after the first clear of the serving zone by a customer's width", $"puts slot {i} inside it");
 
-        // Zones: none closer to another than the shopkeeper is wide (customers' two zones may touch).
-        var zones = new List<(string entry, FloorRect rect, bool customers)>();
-        for (int i = 0; i < s.Makers.Count; i++) zones.Add(($"{p}.makers[{i}]", MakerBuilder.Zone(s.Makers[i]), false));
-        for (int i = 0; i < s.Racks.Count; i++) zones.Add(($"{p}.racks[{i}]", RackBuilder.Zone(s.Racks[i]), false));
-        zones.Add(($"{p}.collectZone", s.CollectZone.Rect, false));
-        zones.Add(($"{p}.upgradeZone", s.UpgradeZone.Rect, false));
-        zones.Add(($"{p}.managerZone", s.ManagerZone.Rect, false));
-        zones.Add(($"{p}.servingZone", serving, true));
-        if (QueueBuilder.Area(q) is FloorRect area) zones.Add(($"{p}.queue", area, true));
+        // Zones: none closer to another than the shopkeeper is wide (customers' two zones may touch,
+        // and a pad may lie on the zone of what it reveals: the two never show together).
+        var zones = new List<(string entry, FloorRect rect, bool customers, string? reveals)>();
+        for (int i = 0; i < s.Makers.Count; i++)
+        {
+            zones.Add(($"{p}.makers[{i}]", MakerBuilder.Zone(s.Makers[i]), false, null));
+            if (s.Makers[i].Pad is Vector2 pad) zones.Add(($"{p}.makers[{i}].pad", PadBuilder.Zone(pad), false, $"{p}.makers[{i}]"));
+        }
+        for (int i = 0; i < s.Racks.Count; i++)
+        {
+            zones.Add(($"{p}.racks[{i}]", RackBuilder.Zone(s.Racks[i]), false, null));
+            if (s.Racks[i].Pad is Vector2 pad) zones.Add(($"{p}.racks[{i}].pad", PadBuilder.Zone(pad), false, $"{p}.racks[{i}]"));
+        }
+        zones.Add(($"{p}.collectZone", s.CollectZone.Rect, false, null));
+        zones.Add(($"{p}.upgradeZone", s.UpgradeZone.Rect, false, null));
+        zones.Add(($"{p}.managerZone", s.ManagerZone.Rect, false, null));
+        zones.Add(($"{p}.entrance", s.Entrance.Rect, false, null));
+        zones.Add(($"{p}.servingZone", serving, true, null));
+        if (QueueBuilder.Area(q) is FloorRect area) zones.Add(($"{p}.queue", area, true, null));
         float clearance = ZoneClearance;
         for (int i = 0; i < zones.Count; i++)
             for (int j = 0; j < i; j++)
             {
                 if (zones[i].customers && zones[j].customers) continue;
+                if (zones[i].reveals == zones[j].entry || zones[j].reveals == zones[i].entry) continue;
                 float gap = zones[i].rect.Gap(zones[j].rect);
                 if (gap < clearance)
                     throw Fail(file, zones[i].entry, $"a zone at least {clearance} m (the shopkeeper's width) from {zones[j].entry}",
