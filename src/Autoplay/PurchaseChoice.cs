@@ -24,7 +24,7 @@ internal sealed record Purchase(Component Place, int Price, int Shop)
 internal sealed class PurchaseChoice
 {
     /// <summary>The most of the next pad's price an upgrade may cost.</summary>
-    public const float UpgradeShareOfNextPad = 0.5f;
+    public const float UpgradeShareOfNextPad = 0.2f;
 
     readonly UpgradeShopper? shopper;
 
@@ -57,15 +57,21 @@ internal sealed class PurchaseChoice
     {
         if (shopper == null) return null;
         long budget = UpgradeBudget(view, wallet);
+        var gm = GameManager.instance;
+        int bestBill = 1, bestShop = -1;
+        for (int s = 0; s < gm.queues.Count; s++)
+            if (view.ShopWorks(s) && gm.queues[s].cashValue >= bestBill) { bestBill = gm.queues[s].cashValue; bestShop = s; }
         Purchase? best = null;
         float bestScore = float.MaxValue;
-        for (int s = 0; s < GameManager.instance.npcComponents.Count; s++)
+        for (int s = 0; s < gm.npcComponents.Count; s++)
         {
             if (!view.ShopWorks(s) || (carriedShop >= 0 && s != carriedShop)) continue;
             foreach (var zone in view.UpgradeZonesOf(s))
             {
-                if (shopper.Choose(zone.upgradeTypeToEnable, s, budget) is not { } kind || shopper.Price(kind, s) is not int price) continue;
-                float score = price / UpgradeShopper.Worth(kind) * (1f + Vector3.Distance(pos, zone.Transform.Position) / 100f);
+                if (shopper.Choose(zone.upgradeTypeToEnable, s, budget, onlyHires: s != bestShop) is not { } kind || shopper.Price(kind, s) is not int price) continue;
+                // A level is worth as much as the shop's takings it raises (the shopkeeper's own: the best shop's).
+                float value = UpgradeShopper.Worth(kind) * (UpgradeShopper.IsShopkeepers(kind) ? bestBill : gm.queues[s].cashValue);
+                float score = price / value * (1f + Vector3.Distance(pos, zone.Transform.Position) / 100f);
                 if (score < bestScore) { bestScore = score; best = new Purchase(zone, price, s); }
             }
         }

@@ -17,24 +17,29 @@ public sealed class UpgradeShopper
     public UpgradeShopper(World world) { this.world = world; }
 
     /// <summary>
-    /// How much a level of each kind helps the store earn, roughly: the maker's pace and the
-    /// helpers carry the takings, the cashier and the shopkeeper's own limits come next.
+    /// How much a level of each kind helps the store earn, roughly, as measured on seeded runs: a
+    /// helper keeps a shop selling while the shopkeeper is away, and the walking (the
+    /// shopkeeper's, the helpers', the customers' down the corridor) bounds a shop's pace more
+    /// than its maker or its cashier do.
     /// </summary>
     public static float Worth(Kind kind) => kind switch
     {
-        Kind.Item_StackSpeed => 3f,
-        Kind.Hire_Helper => 3f,
-        Kind.Cashier_Speed => 1.5f,
+        Kind.Hire_Helper => 4f,
+        Kind.Player_MoveSpeed => 2f,
         Kind.Player_Capacity => 1.5f,
-        Kind.Player_MoveSpeed => 1.5f,
-        Kind.Helper_Capacity => 1.2f,
-        Kind.Item_Capacity => 1f,
-        Kind.Player_StackSpeed => 1f,
-        Kind.Helper_Speed => 1f,
-        Kind.Helper_StackSpeed => 0.8f,
-        Kind.Customer_Speed => 0.7f,
+        Kind.Helper_Speed => 1.5f,
+        Kind.Helper_Capacity => 1.5f,
+        Kind.Item_StackSpeed => 1f,
+        Kind.Customer_Speed => 1f,
+        Kind.Cashier_Speed => 0.7f,
+        Kind.Item_Capacity => 0.3f,
+        Kind.Helper_StackSpeed => 0.3f,
+        Kind.Player_StackSpeed => 0.3f,
         _ => 0f,
     };
+
+    /// <summary>The shopkeeper's own upgrades, the same in every shop.</summary>
+    public static bool IsShopkeepers(Kind kind) => kind <= Kind.Player_StackSpeed;
 
     /// <summary>The next level's price of <paramref name="kind"/> in <paramref name="shop"/> as the panel would show it; null when there is none to buy.</summary>
     public int? Price(Kind kind, int shop)
@@ -61,12 +66,14 @@ public sealed class UpgradeShopper
     /// Of <paramref name="kinds"/>, the one to buy now in <paramref name="shop"/> with at most
     /// <paramref name="budget"/>: the lowest price for its worth. Null when none is affordable.
     /// </summary>
-    public Kind? Choose(IReadOnlyList<Kind> kinds, int shop, long budget)
+    /// <param name="onlyHires">Of the shop's own upgrades only the hire (the shopkeeper's own still count).</param>
+    public Kind? Choose(IReadOnlyList<Kind> kinds, int shop, long budget, bool onlyHires = false)
     {
         Kind? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < kinds.Count; i++)
         {
+            if (onlyHires && kinds[i] != Kind.Hire_Helper && !IsShopkeepers(kinds[i])) continue;
             float worth = Worth(kinds[i]);
             if (worth <= 0f || Price(kinds[i], shop) is not int price || price > budget) continue;
             float score = price / worth;
@@ -77,7 +84,7 @@ public sealed class UpgradeShopper
 
     static UpgradeRow[]? Rows(UpgradesManager u, Kind kind, int shop)
     {
-        if (kind <= Kind.Player_StackSpeed)
+        if (IsShopkeepers(kind))
         {
             if (u.PlayerUpgrades.Length == 0) return null;
             var p = u.PlayerUpgrades[0];
