@@ -19,6 +19,8 @@ public sealed partial class AutoplayPlayer
     const float RescanSeconds = 0.5f;
     /// <summary>Standing on a pad this long without it unlocking: step off and come back later.</summary>
     const float BuyPatienceSeconds = 2.5f;
+    /// <summary>Notes on a counter worth a walk even with no pad to buy.</summary>
+    const int FullPile = 12;
 
     readonly World world;
     readonly StoreView view;
@@ -64,7 +66,7 @@ public sealed partial class AutoplayPlayer
         Decide(pc, pos, now);
         // At an upgrade zone the finger works the panel and the stick rests.
         if (WorkPanel(pos, now) || errand == Errand.None || targetZone == null) input.Stick = Vector2.Zero;
-        else input.Stick = steering.Steer(pos, targetZone, stopInside: errand is not (Errand.Rack or Errand.Maker), now);
+        else input.Stick = steering.Steer(pos, targetZone, stopInside: errand is not (Errand.Rack or Errand.Maker), now, view.PadZones);
         hand.Apply(input);
     }
 
@@ -106,7 +108,7 @@ public sealed partial class AutoplayPlayer
             int shop = carriedShop >= 0 ? carriedShop : (int)pc.custmerType;
             var rack = FindRack(pos, shop, withRoom: true);
             if (rack != null) { Begin(Errand.Rack, rack, rack.SceneObject, now); return; }
-            if (TryCash(gm, pos, shop, now)) return;
+            if (CashFor(gm, pos, wallet) == shop && TryCash(gm, pos, shop, now)) return;
             if (carried < pc.carryLimit && BestMaker(pos, shop) is { } more) { Begin(Errand.Maker, more, more.SceneObject, now); return; }
             // Every rack is full: wait by the nearest one for customers to make room.
             var anyRack = FindRack(pos, shop, withRoom: false);
@@ -114,8 +116,9 @@ public sealed partial class AutoplayPlayer
             return;
         }
 
+        // Collecting is a walk: worth it when the piles pay for the next pad, or a pile grows big.
+        if (CashFor(gm, pos, wallet) is int pileShop && TryCash(gm, pos, pileShop, now)) return;
         int work = WorkChoice.Shop(view, pos, (int)pc.custmerType, pc.carryLimit);
-        if (TryCash(gm, pos, work, now)) return;
         var maker = BestMaker(pos, work);
         if (maker != null) Begin(Errand.Maker, maker, maker.SceneObject, now);
     }
@@ -138,6 +141,8 @@ public sealed partial class AutoplayPlayer
             case Errand.Maker:
                 var maker = (ShoeGenerater)target!;
                 if (!maker.IsActiveAndEnabled || carried >= pc.carryLimit) return false;
+                // No more than the racks have room for: the rest would only wait in the hands.
+                if (carried > 0 && carried >= RackRoom(maker.shopType)) return false;
                 return !(carried > 0 && maker.accessories.Count == 0 && Steering.InZone(pos, targetZone)
                          && now - Math.Max(lastPickAt, errandSince) > GeneratePace(maker) + 0.5);
             case Errand.Rack:
@@ -153,6 +158,14 @@ public sealed partial class AutoplayPlayer
         }
     }
 
+    int RackRoom(int shop)
+    {
+        int room = 0;
+        foreach (var r in view.Racks)
+            if ((int)r.type == shop && r.IsActiveAndEnabled) room += Math.Max(0, r.Positions.Count - r.currentIndex);
+        return room;
+    }
+
     /// <summary>A shop pad takes cash once per step onto it: after a stay that did not buy it, walk off first.</summary>
     static bool NeedsStepOff(Vector3 pos, Specifications pad)
         => pad.SceneObject.CompareTag("BuyShop") && Steering.Touching(pos, pad.SceneObject);
@@ -164,6 +177,30 @@ public sealed partial class AutoplayPlayer
         if (zone == null || gm.queues[shop].cashObjects.Count == 0 || Steering.Touching(pos, zone)) return false;
         Begin(Errand.Cash, null, zone, now);
         return true;
+    }
+
+    /// <summary>
+    /// The shop whose pile to collect now, or null: the nearest pile once all of them together make
+    /// the cheapest pad payable, else a pile grown to a full counter.
+    /// </summary>
+    int? CashFor(GameManager gm, Vector3 pos, int wallet)
+    {
+        int cheapest = int.MaxValue;
+        foreach (var pad in view.Pads) cheapest = Math.Min(cheapest, pad.price);
+        long piles = 0;
+        for (int s = 0; s < gm.queues.Count; s++) piles += (long)gm.queues[s].cashValue * gm.queues[s].totalCashGenerated;
+        bool forPad = cheapest != int.MaxValue && wallet < cheapest && wallet + piles >= cheapest;
+        int? best = null;
+        float bestD = float.MaxValue;
+        for (int s = 0; s < gm.queues.Count && s < view.CashZones.Length; s++)
+        {
+            var q = gm.queues[s];
+            if (view.CashZones[s] == null || q.cashObjects.Count == 0) continue;
+            if (!forPad && q.cashObjects.Count < FullPile) continue;
+            float d = Vector3.Distance(pos, view.CashZones[s]!.Transform.Position);
+            if (d < bestD) { bestD = d; best = s; }
+        }
+        return best;
     }
 
     int ShopOfCashZone() => targetZone == null ? -1 : Array.IndexOf(view.CashZones, targetZone);

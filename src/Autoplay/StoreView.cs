@@ -19,6 +19,8 @@ internal sealed class StoreView
     public List<RackManager> Racks { get; } = new();
     /// <summary>Locked pads shown with their zone on: what can be paid into now.</summary>
     public List<Specifications> Pads { get; } = new();
+    /// <summary>The zones of <see cref="Pads"/>, to walk round on the way elsewhere.</summary>
+    public List<SceneObject> PadZones { get; } = new();
     /// <summary>Each shop's "GetCash" zone (by shop index), null where none shows.</summary>
     public SceneObject?[] CashZones { get; private set; } = Array.Empty<SceneObject?>();
     public SceneObject? Bundle { get; private set; }
@@ -32,9 +34,13 @@ internal sealed class StoreView
         world.FindObjectsOfType(allPads);
         world.FindObjectsOfType(UpgradeZones);
         Pads.Clear();
+        PadZones.Clear();
         foreach (var pad in allPads)
             if (!pad.isUnlocked && pad.price > 0 && pad.SceneObject.ActiveInHierarchy && pad.SceneObject.GetComponent<Collider>() is { Enabled: true })
+            {
                 Pads.Add(pad);
+                PadZones.Add(pad.SceneObject);
+            }
         var queues = GameManager.instance.queues;
         if (CashZones.Length != queues.Count) CashZones = new SceneObject?[queues.Count];
         Array.Clear(CashZones);

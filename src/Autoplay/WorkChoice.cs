@@ -4,14 +4,16 @@ using ShopFloor.Game;
 namespace ShopFloor.Autoplay;
 
 /// <summary>
-/// Which open shop to work in next, with empty hands: the one whose waiting goods and uncollected
-/// pile are worth most per second of the walk there, so every open shop's loop keeps turning and
-/// the dearer shops are visited more.
+/// Which open shop to work in next, with empty hands: the one whose waiting goods (as many as
+/// can be carried and put out) are worth most per second of the walk there. The dearer shops are
+/// worked most; a cheaper one gets a visit whenever its makers hold more worth carrying.
 /// </summary>
 internal static class WorkChoice
 {
     /// <summary>Seconds of work a visit is worth besides the walk (picking, placing, collecting).</summary>
     const float VisitSeconds = 12f;
+    /// <summary>The shop already worked in is preferred by this much: no walking away for a little more elsewhere.</summary>
+    const float Stick = 1.5f;
     const float WalkSpeed = 5f;
 
     public static int Shop(StoreView view, Vector3 pos, int current, int carryLimit)
@@ -35,9 +37,8 @@ internal static class WorkChoice
             foreach (var r in view.Racks)
                 if ((int)r.type == s && r.IsActiveAndEnabled) room += Math.Max(0, r.Positions.Count - r.currentIndex);
             float goods = Math.Min(Math.Min(waiting, carryLimit), room) * q.cashValue;
-            float pile = (float)q.cashValue * q.totalCashGenerated;
-            float score = (goods + pile) / (VisitSeconds + distance / WalkSpeed);
-            if (s == current) score *= 1.2f; // no walking away for a little more elsewhere
+            float score = goods / (VisitSeconds + distance / WalkSpeed);
+            if (s == current) score *= Stick;
             if (score > bestScore) { bestScore = score; best = s; }
         }
         return best;

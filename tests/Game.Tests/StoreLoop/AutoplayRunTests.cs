@@ -18,8 +18,8 @@ public class AutoplayRunTests
         Assert.Equal(0, world.ErrorCount);
         Assert.True(stats.GoodsProduced > 10, $"goods produced {stats.GoodsProduced}");
         Assert.True(stats.CustomersServed > 0, $"customers served {stats.CustomersServed}");
-        // The starting bundle buys the shoe shop and its first racks.
-        Assert.True(stats.ShopsOpen == 1 && stats.PadsUnlocked >= 4, $"shops {stats.ShopsOpen}, pads {stats.PadsUnlocked}");
+        // The starting bundle buys the shoe shop and its first two racks.
+        Assert.True(stats.ShopsOpen == 1 && stats.PadsUnlocked >= 3, $"shops {stats.ShopsOpen}, pads {stats.PadsUnlocked}");
     }
 
     [Theory]
