@@ -10,7 +10,7 @@ namespace ShopFloor.Bench;
 [ShortRunJob]
 [MemoryDiagnoser]
 [MedianColumn]
-public class PrefsBenchmarks
+public class PrefsBenchmarks : IDisposable
 {
     string folder = "";
     SqlitePrefs prefs = null!;
@@ -22,9 +22,8 @@ public class PrefsBenchmarks
     {
         folder = Path.Combine(Path.GetTempPath(), "shopfloor-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        // A game commits at most one transaction a frame, about 1,800 between two 30-second
-        // checkpoints; the benchmark commits thousands a second, so its checkpoints come each
-        // second to keep the journal as long as in play.
+        // A game commits at most one transaction a frame; a checkpoint comes every 256 commits or
+        // 30 seconds, so the benchmark's journal stays as long as in play however fast it commits.
         prefs = new SqlitePrefs(Path.Combine(folder, "prefs.db")) { CheckpointInterval = TimeSpan.FromSeconds(1) };
         for (int i = 0; i < keys.Length; i++)
         {
@@ -37,8 +36,17 @@ public class PrefsBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        prefs.Dispose();
+        // The journal's bound, seen after every commit the run made (often a million or more).
+        prefs.WaitForCheckpoint();
+        Console.WriteLine($"// WAL after {prefs.Commits} commits: {prefs.WalBytes / 1024} KB (bound {prefs.WalLimitBytes / 1024} KB)");
+        Dispose();
         Directory.Delete(folder, recursive: true);
+    }
+
+    public void Dispose()
+    {
+        prefs?.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark(OperationsPerInvoke = 10)]

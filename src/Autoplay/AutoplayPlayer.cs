@@ -36,11 +36,13 @@ public sealed partial class AutoplayPlayer
     /// <summary>The shop whose goods are carried (-1 with empty hands).</summary>
     int carriedShop = -1;
 
-    public AutoplayPlayer(World world)
+    /// <param name="seed">Seeds the player's own whims (its sidesteps): the game's random numbers stay the
+    /// game's, so a recording of what the player did replays without the player.</param>
+    public AutoplayPlayer(World world, int seed = 0)
     {
         this.world = world;
         view = new StoreView(world);
-        steering = new Steering(world);
+        steering = new Steering(world, new GameRandom(seed));
     }
 
     /// <summary>What the player is on its way to do (for tests and the debug overlay).</summary>

@@ -14,6 +14,7 @@ internal sealed class Steering
     const float RepathSeconds = 1.0f;
 
     readonly World world;
+    readonly GameRandom random;
     readonly List<Vector3> path = new();
     int pathIndex;
     double lastPath = double.NegativeInfinity;
@@ -22,7 +23,7 @@ internal sealed class Steering
     double sidestepUntil;
     Vector2 sidestep;
 
-    public Steering(World world) { this.world = world; }
+    public Steering(World world, GameRandom random) { this.world = world; this.random = random; }
 
     /// <summary>The walkable point the walk ends at.</summary>
     public Vector3 Goal { get; private set; }
@@ -48,7 +49,7 @@ internal sealed class Steering
         if (Vector3.DistanceSquared(pos, lastPos) > 0.0025f) { lastPos = pos; lastMovedAt = now; }
         else if (now - lastMovedAt > 1.0)
         {
-            float a = world.Random.Range(0f, MathF.PI * 2f);
+            float a = random.Range(0f, MathF.PI * 2f);
             sidestep = new Vector2(MathF.Cos(a), MathF.Sin(a));
             sidestepUntil = now + 0.4;
             lastMovedAt = now;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ShopFloor.Desktop;
 
 namespace ShopFloor;
 
@@ -21,8 +22,23 @@ public sealed class CommandLine
     public int Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool NoAds { get; private set; }
+    public int TargetFps { get; private set; } = 60;
+    public bool Uncapped { get; private set; }
+    public bool Muted { get; private set; }
+    public bool DebugOverlay { get; private set; }
+    public StartOverlay OpenAtStart { get; private set; }
+    /// <summary>Whether any option only a window has was given.</summary>
+    bool windowOption;
     /// <summary>Seconds of play between timed interstitials, instead of the store's own pace (for trying the ads).</summary>
     public double? AdsEvery { get; private set; }
+    /// <summary>Write every frame's input to this replay file.</summary>
+    public string? Record { get; private set; }
+    /// <summary>Play this replay file instead of taking input.</summary>
+    public string? Replay { get; private set; }
+    /// <summary>Write the balance report (a CSV row per game minute) to this file.</summary>
+    public string? Report { get; private set; }
+    /// <summary>Draw the cash over the run to this PNG at the end.</summary>
+    public string? Plot { get; private set; }
 
     public const string Usage = """
         Shop Floor — a store to run, one floor of shops.
@@ -34,14 +50,27 @@ public sealed class CommandLine
           --seconds N         stop after N seconds of game time
           --autoplay          the built-in player plays
           --autoplay-plain    the built-in player plays without buying upgrades or hiring helpers
-          --until GOAL        with --autoplay: stop when GOAL is reached (elevator, or shops:N);
-                              exit status 1 if it is not reached within --seconds
+          --until GOAL        with --autoplay: stop at GOAL (elevator, or shops:N); status 1 if not reached in time
           --seed N            seed of the random numbers (default 1)
           --frames N          window: stop after N frames
           --screenshot FILE   window: save the last frame as a PNG
+          --target-fps N      window: frames per second to hold (default 60, from 10 to 1000)
+          --uncapped          window: no vsync and no pacing, as fast as it goes (to measure a frame)
+          --muted             window: sound off for this run (the saved sound setting stays)
+          --debug-overlay     window: start with the frame figures shown (F3)
+          --open WHAT         window: open the pause menu or the key-help card at the start (pause, help)
           --no-ads            show no advertisements
           --ads-every N       ask for an interstitial every N seconds of play (to try the ads)
+          --record FILE       write the seed, the save's start and every frame's input to FILE
+          --replay FILE       play FILE back as recorded (headless or in the window), on a save of its own
+          --report FILE.csv   write a row of play figures per game minute to FILE.csv
+          --plot FILE.png     draw the cash over the run, with the unlock moments, to FILE.png
           --help              this text
+
+        Settings (sound, volume, UI size, fullscreen, window size and place) are kept in settings.json beside the save.
+        Exit statuses: 0 fine, 1 --until not reached, 2 save in use or its folder unusable, 3 bad balance or layout file,
+        4 window could not open, 5 progress could not be saved, 6 a replay ended differently from its recording,
+        64 wrong options, 65 a replay file that cannot be played (missing, damaged, another version).
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a plain message when they are wrong.</summary>
@@ -59,7 +88,7 @@ public sealed class CommandLine
             switch (a)
             {
                 case "--help" or "-h" or "/?": c.Help = true; break;
-                case "--save-dir": c.SaveDir = Value(); break;
+                case "--save-dir": c.SaveDir = NonEmpty(a, Value(), "folder"); break;
                 case "--reset-save": c.ResetSave = true; break;
                 case "--headless": c.Headless = true; break;
                 case "--seconds": c.Seconds = PositiveNumber(a, Value()); break;
@@ -68,16 +97,46 @@ public sealed class CommandLine
                 case "--until": c.ParseUntil(Value()); break;
                 case "--seed": c.Seed = WholeNumber(a, Value(), allowNegative: true); c.SeedGiven = true; break;
                 case "--frames": c.Frames = WholeNumber(a, Value(), allowNegative: false); break;
-                case "--screenshot": c.Screenshot = Value(); break;
+                case "--screenshot": c.Screenshot = NonEmpty(a, Value(), "file"); break;
                 case "--no-ads": c.NoAds = true; break;
+                case "--target-fps": c.TargetFps = WholeNumber(a, Value(), allowNegative: false); c.windowOption = true; CheckRange(a, c.TargetFps, 10, 1000); break;
+                case "--uncapped": c.Uncapped = true; c.windowOption = true; break;
+                case "--muted": c.Muted = true; c.windowOption = true; break;
+                case "--debug-overlay": c.DebugOverlay = true; c.windowOption = true; break;
+                case "--open": c.OpenAtStart = Overlay(Value()); c.windowOption = true; break;
                 case "--ads-every": c.AdsEvery = PositiveNumber(a, Value()); break;
+                case "--record": c.Record = FileName(a, Value()); break;
+                case "--replay": c.Replay = FileName(a, Value()); break;
+                case "--report": c.Report = FileName(a, Value()); break;
+                case "--plot": c.Plot = FileName(a, Value()); break;
                 default: throw new ArgumentException($"Unknown option '{a}'. Try --help.");
             }
         }
+        c.CheckReplay();
         if (c.Until != null && !c.Autoplay) throw new ArgumentException("--until goes with --autoplay.");
-        if (c.Headless && (c.Frames > 0 || c.Screenshot != null)) throw new ArgumentException("--frames and --screenshot are for the window, not --headless.");
+        if (c.Headless && (c.Frames > 0 || c.Screenshot != null || c.windowOption))
+            throw new ArgumentException("--frames, --screenshot, --target-fps, --uncapped, --muted, --debug-overlay and --open are for the window, not --headless.");
         return c;
     }
+
+    /// <summary>A replay plays as recorded: what the recording fixes cannot be given again.</summary>
+    void CheckReplay()
+    {
+        if (Replay == null) return;
+        var clash = new List<string>();
+        if (Record != null) clash.Add("--record");
+        if (Autoplay) clash.Add(AutoplayPlain ? "--autoplay-plain" : "--autoplay");
+        if (Until != null) clash.Add("--until");
+        if (Seconds != null) clash.Add("--seconds");
+        if (SeedGiven) clash.Add("--seed");
+        if (NoAds) clash.Add("--no-ads");
+        if (AdsEvery != null) clash.Add("--ads-every");
+        if (ResetSave) clash.Add("--reset-save");
+        if (clash.Count > 0) throw new ArgumentException($"{string.Join(", ", clash)} cannot go with --replay: a replay plays as it was recorded.");
+    }
+
+    static string FileName(string option, string v)
+        => string.IsNullOrWhiteSpace(v) ? throw new ArgumentException($"{option} needs a file name.") : v;
 
     void ParseUntil(string v)
     {
@@ -91,6 +150,21 @@ public sealed class CommandLine
         }
         throw new ArgumentException($"--until takes 'elevator' or 'shops:N' with N from 1 to 4, not '{v}'.");
     }
+
+    static StartOverlay Overlay(string v) => v switch
+    {
+        "pause" => StartOverlay.Pause,
+        "help" => StartOverlay.Help,
+        _ => throw new ArgumentException($"--open takes 'pause' or 'help', not '{v}'."),
+    };
+
+    static void CheckRange(string option, int n, int min, int max)
+    {
+        if (n < min || n > max) throw new ArgumentException($"{option} takes a whole number from {min} to {max}, not {n}.");
+    }
+
+    static string NonEmpty(string option, string v, string what)
+        => string.IsNullOrWhiteSpace(v) ? throw new ArgumentException($"{option} takes the name of a {what}, and was given an empty one.") : v;
 
     static double PositiveNumber(string option, string v)
     {

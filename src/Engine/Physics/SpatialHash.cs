@@ -37,14 +37,22 @@ internal sealed class SpatialHash
         Array.Fill(heads, -1);
     }
 
-    int Cell(float v) => (int)MathF.Floor(v * inverseCell);
+    // Cells stop well inside the int range, so a body flung to any distance (or to infinity) never
+    // makes a cell loop wrap around; everything that far lands in the edge cells.
+    const int EdgeCell = 1 << 28;
+
+    int Cell(float v)
+    {
+        float f = MathF.Floor(v * inverseCell);
+        return f >= EdgeCell ? EdgeCell : f > -EdgeCell ? (int)f : -EdgeCell;
+    }
 
     int Bucket(int cx, int cz) => (int)(((uint)(cx * 73856093) ^ (uint)(cz * 19349663)) & (uint)mask);
 
     public CellRange Insert(int item, float minX, float minZ, float maxX, float maxZ)
     {
         var r = new CellRange { X0 = Cell(minX), Z0 = Cell(minZ), X1 = Cell(maxX), Z1 = Cell(maxZ), Filed = true };
-        long cells = (long)(r.X1 - r.X0 + 1) * (r.Z1 - r.Z0 + 1);
+        long cells = ((long)r.X1 - r.X0 + 1) * ((long)r.Z1 - r.Z0 + 1);
         if (cells > MaxCellsPerItem || cells <= 0)
         {
             r.Oversized = true;
@@ -113,7 +121,8 @@ internal sealed class SpatialHash
             results.Add(item);
         }
         int x0 = Cell(minX), z0 = Cell(minZ), x1 = Cell(maxX), z1 = Cell(maxZ);
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > 4 * MaxCellsPerItem)
+        // In longs: a body flung far away spans more cells than an int can count.
+        if (((long)x1 - x0 + 1) * ((long)z1 - z0 + 1) > 4 * MaxCellsPerItem)
         {
             // A huge query: walking every bucket once is cheaper than walking its cells.
             for (int i = 0; i < touchedBuckets.Count; i++)

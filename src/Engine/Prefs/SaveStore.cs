@@ -44,6 +44,9 @@ public sealed class SaveStore : IDisposable
 
     public string DatabasePath => Path.Combine(Folder, DatabaseFileName);
 
+    /// <summary>Values carried over from a save that was moved aside as unusable.</summary>
+    public int SalvagedRows { get; private init; }
+
     /// <summary>
     /// Opens the save in <paramref name="folder"/> (made if missing) and starts the log there.
     /// With <paramref name="resetSave"/> the current save is first moved aside, so play starts fresh.
@@ -60,6 +63,7 @@ public sealed class SaveStore : IDisposable
         {
             string db = Path.Combine(folder, DatabaseFileName);
             string? moved = null;
+            int salvaged = 0;
             SaveOpenOutcome outcome;
             if (resetSave)
             {
@@ -71,17 +75,32 @@ public sealed class SaveStore : IDisposable
             }
             else outcome = File.Exists(db) && new FileInfo(db).Length > 0 ? SaveOpenOutcome.Loaded : SaveOpenOutcome.Created;
 
+            if (!File.Exists(db) && File.Exists(db + "-wal"))
+            {
+                // SQLite would quietly delete a journal without its file; it may be all that is left of one.
+                moved = MoveAside(db, "damaged", DateTime.Now);
+                log.Write($"A save journal was found without its save file, so it was moved to {moved}-wal and play starts with a fresh save.");
+                outcome = SaveOpenOutcome.MovedAsideDamaged;
+            }
+
             SqlitePrefs prefs;
             try { prefs = new SqlitePrefs(db, log); }
             catch (InvalidDataException e)
             {
+                // Read first (from a copy), then move: the file moved aside stays exactly as it was.
+                var kept = SaveSalvage.ReadRows(db);
                 moved = MoveAside(db, "damaged", DateTime.Now)
                     ?? throw new IOException($"The save file {db} could not be read ({e.Message}) and has vanished while being moved aside.", e);
-                log.Write($"The save file could not be read ({e.Message}), so it was moved to {moved} and play starts with a fresh save.");
                 prefs = new SqlitePrefs(db, log);
+                foreach (var (key, value) in kept) prefs.SetInt(key, value);
+                prefs.Commit();
+                log.Write(kept.Count == 0
+                    ? $"The save file could not be used ({e.Message}), so it was moved to {moved} and play starts with a fresh save; none of its values could be read."
+                    : $"The save file could not be used as it was ({e.Message}), so it was moved to {moved} and {(kept.Count == 1 ? "the one saved value that could still be read was" : $"the {kept.Count} saved values that could still be read were")} carried into a fresh save.");
                 outcome = SaveOpenOutcome.MovedAsideDamaged;
+                salvaged = kept.Count;
             }
-            return new SaveStore(folder, lockFile, prefs, outcome, moved);
+            return new SaveStore(folder, lockFile, prefs, outcome, moved) { SalvagedRows = salvaged };
         }
         catch (Microsoft.Data.Sqlite.SqliteException e)
         {

@@ -15,12 +15,16 @@ namespace ShopFloor.Engine;
 /// part; it runs on a worker with its own connection at a quiet moment, so it never stalls a frame.
 /// </para>
 /// <para>
+/// A commit that fails (a full disk, a file that refuses writes) is never fatal: the log says once
+/// why progress is not being saved, reads go on from memory, and later commits try again.
+/// </para>
+/// <para>
 /// Damaged rows are read safely: a stored number outside the 32-bit range reads as the nearest
 /// 32-bit value, and a value that is not a whole number reads as missing. Either is logged once at
 /// open, and the row is left as it is in the file until the game writes that key again.
 /// </para>
 /// </summary>
-public sealed class SqlitePrefs : IPrefs, IDisposable
+public sealed partial class SqlitePrefs : IPrefs, IDisposable
 {
     sealed class Entry
     {
@@ -38,19 +42,13 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
     readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     readonly List<Entry> dirty = new();
     readonly SqliteConnection connection;
+    readonly bool exclusive; // opened alone on a full disk: no checkpoint worker can share the file
     readonly GameLog? log;
     // The commit's statements, prepared once on the connection's own handle and bound directly:
     // the commit runs every frame that changed something and must not allocate.
     sqlite3_stmt? begin, commit, rollback, upsert, delete;
     bool disposed;
     long failedAt; // timestamp of the last failed commit, 0 when the last one worked
-
-    // Checkpoints: at most one worker at a time, on a connection only the worker uses.
-    Task? checkpointTask;
-    SqliteConnection? checkpointConnection;
-    Exception? checkpointError;
-    long lastCheckpointTimestamp = Stopwatch.GetTimestamp();
-    int commitsSinceCheckpoint;
 
     /// <summary>
     /// Opens (or creates) the store at <paramref name="path"/>.
@@ -63,28 +61,24 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
         connection = new SqliteConnection(ConnectionString(FilePath));
         try
         {
-            // Look before writing anything: a file that is not ours must be moved aside untouched.
-            // Garbage is caught before SQLite sees it, since SQLite would drop a journal beside it;
-            // a real database is inspected without the checkpoint that closing would otherwise run,
-            // and before switching the journal mode rewrites its header.
-            CheckHeader(FilePath);
-            connection.Open();
-            SetCheckpointOnClose(false);
-            CheckIntegrity();
-            bool hasTable = CheckSchema();
-            SetCheckpointOnClose(true);
-            Execute("PRAGMA journal_mode=WAL");
-            Execute("PRAGMA synchronous=NORMAL");
-            // Checkpoints are ours to schedule; the automatic one would run inside a commit.
-            Execute("PRAGMA wal_autocheckpoint=0");
-            if (!hasTable) Execute("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value INTEGER NOT NULL)");
-            Load();
-            Prepare();
+            try { Open(); }
+            catch (SqliteException e) when (NoRoom(e))
+            {
+                // A full disk: the shared index beside a WAL cannot be made, so even reading fails.
+                // Holding the file alone keeps that index in memory; the game then reads its
+                // progress and plays, and saving waits for space (checkpoints run on this connection).
+                DisposeConnection();
+                entries.Clear();
+                DamagedRows = 0;
+                connection = new SqliteConnection(ConnectionString(FilePath));
+                exclusive = true;
+                Open();
+            }
         }
         catch (SqliteException e) when (e.SqliteErrorCode is 11 or 26) // SQLITE_CORRUPT, SQLITE_NOTADB
         {
             DisposeConnection();
-            throw new InvalidDataException(e.SqliteErrorCode == 26 ? "it is not a database" : "the database is damaged", e);
+            throw new InvalidDataException(e.SqliteErrorCode == 26 ? "it is not a database" : "part of it is damaged", e);
         }
         catch
         {
@@ -118,6 +112,16 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
         => entries.TryGetValue(key, out var e) && e.Present ? e.Value : defaultValue;
 
     public bool HasKey(string key) => entries.TryGetValue(key, out var e) && e.Present;
+
+    /// <summary>Every saved key and its value as reads see them, in key order (a replay starts from these).</summary>
+    public List<KeyValuePair<string, int>> Rows()
+    {
+        var rows = new List<KeyValuePair<string, int>>(entries.Count);
+        foreach (var e in entries.Values)
+            if (e.Present) rows.Add(new(e.Key, e.Value));
+        rows.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return rows;
+    }
 
     /// <summary>Changes the value at once for reads; the file follows at the next <see cref="Commit"/>.</summary>
     /// <exception cref="ArgumentException">The key is not valid text (a broken surrogate pair would not survive the file).</exception>
@@ -156,12 +160,14 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
     /// <summary>True from a failed commit until one succeeds.</summary>
     public bool Failing => failedAt != 0;
 
+    /// <summary>Why the last commit failed, in plain words ("the disk is full"); null while commits work.</summary>
+    public string? FailureReason { get; private set; }
+
     /// <summary>
-    /// Writes every key changed since the last commit in one transaction. When the write fails the
-    /// changes stay marked and a later commit tries again; nothing is dropped. Only the first
-    /// failure of a run of them throws, so a full disk is reported once, not every frame.
+    /// Writes every key changed since the last commit in one transaction. Never throws: when the
+    /// write fails the changes stay marked (reads go on from memory) and a later commit tries again;
+    /// nothing is dropped. The first failure of a run of them is logged once, in a plain sentence.
     /// </summary>
-    /// <exception cref="IOException">The file could not be written (the message says why).</exception>
     public void Commit() => Commit(force: false);
 
     void Commit(bool force)
@@ -176,8 +182,34 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
         }
         bool wasFailing = failedAt != 0;
         if (wasFailing && !force && Stopwatch.GetElapsedTime(failedAt) < RetryInterval) return;
+        try { WriteDirty(n); }
+        catch (SqliteException first) when (NoRoom(first) && FreeJournalRoom())
+        {
+            // The WAL itself may be what filled the disk: folded in and cut back, it leaves room.
+            try { WriteDirty(n); }
+            catch (SqliteException ex) { Failed(ex, wasFailing); return; }
+        }
+        catch (SqliteException ex) { Failed(ex, wasFailing); return; }
+        if (wasFailing)
+        {
+            failedAt = 0;
+            FailureReason = null;
+            log?.Write($"The save is written to {FilePath} again; nothing was lost.");
+        }
+        for (int i = 0; i < n; i++) dirty[i].Dirty = false;
+        dirty.Clear();
+        Commits++;
+        commitsSinceCheckpoint++;
+        BoundWal();
+        MaybeCheckpoint(quietFrame: false);
+    }
+
+    /// <summary>Commits what is pending, finishes any checkpoint, checkpoints once more and closes the file.</summary>
+    void WriteDirty(int n)
+    {
         try
         {
+            if (begin == null) SetUpForWriting();
             Run(begin!);
             for (int i = 0; i < n; i++)
             {
@@ -196,43 +228,49 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
             }
             Run(commit!);
         }
-        catch (SqliteException ex)
+        catch (SqliteException)
         {
             TryRollback();
-            failedAt = Stopwatch.GetTimestamp();
-            if (wasFailing && !force) return; // already reported
-            throw new IOException($"The save could not be written to {FilePath} ({ex.Message}); the changes are kept and will be written at the next try.", ex);
+            throw;
         }
-        if (wasFailing)
-        {
-            failedAt = 0;
-            log?.Write($"The save is written to {FilePath} again; nothing was lost.");
-        }
-        for (int i = 0; i < n; i++) dirty[i].Dirty = false;
-        dirty.Clear();
-        Commits++;
-        commitsSinceCheckpoint++;
-        MaybeCheckpoint(quietFrame: false);
     }
 
-    /// <summary>Commits what is pending, finishes any checkpoint, checkpoints once more and closes the file.</summary>
+    void Failed(SqliteException ex, bool wasFailing)
+    {
+        failedAt = Stopwatch.GetTimestamp();
+        if (wasFailing) return; // already said
+        FailureReason = SaveErrorText.Reason(ex);
+        log?.Write($"Progress is not being saved: {FailureReason} ({FilePath}); play goes on and saving is tried again every {RetryInterval.TotalSeconds:0} seconds.");
+    }
+
+    /// <summary>Folds the WAL into the file and truncates it; true when that worked.</summary>
+    bool FreeJournalRoom()
+    {
+        if (begin == null) return false;
+        try
+        {
+            WaitForCheckpoint();
+            Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+            return true;
+        }
+        catch (SqliteException) { return false; }
+    }
+
+    /// <remarks>Never throws: when the last commit fails, <see cref="Failing"/> and <see cref="FailureReason"/> say so afterwards.</remarks>
     public void Dispose()
     {
         if (disposed) return;
-        try { Commit(force: true); }
-        finally
+        Commit(force: true);
+        disposed = true;
+        try { checkpointTask?.Wait(); } catch (AggregateException) { /* the WAL still holds everything */ }
+        try { checkpointConnection?.Dispose(); } catch (SqliteException) { }
+        try
         {
-            disposed = true;
-            try { checkpointTask?.Wait(); } catch (AggregateException) { /* the WAL still holds everything */ }
-            checkpointConnection?.Dispose();
-            try
-            {
-                Execute("PRAGMA wal_checkpoint(PASSIVE)");
-                Checkpoints++;
-            }
-            catch (SqliteException) { /* closing the last connection checkpoints as well */ }
-            DisposeConnection();
+            Execute("PRAGMA wal_checkpoint(PASSIVE)");
+            Checkpoints++;
         }
+        catch (SqliteException) { /* closing the last connection checkpoints as well */ }
+        try { DisposeConnection(); } catch (SqliteException) { /* the file is left as the last good commit wrote it */ }
     }
 
     /// <summary>Waits for a running checkpoint to end (tests and benchmarks).</summary>
@@ -246,128 +284,6 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
 
     /// <summary>Makes every following write fail, as a full disk would (tests).</summary>
     internal void SimulateWriteFailure(bool fail) => Execute(fail ? "PRAGMA query_only=ON" : "PRAGMA query_only=OFF");
-
-    // ---- opening ----
-
-    static string ConnectionString(string path) => new SqliteConnectionStringBuilder
-    {
-        DataSource = path,
-        Mode = SqliteOpenMode.ReadWriteCreate,
-        // The file must really close on Dispose: it may be moved aside or opened by the next run.
-        Pooling = false,
-        // Only our own checkpoint worker shares the file, and it never blocks a writer; an outside
-        // tool holding the file makes a commit give up after a second and retry later.
-        DefaultTimeout = 1,
-    }.ToString();
-
-    static readonly byte[] Magic = "SQLite format 3\0"u8.ToArray();
-
-    static void CheckHeader(string path)
-    {
-        if (!File.Exists(path)) return;
-        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        if (f.Length == 0) return; // an empty file is an empty database
-        var head = new byte[100];
-        int got = f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
-        if (got < head.Length || !head.AsSpan(0, Magic.Length).SequenceEqual(Magic))
-            throw new InvalidDataException("it is not a database");
-    }
-
-    void SetCheckpointOnClose(bool on)
-    {
-        int rc = SQLitePCL.raw.sqlite3_db_config(connection.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, on ? 0 : 1, out _);
-        if (rc != SQLitePCL.raw.SQLITE_OK) throw new SqliteException($"SQLite refused a setting (code {rc}).", rc);
-    }
-
-    void CheckIntegrity()
-    {
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = "PRAGMA quick_check";
-        using var r = cmd.ExecuteReader();
-        string? first = r.Read() ? r.GetString(0) : null;
-        if (first == "ok") return;
-        // The first finding is enough for the log, kept to one short line.
-        string finding = (first ?? "no answer").Split('\n', 2)[0].Trim().TrimEnd('.');
-        if (finding.Length > 80) finding = finding[..80];
-        throw new InvalidDataException($"its integrity check failed: {finding}");
-    }
-
-    /// <summary>True when the table is there and right; false for an empty database; throws for any other layout.</summary>
-    bool CheckSchema()
-    {
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = "SELECT type FROM sqlite_master WHERE name = 'prefs'";
-        var type = cmd.ExecuteScalar() as string;
-        if (type == null)
-        {
-            cmd.CommandText = "SELECT count(*) FROM sqlite_master";
-            if (Convert.ToInt64(cmd.ExecuteScalar()) == 0) return false;
-            throw new InvalidDataException("it is a database of something else: it has no table of saved values");
-        }
-        if (type != "table") throw new InvalidDataException($"its 'prefs' is a {type}, not a table");
-
-        cmd.CommandText = "SELECT name, pk FROM pragma_table_info('prefs')";
-        bool keyIsPrimary = false, hasValue = false;
-        int primaryColumns = 0;
-        using (var r = cmd.ExecuteReader())
-        {
-            while (r.Read())
-            {
-                string name = r.GetString(0);
-                long pk = r.GetInt64(1);
-                if (pk > 0) primaryColumns++;
-                if (string.Equals(name, "key", StringComparison.OrdinalIgnoreCase)) keyIsPrimary = pk > 0;
-                if (string.Equals(name, "value", StringComparison.OrdinalIgnoreCase)) hasValue = true;
-            }
-        }
-        if (!keyIsPrimary || primaryColumns != 1 || !hasValue)
-            throw new InvalidDataException("its table of saved values has the wrong columns");
-        return true;
-    }
-
-    void Load()
-    {
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = "SELECT key, typeof(key), value, typeof(value) FROM prefs";
-        using var r = cmd.ExecuteReader();
-        int lines = 0;
-        while (r.Read())
-        {
-            string keyType = r.GetString(1);
-            if (keyType != "text")
-            {
-                // Not reachable through this class; only an outside edit leaves such a row.
-                Damaged(ref lines, $"A saved row in {FilePath} has no text key ({keyType}) and was left as it is.");
-                continue;
-            }
-            string key = r.GetString(0);
-            var e = new Entry(key);
-            entries[key] = e;
-            string valueType = r.GetString(3);
-            if (valueType != "integer")
-            {
-                Damaged(ref lines, $"The saved value of \"{key}\" is not a whole number ({valueType}) and reads as missing until the game writes it again.");
-                continue;
-            }
-            long stored = r.GetInt64(2);
-            e.Present = true;
-            if (stored is >= int.MinValue and <= int.MaxValue)
-            {
-                e.Value = (int)stored;
-                continue;
-            }
-            e.Value = stored > int.MaxValue ? int.MaxValue : int.MinValue;
-            e.StoredDiffers = true;
-            Damaged(ref lines, $"The saved value of \"{key}\" ({stored}) is outside the game's range and reads as {e.Value}.");
-        }
-        if (lines > MaxDamageLines) log?.Write($"{lines - MaxDamageLines} more saved values in {FilePath} were damaged.");
-    }
-
-    void Damaged(ref int lines, string line)
-    {
-        DamagedRows++;
-        if (++lines <= MaxDamageLines) log?.Write(line);
-    }
 
     void Prepare()
     {
@@ -438,49 +354,5 @@ public sealed class SqlitePrefs : IPrefs, IDisposable
         begin?.Dispose(); commit?.Dispose(); rollback?.Dispose(); upsert?.Dispose(); delete?.Dispose();
         begin = commit = rollback = upsert = delete = null;
         connection.Dispose();
-    }
-
-    // ---- checkpoints ----
-
-    void MaybeCheckpoint(bool quietFrame)
-    {
-        if (commitsSinceCheckpoint == 0) return;
-        if (checkpointTask != null && !checkpointTask.IsCompleted) return;
-        long now = Stopwatch.GetTimestamp();
-        var since = Stopwatch.GetElapsedTime(lastCheckpointTimestamp, now);
-        if (since < CheckpointInterval) return;
-        if (!quietFrame && since < CheckpointInterval * 2) return;
-        lastCheckpointTimestamp = now;
-        commitsSinceCheckpoint = 0;
-        Checkpoints++;
-        checkpointTask = Task.Run(CheckpointOnWorker);
-    }
-
-    void CheckpointOnWorker()
-    {
-        try
-        {
-            if (checkpointConnection == null)
-            {
-                checkpointConnection = new SqliteConnection(ConnectionString(FilePath));
-                checkpointConnection.Open();
-            }
-            using var cmd = checkpointConnection.CreateCommand();
-            cmd.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
-            cmd.ExecuteNonQuery();
-        }
-        catch (Exception e)
-        {
-            // Reported from the main thread: the log is not shared between threads.
-            Volatile.Write(ref checkpointError, e);
-        }
-    }
-
-    void ReportCheckpointError()
-    {
-        var e = Interlocked.Exchange(ref checkpointError, null);
-        if (e == null) return;
-        log?.Write($"The save's journal could not be folded into {FilePath} ({e.Message}); it is kept and will be tried again.");
-        commitsSinceCheckpoint++;
     }
 }

@@ -30,7 +30,7 @@ public sealed class EngineServices
     /// <summary>
     /// Puts the services on <paramref name="world"/>'s frame loop: at the end of every frame the ads
     /// deliver their callbacks, then the preferences commit (so a reward granted in a callback is
-    /// saved in the same frame). Call once, after building the world; calling again for the same
+    /// saved in the same frame), then the log writes the count of any repeats held back for a while. Call once, after building the world; calling again for the same
     /// world does nothing.
     /// </summary>
     public void AttachTo(World world)
@@ -45,6 +45,7 @@ public sealed class EngineServices
         if (BannerHelper is IFramePump bannerPump && !ReferenceEquals(bannerPump, Ads))
             world.AddEndOfFrameHook(() => bannerPump.Pump(world.Time.UnscaledDeltaTime, reportAdsError));
         world.AddEndOfFrameHook(Prefs.Commit);
+        world.AddEndOfFrameHook(Log.Pump);
     }
 
     /// <summary>In-memory prefs, recording haptics, scripted ads, a quiet log.</summary>

@@ -9,7 +9,19 @@ namespace ShopFloor.Game;
 /// </summary>
 internal sealed partial class BalanceReader
 {
-    enum Rule { Price, Positive, AtLeastOne, ZeroOrMore, Seconds, AdInterval }
+    /// <summary>What a number may be: its bounds, whether it is whole, and how the message names it.</summary>
+    readonly record struct Rule(double Min, double Max, bool Whole, string Expected);
+
+    // Wide enough for any tuning, narrow enough that no value stalls play or overflows the cash.
+    static readonly Rule ShopkeeperSpeed = new(1, 5000, false, "a speed from 1 to 5000");
+    static readonly Rule WalkSpeed = new(0.1, 50, false, "a speed from 0.1 to 50 units per second");
+    static readonly Rule SecondsPerGood = new(0.01, 60, false, "a number of seconds per good from 0.01 to 60");
+    static readonly Rule Limit = new(1, 1000, true, "a limit: a whole number of goods from 1 to 1000");
+    static readonly Rule Helpers = new(0, 20, true, "a whole number of helpers from 0 to 20");
+    static readonly Rule Price = new(0, 1_000_000_000, true, "a price: a whole number from 0 to 1000000000");
+    static readonly Rule BillValue = new(1, 1_000_000, true, "a bill value: a whole number from 1 to 1000000");
+    static readonly Rule LoadingSeconds = new(0, 60, false, "a number of seconds from 0 to 60");
+    static readonly Rule AdInterval = new(Balance.ShortestAdInterval, Balance.LongestAdInterval, false, $"seconds of play from {Balance.ShortestAdInterval} to {Balance.LongestAdInterval}");
 
     readonly string file;
     readonly IReadOnlyList<string>? shopKeys;
@@ -31,13 +43,14 @@ internal sealed partial class BalanceReader
                 throw Wrong("", root, "a JSON object of balance entries");
 
             var b = new Balance();
+            Extras(root, b);
             var player = Section(root, "", "playerUpgrades", "the shopkeeper's three upgrade tables");
             b.playerUpgrades = new PlayerUpgrades
             {
                 levelName = Label(player),
-                playerSpeedUpgrades = Rows<PlayerSpeedUpgrades>(player, "playerUpgrades", "playerSpeedUpgrades", "speed", Rule.Positive, 250, (r, v) => r.speed = (float)v),
-                playerCapacityUpgrades = Rows<PlayerCapacityUpgrades>(player, "playerUpgrades", "playerCapacityUpgrades", "limit", Rule.AtLeastOne, 4, (r, v) => r.limit = (int)v),
-                playerStackSpeedUpgrades = Rows<PlayerStackSpeedUpgrades>(player, "playerUpgrades", "playerStackSpeedUpgrades", "speed", Rule.Positive, 0.3, (r, v) => r.speed = (float)v),
+                playerSpeedUpgrades = Rows<PlayerSpeedUpgrades>(player, "playerUpgrades", "playerSpeedUpgrades", "speed", ShopkeeperSpeed, 250, (r, v) => r.speed = (float)v),
+                playerCapacityUpgrades = Rows<PlayerCapacityUpgrades>(player, "playerUpgrades", "playerCapacityUpgrades", "limit", Limit, 4, (r, v) => r.limit = (int)v),
+                playerStackSpeedUpgrades = Rows<PlayerStackSpeedUpgrades>(player, "playerUpgrades", "playerStackSpeedUpgrades", "speed", SecondsPerGood, 0.3, (r, v) => r.speed = (float)v),
             };
 
             var shops = Section(root, "", "shops", "an object with one entry per shop, keyed as in the layout file (\"shoe\" ...)");
@@ -51,8 +64,8 @@ internal sealed partial class BalanceReader
             b.unlocks = Unlocks(root, keys);
 
             var scene = Section(root, "", "scene", "an object with the scene timings");
-            b.loadingSeconds = (float)Number(scene, "scene", "loadingSeconds", Rule.Seconds);
-            b.interstitialDelaySeconds = (float)Number(scene, "scene", "interstitialDelaySeconds", Rule.AdInterval);
+            b.loadingSeconds = (float)Number(scene, "scene", "loadingSeconds", LoadingSeconds);
+            b.interstitialDelaySeconds = (float)Number(scene, "scene", "interstitialDelaySeconds", AdInterval);
             return b;
         }
     }
@@ -64,18 +77,18 @@ internal sealed partial class BalanceReader
         string up = path + ".upgrades";
         return new ShopBalance
         {
-            billValue = (int)Number(s, path, "billValue", Rule.AtLeastOne),
+            billValue = (int)Number(s, path, "billValue", BillValue),
             upgrades = new GameUpgrades
             {
                 levelName = Label(u),
-                itemGeneratorCapacityUpgrades = Rows<ItemGeneratorCapacityUpgrades>(u, up, "itemGeneratorCapacityUpgrades", "limit", Rule.AtLeastOne, 4, (r, v) => r.limit = (int)v),
-                itemGeneratorStackSpeedUpgrades = Rows<ItemGeneratorStackSpeedUpgrades>(u, up, "itemGeneratorStackSpeedUpgrades", "speed", Rule.Positive, 2, (r, v) => r.speed = (float)v),
-                customerSpeedUpgrades = Rows<CustomerSpeedUpgrades>(u, up, "customerSpeedUpgrades", "speed", Rule.Positive, 2.5, (r, v) => r.speed = (float)v),
-                hireHelperUpgrades = Rows<HireHelperUpgrades>(u, up, "hireHelperUpgrades", "numberOfHelpers", Rule.ZeroOrMore, 0, (r, v) => r.numberOfHelpers = (int)v),
-                helperSpeedUpgrades = Rows<HelperSpeedUpgrades>(u, up, "helperSpeedUpgrades", "speed", Rule.Positive, 2.5, (r, v) => r.speed = (float)v),
-                helperCapacityUpgrades = Rows<HelperCapacityUpgrades>(u, up, "helperCapacityUpgrades", "limit", Rule.AtLeastOne, 3, (r, v) => r.limit = (int)v),
-                helperStackSpeedUpgrades = Rows<HelperStackSpeedUpgrades>(u, up, "helperStackSpeedUpgrades", "speed", Rule.Positive, 0.6, (r, v) => r.speed = (float)v),
-                cashierSpeedUpgrades = Rows<CashierSpeedUpgrades>(u, up, "cashierSpeedUpgrades", "speed", Rule.Positive, 1.5, (r, v) => r.speed = (float)v),
+                itemGeneratorCapacityUpgrades = Rows<ItemGeneratorCapacityUpgrades>(u, up, "itemGeneratorCapacityUpgrades", "limit", Limit, 4, (r, v) => r.limit = (int)v),
+                itemGeneratorStackSpeedUpgrades = Rows<ItemGeneratorStackSpeedUpgrades>(u, up, "itemGeneratorStackSpeedUpgrades", "speed", SecondsPerGood, 2, (r, v) => r.speed = (float)v),
+                customerSpeedUpgrades = Rows<CustomerSpeedUpgrades>(u, up, "customerSpeedUpgrades", "speed", WalkSpeed, 2.5, (r, v) => r.speed = (float)v),
+                hireHelperUpgrades = Rows<HireHelperUpgrades>(u, up, "hireHelperUpgrades", "numberOfHelpers", Helpers, 0, (r, v) => r.numberOfHelpers = (int)v),
+                helperSpeedUpgrades = Rows<HelperSpeedUpgrades>(u, up, "helperSpeedUpgrades", "speed", WalkSpeed, 2.5, (r, v) => r.speed = (float)v),
+                helperCapacityUpgrades = Rows<HelperCapacityUpgrades>(u, up, "helperCapacityUpgrades", "limit", Limit, 3, (r, v) => r.limit = (int)v),
+                helperStackSpeedUpgrades = Rows<HelperStackSpeedUpgrades>(u, up, "helperStackSpeedUpgrades", "speed", SecondsPerGood, 0.6, (r, v) => r.speed = (float)v),
+                cashierSpeedUpgrades = Rows<CashierSpeedUpgrades>(u, up, "cashierSpeedUpgrades", "speed", SecondsPerGood, 1.5, (r, v) => r.speed = (float)v),
             },
         };
     }
@@ -96,7 +109,7 @@ internal sealed partial class BalanceReader
         {
             string rowPath = $"{path}[{i}]";
             if (item.ValueKind != JsonValueKind.Object) throw Wrong(rowPath, item, $"an upgrade row like {{ \"price\": 0, \"{field}\": {example.ToString(CultureInfo.InvariantCulture)} }}");
-            var row = new T { price = (int)Number(item, rowPath, "price", Rule.Price) };
+            var row = new T { price = (int)Number(item, rowPath, "price", Price) };
             set(row, Number(item, rowPath, field, rule));
             rows[i++] = row;
         }
@@ -106,32 +119,18 @@ internal sealed partial class BalanceReader
     double Number(JsonElement parent, string parentPath, string key, Rule rule)
     {
         string path = Join(parentPath, key);
-        string expected = Expected(rule);
-        if (!parent.TryGetProperty(key, out var v)) throw Missing(path, expected);
-        if (v.ValueKind != JsonValueKind.Number) throw Wrong(path, v, expected);
-        bool whole = rule is Rule.Price or Rule.AtLeastOne or Rule.ZeroOrMore;
-        if (whole)
+        if (!parent.TryGetProperty(key, out var v)) throw Missing(path, rule.Expected);
+        if (v.ValueKind != JsonValueKind.Number) throw Wrong(path, v, rule.Expected);
+        double d;
+        if (rule.Whole)
         {
-            if (!v.TryGetInt32(out int n)) throw Wrong(path, v, expected);
-            int min = rule == Rule.AtLeastOne ? 1 : 0;
-            if (n < min) throw Wrong(path, v, expected);
-            return n;
+            if (!v.TryGetInt32(out int n)) throw Wrong(path, v, rule.Expected);
+            d = n;
         }
-        double d = v.GetDouble();
-        if (!double.IsFinite(d) || d > float.MaxValue || (rule == Rule.Positive ? d <= 0 : d < 0)) throw Wrong(path, v, expected);
-        if (rule == Rule.AdInterval && (d < Balance.ShortestAdInterval || d > Balance.LongestAdInterval)) throw Wrong(path, v, expected);
+        else d = v.GetDouble();
+        if (!(d >= rule.Min && d <= rule.Max)) throw Wrong(path, v, rule.Expected);
         return d;
     }
-
-    static string Expected(Rule rule) => rule switch
-    {
-        Rule.Price => "a price: a whole number from 0 to 2147483647",
-        Rule.AtLeastOne => "a whole number from 1 to 2147483647",
-        Rule.ZeroOrMore => "a whole number from 0 to 2147483647",
-        Rule.Seconds => "a number of seconds, 0 or more",
-        Rule.AdInterval => $"seconds of play from {Balance.ShortestAdInterval} to {Balance.LongestAdInterval}",
-        _ => "a number above 0",
-    };
 
     JsonElement Section(JsonElement parent, string parentPath, string key, string expected)
     {

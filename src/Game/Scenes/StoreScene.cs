@@ -38,6 +38,7 @@ public static class StoreScene
             HoneyStandBuilder.Build(ctx);
             AdsBuilder.Build(ctx);
             CutCameraBuilder.Build(ctx);
+            ExtrasBuilder.Build(ctx);
             ctx.Stats = Stats(ctx);
         });
         // Every pad must find its saved unlock again on the next run.

@@ -161,4 +161,19 @@ public class BodyMovementTests
         Assert.Equal(100, b.Rec().Count("Stay:Hall"));
         Assert.Equal(100, hall.Rec().Count("Stay:Keeper"));
     }
+
+    [Theory]
+    [InlineData(2e12f)]
+    [InlineData(3e38f)]
+    public void A_body_flung_at_any_speed_still_ends_its_step(float speed)
+    {
+        // The step's work must not grow with the distance: a speed typed wrong once hung the first frame.
+        var w = new World();
+        Wall(w, "Wall", new Vector3(0, 1.5f, 6f), new Vector3(40, 3, 0.4f));
+        var b = Body(w, "Keeper", Vector3.Zero, radius: 0.4f);
+        var drive = b.SceneObject.AddComponent<Driver>();
+        drive.Velocity = new Vector3(speed, 0, speed);
+        w.Steps(3);
+        Assert.True(float.IsFinite(b.Transform.Position.Y));
+    }
 }

@@ -131,9 +131,10 @@ public class SqlitePrefsTests
         {
             prefs.SetInt("CashAmount", 10);
             prefs.SimulateWriteFailure(true);
-            var e = Assert.Throws<IOException>(prefs.Commit);
-            Assert.Contains(dir.Db, e.Message);
-            prefs.Commit(); // still failing: reported once, not every frame
+            prefs.Commit(); // never throws
+            prefs.Commit(); // still failing: said once, not every frame
+            Assert.Equal("the file or its folder is read-only", prefs.FailureReason);
+            Assert.Single(log.Recent, l => l.StartsWith("Progress is not being saved: the file or its folder is read-only (" + dir.Db + ")", StringComparison.Ordinal));
             Assert.True(prefs.Failing);
             Assert.Equal(1, prefs.PendingWrites);
             Assert.Equal(10, prefs.GetInt("CashAmount"));
@@ -154,14 +155,16 @@ public class SqlitePrefsTests
     public void A_failing_save_is_reported_once_and_written_at_close()
     {
         using var dir = new TempFolder();
-        var prefs = new SqlitePrefs(dir.Db) { RetryInterval = TimeSpan.FromDays(1) };
+        var log = new GameLog(toConsole: false);
+        var prefs = new SqlitePrefs(dir.Db, log) { RetryInterval = TimeSpan.FromDays(1) };
         var services = EngineServices.ForTests(prefs);
         var world = new World(services);
         services.AttachTo(world);
         prefs.SetInt("CashAmount", 10);
         prefs.SimulateWriteFailure(true);
         for (int i = 0; i < 5; i++) world.Frame(0.02f);
-        Assert.Equal(1, world.ErrorCount);
+        Assert.Equal(0, world.ErrorCount); // not a fault of the game's code: play goes on
+        Assert.Single(log.Recent, l => l.StartsWith("Progress is not being saved", StringComparison.Ordinal));
         prefs.SimulateWriteFailure(false);
         world.Frame(0.02f);
         Assert.Equal(1, prefs.PendingWrites); // waiting out the retry interval

@@ -41,6 +41,18 @@ public class BalanceTests
     public static TheoryData<string, string, string> BadEntries => new()
     {
         {
+            "set board.playerStack []", "board.playerStack",
+            "balance.json: \"board.playerStack\" is []; expected a list of 1 to 50 prices, each a price: a whole number from 0 to 1000000000."
+        },
+        {
+            "set coinBurst.flightSpeed 0", "coinBurst.flightSpeed",
+            "balance.json: \"coinBurst.flightSpeed\" is 0; expected a speed from 1 to 2000 pixels per second."
+        },
+        {
+            "remove olderCustomers.cashierTime", "olderCustomers.cashierTime",
+            "balance.json: \"olderCustomers.cashierTime\" is missing; expected a number of seconds from 0 to 60."
+        },
+        {
             "remove shops.honey.upgrades.cashierSpeedUpgrades", "shops.honey.upgrades.cashierSpeedUpgrades",
             "balance.json: \"shops.honey.upgrades.cashierSpeedUpgrades\" is missing; expected a list of upgrade rows like { \"price\": 0, \"speed\": 1.5 }."
         },
@@ -50,23 +62,23 @@ public class BalanceTests
         },
         {
             "set shops.shoe.upgrades.customerSpeedUpgrades[2].price -5", "shops.shoe.upgrades.customerSpeedUpgrades[2].price",
-            "balance.json: \"shops.shoe.upgrades.customerSpeedUpgrades[2].price\" is -5; expected a price: a whole number from 0 to 2147483647."
+            "balance.json: \"shops.shoe.upgrades.customerSpeedUpgrades[2].price\" is -5; expected a price: a whole number from 0 to 1000000000."
         },
         {
             "set playerUpgrades.playerStackSpeedUpgrades[1].speed \"fast\"", "playerUpgrades.playerStackSpeedUpgrades[1].speed",
-            "balance.json: \"playerUpgrades.playerStackSpeedUpgrades[1].speed\" is \"fast\"; expected a number above 0."
+            "balance.json: \"playerUpgrades.playerStackSpeedUpgrades[1].speed\" is \"fast\"; expected a number of seconds per good from 0.01 to 60."
         },
         {
             "set shops.hat.upgrades.helperCapacityUpgrades[0].limit 2.5", "shops.hat.upgrades.helperCapacityUpgrades[0].limit",
-            "balance.json: \"shops.hat.upgrades.helperCapacityUpgrades[0].limit\" is 2.5; expected a whole number from 1 to 2147483647."
+            "balance.json: \"shops.hat.upgrades.helperCapacityUpgrades[0].limit\" is 2.5; expected a limit: a whole number of goods from 1 to 1000."
         },
         {
             "set shops.perfume.billValue \"20\"", "shops.perfume.billValue",
-            "balance.json: \"shops.perfume.billValue\" is \"20\"; expected a whole number from 1 to 2147483647."
+            "balance.json: \"shops.perfume.billValue\" is \"20\"; expected a bill value: a whole number from 1 to 1000000."
         },
         {
             "set shops.honey.upgrades.itemGeneratorStackSpeedUpgrades[1].speed 0", "shops.honey.upgrades.itemGeneratorStackSpeedUpgrades[1].speed",
-            "balance.json: \"shops.honey.upgrades.itemGeneratorStackSpeedUpgrades[1].speed\" is 0; expected a number above 0."
+            "balance.json: \"shops.honey.upgrades.itemGeneratorStackSpeedUpgrades[1].speed\" is 0; expected a number of seconds per good from 0.01 to 60."
         },
         {
             "set shops.shoe.upgrades.hireHelperUpgrades[1] 7", "shops.shoe.upgrades.hireHelperUpgrades[1]",
@@ -74,7 +86,7 @@ public class BalanceTests
         },
         {
             "set playerUpgrades.playerCapacityUpgrades[3].price 3000000000", "playerUpgrades.playerCapacityUpgrades[3].price",
-            "balance.json: \"playerUpgrades.playerCapacityUpgrades[3].price\" is 3000000000; expected a price: a whole number from 0 to 2147483647."
+            "balance.json: \"playerUpgrades.playerCapacityUpgrades[3].price\" is 3000000000; expected a price: a whole number from 0 to 1000000000."
         },
         {
             "remove shops.hat", "shops.hat",
@@ -82,11 +94,71 @@ public class BalanceTests
         },
         {
             "remove scene.loadingSeconds", "scene.loadingSeconds",
-            "balance.json: \"scene.loadingSeconds\" is missing; expected a number of seconds, 0 or more."
+            "balance.json: \"scene.loadingSeconds\" is missing; expected a number of seconds from 0 to 60."
         },
         {
             "set shops.shoe.upgrades \"none\"", "shops.shoe.upgrades",
             "balance.json: \"shops.shoe.upgrades\" is \"none\"; expected the shop's eight upgrade tables."
+        },
+        {
+            "set playerUpgrades.playerSpeedUpgrades[0].speed 1e14", "playerUpgrades.playerSpeedUpgrades[0].speed",
+            "balance.json: \"playerUpgrades.playerSpeedUpgrades[0].speed\" is 1e14; expected a speed from 1 to 5000."
+        },
+        {
+            "set playerUpgrades.playerSpeedUpgrades[2].speed 3e38", "playerUpgrades.playerSpeedUpgrades[2].speed",
+            "balance.json: \"playerUpgrades.playerSpeedUpgrades[2].speed\" is 3e38; expected a speed from 1 to 5000."
+        },
+        {
+            "set playerUpgrades.playerSpeedUpgrades[1].speed 1e-50", "playerUpgrades.playerSpeedUpgrades[1].speed",
+            "balance.json: \"playerUpgrades.playerSpeedUpgrades[1].speed\" is 1e-50; expected a speed from 1 to 5000."
+        },
+        {
+            "set shops.honey.upgrades.customerSpeedUpgrades[0].speed 500", "shops.honey.upgrades.customerSpeedUpgrades[0].speed",
+            "balance.json: \"shops.honey.upgrades.customerSpeedUpgrades[0].speed\" is 500; expected a speed from 0.1 to 50 units per second."
+        },
+        {
+            "set shops.hat.upgrades.helperSpeedUpgrades[1].speed 0.01", "shops.hat.upgrades.helperSpeedUpgrades[1].speed",
+            "balance.json: \"shops.hat.upgrades.helperSpeedUpgrades[1].speed\" is 0.01; expected a speed from 0.1 to 50 units per second."
+        },
+        {
+            "set shops.shoe.upgrades.cashierSpeedUpgrades[0].speed 1e-50", "shops.shoe.upgrades.cashierSpeedUpgrades[0].speed",
+            "balance.json: \"shops.shoe.upgrades.cashierSpeedUpgrades[0].speed\" is 1e-50; expected a number of seconds per good from 0.01 to 60."
+        },
+        {
+            "set shops.perfume.upgrades.helperStackSpeedUpgrades[3].speed 3600", "shops.perfume.upgrades.helperStackSpeedUpgrades[3].speed",
+            "balance.json: \"shops.perfume.upgrades.helperStackSpeedUpgrades[3].speed\" is 3600; expected a number of seconds per good from 0.01 to 60."
+        },
+        {
+            "set shops.shoe.upgrades.itemGeneratorCapacityUpgrades[1].limit 100000", "shops.shoe.upgrades.itemGeneratorCapacityUpgrades[1].limit",
+            "balance.json: \"shops.shoe.upgrades.itemGeneratorCapacityUpgrades[1].limit\" is 100000; expected a limit: a whole number of goods from 1 to 1000."
+        },
+        {
+            "set playerUpgrades.playerCapacityUpgrades[0].limit 0", "playerUpgrades.playerCapacityUpgrades[0].limit",
+            "balance.json: \"playerUpgrades.playerCapacityUpgrades[0].limit\" is 0; expected a limit: a whole number of goods from 1 to 1000."
+        },
+        {
+            "set shops.honey.upgrades.hireHelperUpgrades[2].numberOfHelpers 50", "shops.honey.upgrades.hireHelperUpgrades[2].numberOfHelpers",
+            "balance.json: \"shops.honey.upgrades.hireHelperUpgrades[2].numberOfHelpers\" is 50; expected a whole number of helpers from 0 to 20."
+        },
+        {
+            "set shops.hat.upgrades.hireHelperUpgrades[0].numberOfHelpers -1", "shops.hat.upgrades.hireHelperUpgrades[0].numberOfHelpers",
+            "balance.json: \"shops.hat.upgrades.hireHelperUpgrades[0].numberOfHelpers\" is -1; expected a whole number of helpers from 0 to 20."
+        },
+        {
+            "set shops.hat.billValue 0", "shops.hat.billValue",
+            "balance.json: \"shops.hat.billValue\" is 0; expected a bill value: a whole number from 1 to 1000000."
+        },
+        {
+            "set shops.honey.billValue 2000000", "shops.honey.billValue",
+            "balance.json: \"shops.honey.billValue\" is 2000000; expected a bill value: a whole number from 1 to 1000000."
+        },
+        {
+            "set scene.loadingSeconds 1e9", "scene.loadingSeconds",
+            "balance.json: \"scene.loadingSeconds\" is 1e9; expected a number of seconds from 0 to 60."
+        },
+        {
+            "set scene.loadingSeconds -0.5", "scene.loadingSeconds",
+            "balance.json: \"scene.loadingSeconds\" is -0.5; expected a number of seconds from 0 to 60."
         },
     };
 

@@ -51,8 +51,14 @@ internal static class LayoutChecks
         OnFloor(floors, b.ShopkeeperStart, file, "building.shopkeeperStart");
         if (Array.IndexOf(GoodsTemplates.Names, b.HoneyStandGoods) < 0)
             throw Fail(file, "building.honeyStand.goods", "one of the goods " + string.Join(", ", GoodsTemplates.Names), $"is \"{b.HoneyStandGoods}\"");
-        if (!corridor.Contains(FloorRect.Around(b.HoneyStand, HoneyStandBuilder.Size)))
-            throw Fail(file, "building.honeyStand.at", "a spot in the corridor with room for the stand", "is not");
+        int standShop = layout.IndexOf(b.HoneyStandShop);
+        if (standShop < 0) throw Fail(file, "building.honeyStand.shop", "the key of a shop", $"names no shop (\"{b.HoneyStandShop}\")");
+        var stand = FloorRect.Around(b.HoneyStand, HoneyStandBuilder.Size);
+        if (!shops[standShop].Floor(b.Depth).Contains(stand))
+            throw Fail(file, "building.honeyStand.at", "a spot inside its shop with room for the stand", "is not");
+        foreach (var (entry, rect) in Furniture(shops[standShop], $"shops[{standShop}]"))
+            if (rect.Overlaps(stand)) throw Fail(file, "building.honeyStand.at", $"a place clear of {entry}", "overlaps it");
+        Older(layout, floors, file);
         int bundleShop = layout.IndexOf(b.CashBundleShop);
         if (bundleShop < 0) throw Fail(file, "building.cashBundle.shop", "the key of a shop", $"names no shop (\"{b.CashBundleShop}\")");
         if (!shops[bundleShop].Floor(b.Depth).Contains(CashBundleBuilder.Zone(b.CashBundle)))
@@ -156,6 +162,51 @@ internal static class LayoutChecks
                     throw Fail(file, zones[i].entry, $"a zone at least {clearance} m (the shopkeeper's width) from {zones[j].entry}",
                         FormattableString.Invariant($"leaves {gap:0.##} m"));
             }
+    }
+
+    /// <summary>What stands on a shop's floor or is kept free for the shopkeeper: makers and racks with their zones, the counter, the collect zone.</summary>
+    static IEnumerable<(string entry, FloorRect rect)> Furniture(ShopLayout s, string p)
+    {
+        for (int i = 0; i < s.Makers.Count; i++) yield return ($"{p}.makers[{i}]", MakerBuilder.Footprint(s.Makers[i]));
+        for (int i = 0; i < s.Racks.Count; i++) yield return ($"{p}.racks[{i}]", RackBuilder.Footprint(s.Racks[i]));
+        yield return ($"{p}.counter", CounterBuilder.Body(s.Counter));
+        yield return ($"{p}.collectZone", s.CollectZone.Rect);
+    }
+
+    /// <summary>
+    /// The older customers' lane: in its room, its zones clear of the current customers' queue by a
+    /// customer's width (a current customer entering the lane's serving zone on its way to its slot
+    /// would be served there), its racks real, its spawn and waypoints on the floor.
+    /// </summary>
+    static void Older(StoreLayout layout, List<FloorRect> floors, string file)
+    {
+        const string p = "building.olderCustomers";
+        var o = layout.Building.OlderCustomers;
+        int shop = layout.IndexOf(o.Shop);
+        if (shop < 0) throw Fail(file, p + ".shop", "the key of a shop", $"names no shop (\"{o.Shop}\")");
+        var s = layout.Shops[shop];
+        var room = s.Floor(layout.Building.Depth);
+        var world = new Vector2(s.X, 0f);
+        OnFloor(floors, o.Spawn + world, file, p + ".spawn");
+        for (int i = 0; i < o.Waypoints.Count; i++) OnFloor(floors, o.Waypoints[i] + world, file, $"{p}.waypoints[{i}]");
+        for (int i = 0; i < o.Lane.Count; i++)
+            if (!room.Contains(o.Lane[i])) throw Fail(file, $"{p}.lane[{i}]", $"a spot inside the room {room}", "is outside it");
+        var pile = FloorRect.Around(o.Pile, OlderCustomerBuilder.PileStandSize);
+        if (!room.Contains(pile)) throw Fail(file, p + ".pile", $"a place inside the room {room}", $"reaches outside it ({pile})");
+        for (int i = 0; i < o.Racks.Count; i++)
+            if (o.Racks[i] >= s.Racks.Count) throw Fail(file, $"{p}.racks[{i}]", $"a rack number below {s.Racks.Count}", $"is {o.Racks[i]}");
+
+        var lane = OlderCustomerBuilder.LaneArea(o.Lane);
+        var clear = new List<(string entry, FloorRect rect)> { ($"shops[{shop}].servingZone", s.ServingZone.Rect) };
+        if (QueueBuilder.Area(s.Queue) is FloorRect area) clear.Add(($"shops[{shop}].queue", area));
+        clear.AddRange(Furniture(s, $"shops[{shop}]"));
+        float width = 2f * CustomerTemplates.Radius;
+        foreach (var (entry, rect) in clear)
+        {
+            if (lane.Gap(rect) < width || rect.Overlaps(lane))
+                throw Fail(file, p + ".lane", $"a lane at least {width} m (a customer's width) from {entry}", FormattableString.Invariant($"leaves {lane.Gap(rect):0.##} m"));
+            if (rect.Overlaps(pile)) throw Fail(file, p + ".pile", $"a place clear of {entry}", "overlaps it");
+        }
     }
 
     static List<FloorRect> Walkable(StoreLayout layout)

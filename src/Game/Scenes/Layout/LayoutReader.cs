@@ -41,6 +41,7 @@ internal sealed class LayoutReader
         var elevator = Get(b, p, "elevator", JsonValueKind.Object, "the elevator's spot and lock");
         var stand = Get(b, p, "honeyStand", JsonValueKind.Object, "the honey stand's spot and goods");
         var bundle = Get(b, p, "cashBundle", JsonValueKind.Object, "the starting cash bundle's shop and spot");
+        var older = Get(b, p, "olderCustomers", JsonValueKind.Object, "the older customers' shop, spawn, lane, waypoints, pile and racks");
         var spawns = Points(door, p + ".frontDoor", "spawns");
         if (spawns.Count == 0) throw Fail(p + ".frontDoor.spawns", "at least one spawn point", "is empty");
         return new BuildingLayout
@@ -57,11 +58,32 @@ internal sealed class LayoutReader
             ElevatorLockX = Number(elevator, p + ".elevator", "lockX"),
             ElevatorCut = Cut(elevator, p + ".elevator", "cut"),
             ShopkeeperStart = Point(b, p, "shopkeeperStart"),
+            HoneyStandShop = Text(stand, p + ".honeyStand", "shop"),
             HoneyStand = Point(stand, p + ".honeyStand", "at"),
             HoneyStandGoods = Text(stand, p + ".honeyStand", "goods"),
             CashBundleShop = Text(bundle, p + ".cashBundle", "shop"),
             CashBundle = Point(bundle, p + ".cashBundle", "at"),
+            OlderCustomers = Older(older, p + ".olderCustomers"),
         };
+    }
+
+    OlderLaneLayout Older(JsonElement o, string p)
+    {
+        var lane = Points(o, p, "lane");
+        if (lane.Count == 0) throw Fail(p + ".lane", "at least one slot", "is empty");
+        var waypoints = Points(o, p, "waypoints");
+        if (waypoints.Count == 0) throw Fail(p + ".waypoints", "at least one point to leave by", "is empty");
+        var list = Get(o, p, "racks", JsonValueKind.Array, "a list of the shop's rack numbers (0 is its first rack)");
+        var racks = new List<int>();
+        int i = 0;
+        foreach (var e in list.EnumerateArray())
+        {
+            if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int n) || n < 0) throw Wrong($"{p}.racks[{i}]", e, "a rack number from 0 up");
+            racks.Add(n);
+            i++;
+        }
+        if (racks.Count == 0) throw Fail(p + ".racks", "at least one rack", "is empty");
+        return new OlderLaneLayout(Text(o, p, "shop"), Point(o, p, "spawn"), lane, waypoints, Point(o, p, "pile"), racks);
     }
 
     ShopLayout Shop(JsonElement s, string p)

@@ -1,0 +1,186 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+
+namespace ShopFloor.Engine;
+
+/// <summary>Opening the file: what is checked before anything is written, and reading the rows into memory.</summary>
+public sealed partial class SqlitePrefs
+{
+    void Open()
+    {
+        // Look before writing anything: a file that is not ours must be moved aside untouched.
+        // Garbage is caught before SQLite sees it, since SQLite would drop a journal beside it;
+        // a real database is inspected without the checkpoint that closing would otherwise run,
+        // and before switching the journal mode rewrites its header.
+        CheckHeader(FilePath);
+        connection.Open();
+        if (exclusive) Execute("PRAGMA locking_mode=EXCLUSIVE");
+        SetCheckpointOnClose(false);
+        CheckIntegrity();
+        bool hasTable = CheckSchema();
+        SetCheckpointOnClose(true);
+        if (hasTable) Load();
+        try { SetUpForWriting(); }
+        catch (SqliteException e) when (NoRoom(e))
+        {
+            // Nothing can be written yet (a fresh save on a full disk): play starts all the same,
+            // and the first commit that finds room finishes the set-up.
+            Failed(e, wasFailing: false);
+        }
+    }
+
+    /// <summary>The steps that write to the file: journal settings, our table, the commit's statements.</summary>
+    void SetUpForWriting()
+    {
+        Execute("PRAGMA journal_mode=WAL");
+        Execute("PRAGMA synchronous=NORMAL");
+        // Checkpoints are ours to schedule; the automatic one would run inside a commit.
+        Execute("PRAGMA wal_autocheckpoint=0");
+        // A WAL that starts over after a checkpoint is also cut back to this size on disk.
+        Execute($"PRAGMA journal_size_limit={WalLimitBytes / 2}");
+        Execute("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value INTEGER NOT NULL)");
+        Prepare();
+    }
+
+    static bool NoRoom(SqliteException e) => (e.SqliteErrorCode & 0xFF) is 13 or 10; // SQLITE_FULL, SQLITE_IOERR
+
+    static string ConnectionString(string path) => new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = SqliteOpenMode.ReadWriteCreate,
+        // The file must really close on Dispose: it may be moved aside or opened by the next run.
+        Pooling = false,
+        // Only our own checkpoint worker shares the file, and it never blocks a writer; an outside
+        // tool holding the file makes a commit give up after a second and retry later.
+        DefaultTimeout = 1,
+    }.ToString();
+
+    static readonly byte[] Magic = "SQLite format 3\0"u8.ToArray();
+
+    static void CheckHeader(string path)
+    {
+        if (!File.Exists(path)) return;
+        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        if (f.Length == 0) return; // an empty file is an empty database
+        var head = new byte[100];
+        int got = f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        if (got < head.Length || !head.AsSpan(0, Magic.Length).SequenceEqual(Magic))
+            throw new InvalidDataException("it is not a database");
+    }
+
+    void SetCheckpointOnClose(bool on)
+    {
+        int rc = SQLitePCL.raw.sqlite3_db_config(connection.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, on ? 0 : 1, out _);
+        if (rc != SQLitePCL.raw.SQLITE_OK) throw new SqliteException($"SQLite refused a setting (code {rc}).", rc);
+    }
+
+    void CheckIntegrity()
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "PRAGMA quick_check";
+        using var r = cmd.ExecuteReader();
+        string? first = r.Read() ? r.GetString(0) : null;
+        if (first == "ok") return;
+        // SQLite's own finding ("*** in database main *** ...") means nothing to a player.
+        throw new InvalidDataException("part of it is damaged");
+    }
+
+    /// <summary>
+    /// True when the file holds our table exactly (any letter case of the names), false for an empty
+    /// database; throws for any other layout, so its rows are carried into a fresh file of ours:
+    /// a layout we did not make may refuse our writes (an extra NOT NULL column, a trigger) or
+    /// store them as something else (a TEXT value column).
+    /// </summary>
+    bool CheckSchema()
+    {
+        var others = new List<string>();
+        string? tableSql = null;
+        bool anyTable = false;
+        using (var cmd = connection.CreateCommand())
+        {
+            cmd.CommandText = "SELECT type, name, tbl_name, sql FROM sqlite_master";
+            using var r = cmd.ExecuteReader();
+            while (r.Read())
+            {
+                string type = r.GetString(0), name = r.GetString(1), table = r.GetString(2);
+                bool ours = string.Equals(table, "prefs", StringComparison.OrdinalIgnoreCase);
+                if (type == "table") anyTable = true;
+                if (ours && type == "table" && string.Equals(name, "prefs", StringComparison.OrdinalIgnoreCase)) tableSql = r.IsDBNull(3) ? "" : r.GetString(3);
+                else if (!(ours && type == "index" && name.StartsWith("sqlite_autoindex_", StringComparison.OrdinalIgnoreCase))) others.Add($"{type} '{name}'");
+            }
+        }
+        if (tableSql == null)
+        {
+            if (!anyTable && others.Count == 0) return false;
+            throw new InvalidDataException("it is a database of something else: it has no table of saved values");
+        }
+        if (others.Count > 0) throw new InvalidDataException($"its table of saved values comes with a {others[0]} this game does not use");
+
+        var columns = new List<string>();
+        bool exact;
+        using (var cmd = connection.CreateCommand())
+        {
+            cmd.CommandText = "SELECT name, type, \"notnull\", pk FROM pragma_table_info('prefs')";
+            using var r = cmd.ExecuteReader();
+            int keyOk = 0, valueOk = 0;
+            while (r.Read())
+            {
+                string name = r.GetString(0), type = r.GetString(1).ToUpperInvariant();
+                bool notNull = r.GetInt64(2) != 0;
+                long pk = r.GetInt64(3);
+                columns.Add($"{name} {type}{(pk > 0 ? " PRIMARY KEY" : "")}{(notNull ? " NOT NULL" : "")}".Replace("  ", " "));
+                if (string.Equals(name, "key", StringComparison.OrdinalIgnoreCase) && type == "TEXT" && pk == 1) keyOk++;
+                else if (string.Equals(name, "value", StringComparison.OrdinalIgnoreCase) && type == "INTEGER" && notNull && pk == 0) valueOk++;
+            }
+            exact = columns.Count == 2 && keyOk == 1 && valueOk == 1
+                && !tableSql.Contains("WITHOUT ROWID", StringComparison.OrdinalIgnoreCase)
+                && !tableSql.Contains("COLLATE", StringComparison.OrdinalIgnoreCase);
+        }
+        if (!exact) throw new InvalidDataException($"its table of saved values is laid out as ({string.Join(", ", columns)}), not as this game writes it");
+        return true;
+    }
+
+    void Load()
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "SELECT key, typeof(key), value, typeof(value) FROM prefs";
+        using var r = cmd.ExecuteReader();
+        int lines = 0;
+        while (r.Read())
+        {
+            string keyType = r.GetString(1);
+            if (keyType != "text")
+            {
+                // Not reachable through this class; only an outside edit leaves such a row.
+                Damaged(ref lines, $"A saved row in {FilePath} has no text key ({keyType}) and was left as it is.");
+                continue;
+            }
+            string key = r.GetString(0);
+            var e = new Entry(key);
+            entries[key] = e;
+            string valueType = r.GetString(3);
+            if (valueType != "integer")
+            {
+                Damaged(ref lines, $"The saved value of \"{key}\" is not a whole number ({valueType}) and reads as missing until the game writes it again.");
+                continue;
+            }
+            long stored = r.GetInt64(2);
+            e.Present = true;
+            if (stored is >= int.MinValue and <= int.MaxValue)
+            {
+                e.Value = (int)stored;
+                continue;
+            }
+            e.Value = stored > int.MaxValue ? int.MaxValue : int.MinValue;
+            e.StoredDiffers = true;
+            Damaged(ref lines, $"The saved value of \"{key}\" ({stored}) is outside the game's range and reads as {e.Value}.");
+        }
+        if (lines > MaxDamageLines) log?.Write($"{lines - MaxDamageLines} more saved values in {FilePath} were damaged.");
+    }
+
+    void Damaged(ref int lines, string line)
+    {
+        DamagedRows++;
+        if (++lines <= MaxDamageLines) log?.Write(line);
+    }
+}
