@@ -20,7 +20,6 @@ public sealed partial class AutoplayPlayer
     const int FruitlessTaps = 3;
 
     readonly PointerHand hand = new();
-    UpgradeShopper? shopper;
     UpgradesTrigger? upgradeZone;
     double upgradeRestUntil, lastTapAt = double.NegativeInfinity;
     int openTaps, fruitlessTaps, boughtBeforeTap;
@@ -32,7 +31,8 @@ public sealed partial class AutoplayPlayer
     /// </summary>
     public bool BuysUpgrades { get; init; } = true;
 
-    UpgradeShopper Shopper => shopper ??= new UpgradeShopper(world);
+    /// <summary>The buying decision, made on first use (after <see cref="BuysUpgrades"/> is set).</summary>
+    PurchaseChoice Purchases => purchases ??= new PurchaseChoice(BuysUpgrades ? new UpgradeShopper(world) : null);
 
     void BeginUpgrade(UpgradesTrigger zone, double now)
     {
@@ -78,7 +78,7 @@ public sealed partial class AutoplayPlayer
 
         // The panel shows the shop the display shows.
         var ui = UiManager.instance;
-        var kind = Shopper.Choose(upgradeZone.upgradeTypeToEnable, ui.currentType, PurchaseChoice.UpgradeBudget(view, ui.cashAmount));
+        var kind = Purchases.ChooseAt(view, upgradeZone, ui.currentType, ui.cashAmount);
         if (kind is not Kind k || CashButtonOf(panel, k) is not RectTransform button
             || !world.Ui.TryGetScreenRect(button, out var rect))
         {

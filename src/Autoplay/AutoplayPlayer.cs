@@ -91,8 +91,7 @@ public sealed partial class AutoplayPlayer
 
         if (view.Bundle != null) { Begin(Errand.Bundle, null, view.Bundle, now); return; }
 
-        purchases ??= new PurchaseChoice(BuysUpgrades ? Shopper : null);
-        var purchase = purchases.Next(view, pos, wallet, carried > 0 ? carriedShop : -1);
+        var purchase = Purchases.Next(view, pos, wallet, carried > 0 ? carriedShop : -1);
         if (purchase?.Pad is { } pad && !NeedsStepOff(pos, pad))
         {
             Begin(Errand.Buy, pad, pad.SceneObject, now);

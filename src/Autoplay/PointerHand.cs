@@ -30,22 +30,12 @@ public sealed class PointerHand
     /// <summary>Writes this frame's pointer.</summary>
     public void Apply(InputState input)
     {
-        switch (phase)
-        {
-            case Phase.Press:
-                input.PointerPosition = at;
-                input.PointerPressed = true;
-                input.PointerHeld = true;
-                input.PointerReleased = false;
-                phase = Phase.Lift;
-                break;
-            case Phase.Lift:
-                input.PointerPosition = at;
-                input.PointerPressed = false;
-                input.PointerHeld = false;
-                input.PointerReleased = true;
-                phase = Phase.Idle;
-                break;
-        }
+        if (phase == Phase.Idle) return;
+        bool press = phase == Phase.Press;
+        input.PointerPosition = at;
+        input.PointerPressed = press;
+        input.PointerHeld = press;
+        input.PointerReleased = !press;
+        phase = press ? Phase.Lift : Phase.Idle;
     }
 }

@@ -45,22 +45,38 @@ internal sealed class PurchaseChoice
     }
 
     /// <summary>What the upgrades may spend of <paramref name="wallet"/> now.</summary>
-    public static long UpgradeBudget(StoreView view, int wallet)
+    static long UpgradeBudget(StoreView view, int wallet)
     {
         int nextPad = int.MaxValue;
         foreach (var pad in view.Pads) nextPad = Math.Min(nextPad, pad.price);
         return nextPad == int.MaxValue ? wallet : Math.Min(wallet, (long)(nextPad * UpgradeShareOfNextPad));
     }
 
+    /// <summary>
+    /// What to buy now at <paramref name="zone"/> (of shop <paramref name="shop"/>) with
+    /// <paramref name="wallet"/>: in a shop other than the dearest, only the hire and the
+    /// shopkeeper's own upgrades. Null when nothing there is worth it.
+    /// </summary>
+    public UpgradeOptionScript.UpgradeType? ChooseAt(StoreView view, UpgradesTrigger zone, int shop, int wallet)
+        => shopper?.Choose(zone.upgradeTypeToEnable, shop, UpgradeBudget(view, wallet), onlyHires: shop != DearestShop(view));
+
+    /// <summary>The working shop with the dearest goods, or -1.</summary>
+    static int DearestShop(StoreView view)
+    {
+        var queues = GameManager.instance.queues;
+        int best = -1, bill = int.MinValue;
+        for (int s = 0; s < queues.Count; s++)
+            if (view.ShopWorks(s) && queues[s].cashValue >= bill) { bill = queues[s].cashValue; best = s; }
+        return best;
+    }
+
     /// <summary>The upgrade zone with the best buy for its price (the nearer zone on a tie), or null.</summary>
     Purchase? NextUpgrade(StoreView view, Vector3 pos, int wallet, int carriedShop)
     {
         if (shopper == null) return null;
-        long budget = UpgradeBudget(view, wallet);
         var gm = GameManager.instance;
-        int bestBill = 1, bestShop = -1;
-        for (int s = 0; s < gm.queues.Count; s++)
-            if (view.ShopWorks(s) && gm.queues[s].cashValue >= bestBill) { bestBill = gm.queues[s].cashValue; bestShop = s; }
+        int dearest = DearestShop(view);
+        int bestBill = dearest >= 0 ? gm.queues[dearest].cashValue : 1;
         Purchase? best = null;
         float bestScore = float.MaxValue;
         for (int s = 0; s < gm.npcComponents.Count; s++)
@@ -68,8 +84,8 @@ internal sealed class PurchaseChoice
             if (!view.ShopWorks(s) || (carriedShop >= 0 && s != carriedShop)) continue;
             foreach (var zone in view.UpgradeZonesOf(s))
             {
-                if (shopper.Choose(zone.upgradeTypeToEnable, s, budget, onlyHires: s != bestShop) is not { } kind || shopper.Price(kind, s) is not int price) continue;
-                // A level is worth as much as the shop's takings it raises (the shopkeeper's own: the best shop's).
+                if (ChooseAt(view, zone, s, wallet) is not { } kind || shopper.Price(kind, s) is not int price) continue;
+                // A level is worth as much as the shop's takings it raises (the shopkeeper's own: the dearest shop's).
                 float value = UpgradeShopper.Worth(kind) * (UpgradeShopper.IsShopkeepers(kind) ? bestBill : gm.queues[s].cashValue);
                 float score = price / value * (1f + Vector3.Distance(pos, zone.Transform.Position) / 100f);
                 if (score < bestScore) { bestScore = score; best = new Purchase(zone, price, s); }
