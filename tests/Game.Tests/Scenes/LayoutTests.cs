@@ -129,6 +129,12 @@ public class LayoutTests
         { "set building.cashBundle.at [30, 6]", "building.cashBundle.at", "a spot inside its shop" },
         { "set building.elevator.at [60, -3]", "building.elevator.at", "a spot in the corridor east of the last room" },
         { "set shops[0].floorColour \"blue\"", "shops[0].floorColour", "a colour" },
+        { "set building.honeyStand.at [-5.0, 4.0]", "building.honeyStand.at", "a place clear of shops[1].counter" },
+        { "set building.honeyStand.shop \"toys\"", "building.honeyStand.shop", "the key of a shop" },
+        // A lane this close to the shop's own queue would serve its customers on their way to their slots.
+        { "set building.olderCustomers.lane [[-3.6, 3.2]]", "building.olderCustomers.lane", "a customer's width) from shops[0].servingZone" },
+        { "set building.olderCustomers.racks [4]", "building.olderCustomers.racks[0]", "a rack number below 4" },
+        { "set building.olderCustomers.waypoints []", "building.olderCustomers.waypoints", "at least one point to leave by" },
         // Pads, entrances and cuts.
         { "set shops[0].racks[1].pad [7.5, 12.8]", "shops[0].racks[1].pad", "a place inside the room" },
         { "set shops[1].makers[1].pad [4.6, 0.5]", "shops[1].makers[1].pad", "a place inside the room" },
@@ -140,12 +146,6 @@ public class LayoutTests
         { "set shops[2].shopPad [0, -5.5]", "shops[2].shopPad", "a spot in the corridor with room for the pad" },
         { "set shops[0].cuts.firstUnlock.lookAt [0, 14, -6]", "shops[0].cuts.firstUnlock.lookAt", "a point away from the camera" },
         { "set building.elevator.cut.at [1, 2]", "building.elevator.cut.at", "a point [x, y, z]" },
-        { "set building.honeyStand.at [-5.0, 4.0]", "building.honeyStand.at", "a place clear of shops[1].counter" },
-        { "set building.honeyStand.shop \"toys\"", "building.honeyStand.shop", "the key of a shop" },
-        // A lane this close to the shop's own queue would serve its customers on their way to their slots.
-        { "set building.olderCustomers.lane [[-3.6, 3.2]]", "building.olderCustomers.lane", "a customer's width) from shops[0].servingZone" },
-        { "set building.olderCustomers.racks [4]", "building.olderCustomers.racks[0]", "a rack number below 4" },
-        { "set building.olderCustomers.waypoints []", "building.olderCustomers.waypoints", "at least one point to leave by" },
     };
 
     [Theory]
