@@ -53,6 +53,8 @@ public sealed partial class AutoplayPlayer
         if (hand.Busy) return true;
         if (errand != Errand.Upgrade || upgradeZone == null || !Steering.InZone(pos, targetZone)) return false;
         if (now - lastTapAt < TapGapSeconds) return true;
+        // A full-screen ad covers the panel: wait in the zone until it is gone.
+        if (world.Services.Ads is HouseAds { Showing: not AdKind.None }) return true;
 
         var panel = UpgradeCanvasScript.instance;
         if (panel == null || panel.IsDestroyed) { EndUpgrade(now, rest: true); return false; }
