@@ -113,7 +113,7 @@ internal static partial class LayoutChecks
         InsideRect(s.CollectZone.Rect, p + ".collectZone");
         InsideRect(s.ServingZone.Rect, p + ".servingZone");
         InsideRect(s.UpgradeZone.Rect, p + ".upgradeZone");
-        Inside(s.ManagerSpot, p + ".managerSpot");
+        InsideRect(s.ManagerZone.Rect, p + ".managerZone");
         Inside(s.BoardSpot, p + ".boardSpot");
         if (s.HelperSpots.Count == 0) throw Fail(file, p + ".helperSpots", "at least one spot", "is empty");
         for (int i = 0; i < s.HelperSpots.Count; i++) Inside(s.HelperSpots[i], $"{p}.helperSpots[{i}]");
@@ -149,6 +149,7 @@ internal static partial class LayoutChecks
         }
         zones.Add(($"{p}.collectZone", s.CollectZone.Rect, false, null));
         zones.Add(($"{p}.upgradeZone", s.UpgradeZone.Rect, false, null));
+        zones.Add(($"{p}.managerZone", s.ManagerZone.Rect, false, null));
         zones.Add(($"{p}.entrance", s.Entrance.Rect, false, null));
         zones.Add(($"{p}.servingZone", serving, true, null));
         if (QueueBuilder.Area(q) is FloorRect area) zones.Add(($"{p}.queue", area, true, null));

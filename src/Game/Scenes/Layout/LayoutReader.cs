@@ -120,7 +120,7 @@ internal sealed partial class LayoutReader
             Queue = new QueueLine(Point(queue, p + ".queue", "first"), Point(queue, p + ".queue", "step"), Whole(queue, p + ".queue", "slots")),
             ServingZone = Zone(s, p, "servingZone"),
             UpgradeZone = Zone(s, p, "upgradeZone"),
-            ManagerSpot = Point(s, p, "managerSpot"),
+            ManagerZone = Zone(s, p, "managerZone"),
             HelperSpots = Points(s, p, "helperSpots"),
             BoardSpot = Point(s, p, "boardSpot"),
             Entrance = Zone(s, p, "entrance"),
