@@ -66,7 +66,7 @@ public class DecorTests
         { "set shops[0].decor.props[4].at [8.6, 17.5]", "shops[0].decor.props[4].at", "a place inside the room" },
         // In the queue, by the wall.
         { "set shops[1].decor.props[1].at [-3.6, 8]", "shops[1].decor.props[1].at", "a place against the back or a side wall" },
-        { "set shops[1].decor.props[1].at [-7.4, 10]", "shops[1].decor.props[1].at", "a place clear of shops[1].managerSpot" },
+        { "set shops[1].decor.props[1].at [-7.4, 10]", "shops[1].decor.props[1].at", "a place clear of shops[1].managerZone" },
         { "set shops[2].decor.props[2].at [0.5, 16.6]", "shops[2].decor.props[2].at", "a place clear of shops[2].racks[3]" },
         { "set shops[3].decor.props[5].at [7.4, 2.5]", "shops[3].decor.props[5].at", "a place clear of shops[3].makers[1]" },
         { "set shops[0].decor.props[5].at [-7.5, 1.3]", "shops[0].decor.props[5].at", "a place clear of building.olderCustomers.pile" },

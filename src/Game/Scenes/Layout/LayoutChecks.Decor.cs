@@ -91,7 +91,7 @@ internal static partial class LayoutChecks
         list.Add(($"{p}.servingZone", s.ServingZone.Rect));
         if (QueueBuilder.Area(s.Queue) is FloorRect area) list.Add(($"{p}.queue", area));
         list.Add(($"{p}.upgradeZone", s.UpgradeZone.Rect));
-        list.Add(($"{p}.managerSpot", FloorRect.Around(s.ManagerSpot, new Vector2(1.6f))));
+        list.Add(($"{p}.managerZone", s.ManagerZone.Rect));
         list.Add(($"{p}.boardSpot", FloorRect.Around(s.BoardSpot, new Vector2(1.2f))));
         for (int i = 0; i < s.HelperSpots.Count; i++) list.Add(($"{p}.helperSpots[{i}]", FloorRect.Around(s.HelperSpots[i], new Vector2(1f))));
         list.Add(($"{p} doorway", new FloorRect(new Vector2(-b.DoorWidth / 2f - 0.5f, 0f), new Vector2(b.DoorWidth / 2f + 0.5f, DoorwayDepth))));
