@@ -27,6 +27,7 @@ public static class ShopBuilder
             if (s.Racks[i].Hidden) rack.Transform.Parent!.SceneObject.SetActive(false); // revealed by its pad
             parts.Racks.Add(rack);
         }
+        DecorBuilder.Build(ctx, shop);
         QueueBuilder.Build(parts);
 
         Staff(parts, shop);

@@ -8,7 +8,7 @@ namespace ShopFloor.Game;
 /// far enough apart that it never stands in two (the busy rule would cancel each by the other on
 /// every physics step). The first failure names the entry.
 /// </summary>
-internal static class LayoutChecks
+internal static partial class LayoutChecks
 {
     /// <summary>Two zones must leave at least this much floor between them.</summary>
     public static float ZoneClearance => 2f * ShopkeeperBuilder.Radius;
@@ -31,6 +31,7 @@ internal static class LayoutChecks
             if (Array.IndexOf(GoodsTemplates.Names, shops[i].Goods) < 0)
                 throw Fail(file, p + ".goods", "one of the goods " + string.Join(", ", GoodsTemplates.Names), $"is \"{shops[i].Goods}\"");
             Shop(shops[i], b, p, file);
+            Decor(layout, i, file);
         }
 
         float lastEast = shops[^1].X + shops[^1].Width / 2f;
@@ -63,6 +64,7 @@ internal static class LayoutChecks
         if (bundleShop < 0) throw Fail(file, "building.cashBundle.shop", "the key of a shop", $"names no shop (\"{b.CashBundleShop}\")");
         if (!shops[bundleShop].Floor(b.Depth).Contains(CashBundleBuilder.Zone(b.CashBundle)))
             throw Fail(file, "building.cashBundle.at", "a spot inside its shop", "is outside it");
+        CorridorDecor(layout, file);
     }
 
     static void Shop(ShopLayout s, BuildingLayout b, string p, string file)

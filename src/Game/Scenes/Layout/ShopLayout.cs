@@ -14,6 +14,8 @@ public sealed record ShopLayout
     /// <summary>The room object's name ("ShoeShop").</summary>
     public required string Name { get; init; }
     public required string Sign { get; init; }
+    /// <summary>Floor, walls, sign icon and props; null leaves the room plain.</summary>
+    public ShopDecor? Decor { get; init; }
     /// <summary>The goods template its makers make ("ShoeBox").</summary>
     public required string Goods { get; init; }
     /// <summary>World x of the middle of the entrance.</summary>
