@@ -117,7 +117,7 @@ public static class Program
 
         var timeline = new PlayTimeline(world, stats);
         using var report = cl.Report == null ? null : new BalanceReport(cl.Report, timeline, Console.Error, log);
-        var autoplay = cl.Autoplay ? new AutoplayPlayer(world, seed) : null;
+        var autoplay = cl.Autoplay ? new AutoplayPlayer(world, seed) { BuysUpgrades = !cl.AutoplayPlain } : null;
         using var recorder = cl.Record == null ? null : ReplayRecorder.Start(cl.Record, new ReplayHeader
         {
             Seed = seed,
