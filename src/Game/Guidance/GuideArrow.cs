@@ -11,6 +11,8 @@ public sealed class GuideArrow : Component
 {
     /// <summary>From the shopkeeper's middle to the arrow's middle, on the floor.</summary>
     public const float Reach = 1.15f;
+    /// <summary>The nearest the arrow comes to the shopkeeper's middle (just clear of its body).</summary>
+    public const float MinReach = 0.6f;
 
     /// <summary>The arrow's shapes (a child, so this component keeps running while they are hidden).</summary>
     public SceneObject shape = null!;
@@ -28,7 +30,10 @@ public sealed class GuideArrow : Component
         float nudge = 0.12f * (0.5f + 0.5f * MathF.Sin(phase));
         var dir = guide!.direction;
         var feet = pc!.Transform.Position;
-        Transform.Position = new Vector3(feet.X, 0.06f, feet.Z) + dir * (Reach + nudge);
+        // Close to the goal the arrow draws in, so it stays in front of the rack or counter there rather than under it.
+        float left = new Vector2(guide.goal.X - feet.X, guide.goal.Z - feet.Z).Length();
+        float reach = Math.Clamp(left - 0.3f, MinReach, Reach);
+        Transform.Position = new Vector3(feet.X, 0.06f, feet.Z) + dir * (reach + nudge);
         Transform.Rotation = Mathx.LookRotation(dir);
     }
 }
