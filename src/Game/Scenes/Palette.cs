@@ -23,8 +23,8 @@ public static class Palette
     public static readonly Color ElevatorDoor = Color.Hex("#6B7280");
     public static readonly Color ElevatorLit = Color.Hex("#7BE495");
     public static readonly Color MarkerBadge = Color.Hex("#43B25CE6");
-    /// <summary>The guidance arrow on the floor: soft, a little see-through.</summary>
-    public static readonly Color GuideArrow = Color.Hex("#FF9F1CD0");
+    /// <summary>The guidance arrow on the floor: soft, a little see-through, in a colour no floor or carpet of the store has.</summary>
+    public static readonly Color GuideArrow = Color.Hex("#1EC8E8E6");
     public static readonly Color HintBack = Color.Hex("#23262FCC");
     /// <summary>A price the wallet does not pay yet, and a row at its last level.</summary>
     public static readonly Color Muted = Color.Hex("#9AA0AA");
