@@ -15,6 +15,8 @@ public sealed class EndingCard : Component
     public TextLabel figures = null!;
     public Button keepPlaying = null!;
 
+    long shownSecond = -1;
+
     protected override void Start() => card.SetActive(false);
 
     /// <summary>The card is up.</summary>
@@ -26,6 +28,10 @@ public sealed class EndingCard : Component
         var stats = GameStats.Of(World);
         if (!stats.ElevatorUnlocked) return;
         if (!card.ActiveSelf) card.SetActive(true);
+        // The figures go on while the store does; a new text once a second is enough.
+        long second = (long)Time.TimeDouble;
+        if (second == shownSecond) return;
+        shownSecond = second;
         figures.Text = Figures(stats, Time.TimeDouble);
     }
 

@@ -23,6 +23,7 @@ public sealed class GuideEdgeMarker : Component
     public GuideTarget shown = GuideTarget.None;
 
     Canvas? canvas;
+    string? shownPrice;
     RectTransform rect = null!;
 
     protected override void Start()
@@ -60,7 +61,10 @@ public sealed class GuideEdgeMarker : Component
         rect.AnchoredPosition = centre + d * k;
         // The dot sits on the badge's rim towards the target (anchored at the badge's middle).
         pointer.AnchoredPosition = Vector2.Normalize(d) * PointerReach;
-        text.Text = Words(target);
+        // The words change with the target (and a pad's label as it is paid into), not every frame.
+        string? price = target.Kind == GuideKind.Pad ? target.Zone.GetComponent<Specifications>()?.priceText?.Text : null;
+        if (target != shown || !ReferenceEquals(price, shownPrice)) text.Text = Words(target);
+        shownPrice = price;
         shown = target;
         Show(true);
     }
