@@ -21,6 +21,12 @@ public sealed class CommandLine
     public bool NoAds { get; private set; }
     /// <summary>Seconds of play between timed interstitials, instead of the store's own pace (for trying the ads).</summary>
     public double? AdsEvery { get; private set; }
+    /// <summary>--restore-backup: "" lists the backups, otherwise the one to put back (N or a day).</summary>
+    public string? RestoreBackup { get; private set; }
+    /// <summary>Verify the store's invariants every frame.</summary>
+    public bool Check { get; private set; }
+    /// <summary>Random input mixed with the autoplay player.</summary>
+    public bool Monkey { get; private set; }
 
     public const string Usage = """
         Shop Floor — a store to run, one floor of shops.
@@ -38,6 +44,12 @@ public sealed class CommandLine
           --screenshot FILE   window: save the last frame as a PNG
           --no-ads            show no advertisements
           --ads-every N       ask for an interstitial every N seconds of play (to try the ads)
+          --restore-backup [N|DATE]
+                              list the daily backups of the save, or put one back (1 is the
+                              newest, or give its day as YYYY-MM-DD); the current save is moved aside
+          --check             check the store's rules every frame; a broken one is logged and the
+                              run ends with status 6
+          --monkey            with --autoplay: random presses, drags and panels mixed in
           --help              this text
         """;
 
@@ -67,10 +79,14 @@ public sealed class CommandLine
                 case "--screenshot": c.Screenshot = NonEmpty(a, Value(), "file"); break;
                 case "--no-ads": c.NoAds = true; break;
                 case "--ads-every": c.AdsEvery = PositiveNumber(a, Value()); break;
+                case "--restore-backup": c.RestoreBackup = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : ""; break;
+                case "--check": c.Check = true; break;
+                case "--monkey": c.Monkey = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'. Try --help.");
             }
         }
         if (c.Until != null && !c.Autoplay) throw new ArgumentException("--until goes with --autoplay.");
+        if (c.Monkey && !c.Autoplay) throw new ArgumentException("--monkey goes with --autoplay.");
         if (c.Headless && (c.Frames > 0 || c.Screenshot != null)) throw new ArgumentException("--frames and --screenshot are for the window, not --headless.");
         return c;
     }

@@ -28,6 +28,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (cl.RestoreBackup != null) return BackupCommand.Run(cl.SaveDir, cl.RestoreBackup);
         return Run(cl);
     }
 
