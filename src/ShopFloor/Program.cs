@@ -10,7 +10,7 @@ namespace ShopFloor;
 
 public static class Program
 {
-    /// <summary>Exit statuses: 0 fine, 1 a goal not reached, 2 the save is in use or unusable, 3 bad game data, 4 the window could not open (or its screenshot not be saved), 5 progress could not be saved, 64 bad arguments.</summary>
+    /// <summary>Exit statuses: 0 fine, 1 a goal not reached, 2 the save is in use or unusable, 3 bad game data, 4 the window could not open (or its screenshot not be saved), 5 progress could not be saved, 6 the checking mode found a broken rule, 64 bad arguments.</summary>
     /// <summary>The game played but its last progress is not in the save (a full disk, a file that refuses writes).</summary>
     public const int NotSavedStatus = 5;
 
@@ -84,12 +84,13 @@ public static class Program
         if (cl.AdsEvery is double every) TimerAd.instance.timer = TimerAd.instance.delay = (float)every;
 
         var autoplay = cl.Autoplay ? new AutoplayPlayer(world) : null;
+        var checks = new CheckHooks(cl, world, autoplay);
         var wall = Stopwatch.StartNew();
         int status;
         long frames;
         if (cl.Headless)
         {
-            var driver = new HeadlessDriver(world, 0.02f) { BeforeFrame = autoplay == null ? null : autoplay.BeforeFrame };
+            var driver = new HeadlessDriver(world, 0.02f) { BeforeFrame = checks.BeforeFrame };
             driver.RunSeconds(cl.Seconds ?? 60, () => GoalReached(cl, stats));
             frames = driver.Frames;
             status = 0;
@@ -100,19 +101,20 @@ public static class Program
             {
                 Frames = cl.Frames,
                 ScreenshotPath = cl.Screenshot,
-                BeforeFrame = autoplay == null ? null : autoplay.BeforeFrame,
+                BeforeFrame = checks.BeforeFrame,
             });
             frames = world.Time.FrameCount;
         }
         save.Prefs.Commit();
         log.Flush(); // a count of held-back repeats belongs before the summary
 
-        if (cl.Headless) Console.WriteLine("summary " + Summary(world, stats, frames, wall.Elapsed.TotalSeconds));
+        if (cl.Headless) Console.WriteLine("summary " + Summary(world, stats, frames, wall.Elapsed.TotalSeconds, checks));
         if (status == 0 && cl.Until != null && !GoalReached(cl, stats))
         {
             Console.Error.WriteLine($"The autoplay player did not reach {(cl.Until == "elevator" ? "the elevator" : $"{cl.UntilShops} open shops")} in the time given.");
             status = 1;
         }
+        status = checks.Status(status);
         // Closing commits once more; a save that still refuses is said again, and the run ends
         // with a status of its own so a script sees that progress was lost.
         save.Dispose();
@@ -132,7 +134,7 @@ public static class Program
         _ => false,
     };
 
-    static string Summary(World world, GameStats s, long frames, double wallSeconds)
+    static string Summary(World world, GameStats s, long frames, double wallSeconds, CheckHooks checks)
     {
         var fields = new Dictionary<string, object>
         {
@@ -150,6 +152,7 @@ public static class Program
             ["adsShown"] = s.AdsShown,
             ["errors"] = world.ErrorCount,
         };
+        checks.AddTo(fields);
         return JsonSerializer.Serialize(fields);
     }
 }

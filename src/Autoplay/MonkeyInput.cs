@@ -1,0 +1,171 @@
+using System.Numerics;
+using ShopFloor.Engine;
+using ShopFloor.Game;
+
+namespace ShopFloor.Autoplay;
+
+/// <summary>
+/// Random input mixed with the autoplay player (--monkey), to shake out what tidy play never
+/// does: now and then, for a moment, it takes over from the player and walks the stick somewhere,
+/// drags or lets go, taps the screen or one of the buttons shown, walks to an upgrade zone and
+/// taps to open its panel, or presses W or E. The rest of the time the player plays as usual.
+/// It only sets input, as a person's hands would, with a random source of its own, so the same
+/// seed gives the same run.
+/// </summary>
+public sealed class MonkeyInput
+{
+    enum Act { None, Walk, Drag, Still, Tap, Button, Panel, KeyW, KeyE }
+
+    static readonly Act[] Acts = { Act.Walk, Act.Walk, Act.Walk, Act.Drag, Act.Drag, Act.Still, Act.Still, Act.Tap, Act.Tap, Act.Button, Act.Button, Act.Button, Act.Panel, Act.Panel, Act.KeyW, Act.KeyE };
+
+    readonly AutoplayPlayer player;
+    readonly Random rng;
+    readonly List<Vector3> path = new();
+    readonly List<Button> shown = new();
+    readonly List<UpgradesTrigger> zones = new();
+    readonly int[] done = new int[Enum.GetValues<Act>().Length];
+
+    Act act;
+    double until, nextAt = 5;
+    int phase, pathIndex;
+    Vector2 dir, pointer;
+
+    public MonkeyInput(AutoplayPlayer player, int seed)
+    {
+        this.player = player;
+        rng = new Random(unchecked(seed * 7919 + 17));
+    }
+
+    /// <summary>Acts taken so far, by name ("Walk", "Button" …), for the summary.</summary>
+    public IReadOnlyDictionary<string, int> Done
+    {
+        get
+        {
+            var d = new Dictionary<string, int>(StringComparer.Ordinal);
+            for (int i = 1; i < done.Length; i++) d[((Act)i).ToString()] = done[i];
+            return d;
+        }
+    }
+
+    /// <summary>Sets this frame's input: the player's, unless an act of the monkey is under way.</summary>
+    public void BeforeFrame(World w)
+    {
+        player.BeforeFrame(w);
+        double now = w.Time.TimeDouble;
+        if (act == Act.None)
+        {
+            if (now < nextAt) return;
+            Begin(w, now);
+        }
+        var input = w.Input;
+        switch (act)
+        {
+            case Act.Walk:
+                input.Stick = dir;
+                if (now >= until) End(now);
+                break;
+            case Act.Still:
+                input.Stick = Vector2.Zero;
+                if (now >= until) End(now);
+                break;
+            case Act.Drag:
+                input.Stick = Vector2.Zero;
+                pointer = Clamp(w, pointer + dir * 6f);
+                input.PointerPosition = pointer;
+                if (phase++ == 0) { input.PointerPressed = true; input.PointerHeld = true; }
+                else if (now >= until) { Release(input); End(now); }
+                break;
+            case Act.Tap or Act.Button:
+                input.Stick = Vector2.Zero;
+                input.PointerPosition = pointer;
+                if (phase++ == 0) { input.PointerPressed = true; input.PointerHeld = true; }
+                else { Release(input); End(now); }
+                break;
+            case Act.Panel:
+                if (phase == 0)
+                {
+                    input.Stick = StepAlong(now);
+                    if (input.Stick == Vector2.Zero || now >= until) phase = 1;
+                }
+                else if (phase == 1) { input.Stick = Vector2.Zero; input.PointerPosition = pointer; input.PointerPressed = true; input.PointerHeld = true; phase = 2; }
+                else { input.Stick = Vector2.Zero; Release(input); End(now); }
+                break;
+            case Act.KeyW: input.PressKey("W"); End(now); break;
+            case Act.KeyE: input.PressKey("E"); End(now); break;
+        }
+    }
+
+    void Begin(World w, double now)
+    {
+        act = Acts[rng.Next(Acts.Length)];
+        phase = 0;
+        var screen = w.Ui.ScreenSize;
+        pointer = new Vector2((float)rng.NextDouble() * screen.X, (float)rng.NextDouble() * screen.Y);
+        double a = rng.NextDouble() * Math.PI * 2;
+        dir = new Vector2((float)Math.Cos(a), (float)Math.Sin(a)) * (float)(0.3 + rng.NextDouble() * 0.7);
+        until = now + 0.2 + rng.NextDouble() * 2.8;
+        if (act == Act.Button && !PickButton(w)) act = Act.Tap;
+        if (act == Act.Panel && !PlanPanelWalk(w, now)) act = Act.Walk;
+        done[(int)act]++;
+    }
+
+    void End(double now)
+    {
+        act = Act.None;
+        // The player has the game to itself for a while.
+        nextAt = now + 1 + rng.NextDouble() * 5;
+    }
+
+    static void Release(InputState input)
+    {
+        input.PointerHeld = false;
+        input.PointerReleased = true;
+    }
+
+    bool PickButton(World w)
+    {
+        w.Ui.Build();
+        shown.Clear();
+        foreach (ref readonly var item in w.Ui.DrawItems)
+            if (item.Button is { CanPress: true } b && !shown.Contains(b)) shown.Add(b);
+        if (shown.Count == 0) return false;
+        var pick = shown[rng.Next(shown.Count)];
+        foreach (ref readonly var item in w.Ui.DrawItems)
+            if (item.Button == pick) { pointer = item.Rect.Center; return true; }
+        return false;
+    }
+
+    /// <summary>A walk along the floor map to one of the shown upgrade zones.</summary>
+    bool PlanPanelWalk(World w, double now)
+    {
+        var pc = PlayerController.instance;
+        if (pc == null || pc.IsDestroyed) return false;
+        w.FindObjectsOfType(zones);
+        if (zones.Count == 0) return false;
+        var goal = zones[rng.Next(zones.Count)].Transform.Position;
+        if (!w.Navigation.FindPath(pc.Transform.Position, goal, path) || path.Count == 0) { path.Clear(); path.Add(goal); }
+        pathIndex = 0;
+        until = now + 12;
+        return true;
+    }
+
+    Vector2 StepAlong(double now)
+    {
+        var pc = PlayerController.instance;
+        if (pc == null || pc.IsDestroyed) return Vector2.Zero;
+        var pos = pc.Transform.Position;
+        while (pathIndex < path.Count && Flat(path[pathIndex] - pos).Length() < 0.4f) pathIndex++;
+        if (pathIndex >= path.Count) return Vector2.Zero;
+        var d = Flat(path[pathIndex] - pos);
+        float len = d.Length();
+        return len < 1e-4f ? Vector2.Zero : new Vector2(d.X, d.Z) / len;
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    static Vector2 Clamp(World w, Vector2 p)
+    {
+        var s = w.Ui.ScreenSize;
+        return new Vector2(Math.Clamp(p.X, 0, s.X), Math.Clamp(p.Y, 0, s.Y));
+    }
+}
