@@ -10,7 +10,7 @@ namespace ShopFloor.Bench;
 [ShortRunJob]
 [MemoryDiagnoser]
 [MedianColumn]
-public class PrefsBenchmarks
+public class PrefsBenchmarks : IDisposable
 {
     string folder = "";
     SqlitePrefs prefs = null!;
@@ -39,8 +39,14 @@ public class PrefsBenchmarks
         // The journal's bound, seen after every commit the run made (often a million or more).
         prefs.WaitForCheckpoint();
         Console.WriteLine($"// WAL after {prefs.Commits} commits: {prefs.WalBytes / 1024} KB (bound {prefs.WalLimitBytes / 1024} KB)");
-        prefs.Dispose();
+        Dispose();
         Directory.Delete(folder, recursive: true);
+    }
+
+    public void Dispose()
+    {
+        prefs?.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark(OperationsPerInvoke = 10)]

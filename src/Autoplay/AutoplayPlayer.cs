@@ -90,7 +90,7 @@ public sealed class AutoplayPlayer
         for (int i = 0; i < t.ChildCount; i++) FindZones(w, t.GetChild(i));
     }
 
-    int Shop(PlayerController pc) => (int)pc.custmerType;
+    static int Shop(PlayerController pc) => (int)pc.custmerType;
 
     void Decide(PlayerController pc, Vector3 pos, double now)
     {

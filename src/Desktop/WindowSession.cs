@@ -32,7 +32,8 @@ internal sealed class WindowSession : IDisposable
 
     bool windowOpen, paused, timeHeld, quit, lastFrame, shotTaken, worldPointerHeld, muted;
     float savedTimeScale = 1f;
-    int frames, warmup, status;
+    int frames, status;
+    readonly int warmup;
     double firstMeasuredStart = -1, lastWorkEnd;
     long allocatedAtStart, captureTicks;
     int collectionsAtStart;

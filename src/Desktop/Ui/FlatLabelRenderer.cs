@@ -30,7 +30,7 @@ internal sealed class FlatLabelRenderer
 
     public void Draw(World world, in UiDrawItem item, EColor color)
     {
-        if (!world.Ui.TryGetWorldCorners(item.Object, corners)) return;
+        if (!world.Ui.TryGetWorldCorners(item.SceneObject, corners)) return;
         rig = world.Cameras;
         origin = corners[0];
         uAxis = corners[1] - corners[0];

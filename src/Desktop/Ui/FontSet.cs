@@ -56,9 +56,12 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x20AC, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x00B7, 0x2192, 0x2190, 0x2191, 0x2193, 0x2605, 0x2713, 0x2715, 0x25B6, 0x2665, 0x221E });
+        list.AddRange(ExtraGlyphs);
         return list.Distinct().ToArray();
     }
+
+    /// <summary>Signs the HUD and cards use beyond Latin-1: euro, dashes, quotes, arrows, stars, ticks.</summary>
+    static readonly int[] ExtraGlyphs = { 0x20AC, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x00B7, 0x2192, 0x2190, 0x2191, 0x2193, 0x2605, 0x2713, 0x2715, 0x25B6, 0x2665, 0x221E };
 
     static bool TryLoad(string regularPath, string? boldPath, int[] codepoints, out Font font, out int regularCount)
     {

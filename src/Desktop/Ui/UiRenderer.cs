@@ -56,7 +56,7 @@ internal sealed class UiRenderer
         if (color.A > 0.002f) flat.Draw(world, item, color);
     }
 
-    void DrawImage(in UiDrawItem item)
+    static void DrawImage(in UiDrawItem item)
     {
         var image = item.Image!;
         var color = image.Color;

@@ -19,7 +19,6 @@ namespace ShopFloor.Engine;
 /// </remarks>
 public sealed class CameraRig
 {
-    readonly World world;
     readonly List<Camera> cameras = new();
     long shownCounter;
     bool hasView;
@@ -28,7 +27,7 @@ public sealed class CameraRig
     float fromFov;
     float blendElapsed, blendDuration;
 
-    internal CameraRig(World world) { this.world = world; }
+    internal CameraRig() { }
 
     internal long NextShownOrder() => ++shownCounter;
     internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }

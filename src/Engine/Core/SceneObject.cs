@@ -60,13 +60,13 @@ public sealed class SceneObject
     {
         if (IsDestroyed || activeSelf == value) return;
         activeSelf = value;
-        bool parentActive = Transform.Parent == null ? World.IsActiveRootContext : Transform.Parent.SceneObject.activeInHierarchy;
+        bool parentActive = Transform.Parent == null || Transform.Parent.SceneObject.activeInHierarchy;
         World.ChangeActivation(this, parentActive && value);
     }
 
     internal void OnHierarchyChanged(bool wasActive)
     {
-        bool parentActive = Transform.Parent == null ? World.IsActiveRootContext : Transform.Parent.SceneObject.activeInHierarchy;
+        bool parentActive = Transform.Parent == null || Transform.Parent.SceneObject.activeInHierarchy;
         bool now = parentActive && activeSelf;
         if (now != wasActive) World.ChangeActivation(this, now);
     }

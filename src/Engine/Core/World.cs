@@ -28,7 +28,7 @@ public sealed partial class World
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationWorld(this);
         Resources = new TemplateRegistry();
-        Cameras = new CameraRig(this);
+        Cameras = new CameraRig();
         Ui = new UiSystem(this);
     }
 
@@ -52,7 +52,6 @@ public sealed partial class World
     public IReadOnlyList<SceneObject> Roots => roots;
 
     /// <summary>Roots are always under an active context; kept as a property so activation code reads symmetrically.</summary>
-    internal bool IsActiveRootContext => true;
 
     /// <summary>Runs <paramref name="hook"/> at the end of every frame, after deferred destruction.</summary>
     public void AddEndOfFrameHook(Action hook) => endOfFrameHooks.Add(hook);

@@ -109,7 +109,7 @@ public sealed partial class NavigationWorld
         else Stand(a);
     }
 
-    void Walk(NavAgent a, float dt)
+    static void Walk(NavAgent a, float dt)
     {
         if (!a.HasPath) return;
         if (a.IsStopped)

@@ -41,8 +41,8 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
 
     readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     readonly List<Entry> dirty = new();
-    SqliteConnection connection;
-    bool exclusive; // opened alone on a full disk: no checkpoint worker can share the file
+    readonly SqliteConnection connection;
+    readonly bool exclusive; // opened alone on a full disk: no checkpoint worker can share the file
     readonly GameLog? log;
     // The commit's statements, prepared once on the connection's own handle and bound directly:
     // the commit runs every frame that changed something and must not allocate.

@@ -16,7 +16,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     {
         var h = hex.TrimStart('#');
         if (h.Length != 6 && h.Length != 8) throw new FormatException($"'{hex}' is not a colour (#RRGGBB or #RRGGBBAA).");
-        float C(int i) => int.Parse(h.AsSpan(i, 2), NumberStyles.HexNumber) / 255f;
+        float C(int i) => int.Parse(h.AsSpan(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255f;
         return new Color(C(0), C(2), C(4), h.Length == 8 ? C(6) : 1f);
     }
 

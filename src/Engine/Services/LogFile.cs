@@ -78,7 +78,7 @@ internal sealed class LogFile : IDisposable
                 failedAt = 0;
                 string note = $"The log is written to {Path} again; {missedLines} lines in between were shown on the console only.";
                 missedLines = 0;
-                writer.WriteLine(note);
+                writer!.WriteLine(note);
                 length += Encoding.UTF8.GetByteCount(note) + 1;
                 toConsole(note);
             }

@@ -10,12 +10,12 @@ public readonly struct UiDrawItem
     internal UiDrawItem(UiDrawKind kind, SceneObject obj, Canvas canvas, Image? image, TextLabel? text, Button? button,
         Rect rect, Vector2 scale, float depth)
     {
-        Kind = kind; Object = obj; Canvas = canvas; Image = image; Text = text; Button = button;
+        Kind = kind; SceneObject = obj; Canvas = canvas; Image = image; Text = text; Button = button;
         Rect = rect; Scale = scale; Depth = depth;
     }
 
     public UiDrawKind Kind { get; }
-    public SceneObject Object { get; }
+    public SceneObject SceneObject { get; }
     /// <summary>The canvas at the root of the element's tree.</summary>
     public Canvas Canvas { get; }
     public Image? Image { get; }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using ShopFloor.Engine;
 
 namespace ShopFloor.Game;
@@ -26,7 +27,7 @@ public sealed partial class UiManager
     }
 
     /// <summary>The opened-shop label: opened shops over all shops ("2/4").</summary>
-    public void ShowOpenedShops(int opened) => currentShop.Text = opened.ToString() + "/" + AllLevelManager.instance.levelDetailScripts.Length.ToString();
+    public void ShowOpenedShops(int opened) => currentShop.Text = opened.ToString(CultureInfo.InvariantCulture) + "/" + AllLevelManager.instance.levelDetailScripts.Length.ToString(CultureInfo.InvariantCulture);
 
     // At the display's start the label shows the shops as counted (the levels may have counted
     // before the display started).

@@ -1,3 +1,4 @@
+using System.Globalization;
 using ShopFloor.Engine;
 
 namespace ShopFloor.Game;
@@ -79,7 +80,7 @@ public sealed partial class UiManager : Component
         {
             shownCurrent = current;
             shownTarget = target;
-            capacityText.Text = current.ToString() + "/" + target.ToString();
+            capacityText.Text = current.ToString(CultureInfo.InvariantCulture) + "/" + target.ToString(CultureInfo.InvariantCulture);
         }
         capacityText.Color = current == 0 ? CapacityEmpty : CapacityCarrying;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using ShopFloor.Engine;
 
@@ -7,7 +8,7 @@ namespace ShopFloor.Game;
 /// The scene-wide manager: customer templates and scene points, the per-shop records, and the
 /// two cash operations of the counters (a bill hopping onto a pile, a pile collected).
 /// </summary>
-public sealed partial class GameManager : Component
+public sealed class GameManager : Component
 {
     public static GameManager instance = null!;
 
@@ -63,7 +64,7 @@ public sealed partial class GameManager : Component
             // The pile is full: the bill still counts and flies, then vanishes.
             t.DoLocalMove(pos.LocalPosition, 0.3f).OnComplete(() => World.Destroy(t.SceneObject));
         }
-        q.cashierAmountText.Text = CashMath.Multiply(q.totalCashGenerated, q.cashValue).ToString();
+        q.cashierAmountText.Text = CashMath.Multiply(q.totalCashGenerated, q.cashValue).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Collects shop <paramref name="type"/>'s pile into the wallet: every bill flies to the shopkeeper and vanishes.</summary>

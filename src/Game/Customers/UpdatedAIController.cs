@@ -226,13 +226,4 @@ public sealed class UpdatedAIController : Component
         state = AiState.NOTHING;
     }
 
-    /// <summary>Puts a cash stack on the next pile slot (kept for scene events; the pile pickup does not collect it).</summary>
-    void CashGenerate()
-    {
-        var g = GameManager.instance;
-        var q = g.queues[(int)custmerType];
-        if (q.currentCashPos > 10) return;
-        Instantiate(g.cashStack, q.cashPositions[q.currentCashPos % q.cashPositions.Length].Position, Quaternion.Identity);
-        q.currentCashPos++;
-    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using ShopFloor.Engine;
 
 namespace ShopFloor.Game;
@@ -25,7 +26,7 @@ public sealed class CheckPrefs : Component
         bundle.SetActive(false);
         var ui = UiManager.instance;
         ui.cashAmount = World.Prefs.GetInt(PrefKeys.CashAmount, 0);
-        ui.cashText.Text = ui.cashAmount.ToString();
+        ui.cashText.Text = ui.cashAmount.ToString(CultureInfo.InvariantCulture);
     }
 
     public void CheckPref() => Transform.GetChild(0).SceneObject.SetActive(World.Prefs.GetInt(Name, 0) == 1);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using ShopFloor.Engine;
 
@@ -61,9 +62,9 @@ public sealed class Specifications : Component
         }
         temp = price;
         RestorePaid();
-        if (priceText != null) priceText.Text = price.ToString();
+        if (priceText != null) priceText.Text = price.ToString(CultureInfo.InvariantCulture);
         if (fillImage != null) fillImage.FillAmount = temp > 0 ? (float)Paid / temp : 0f;
-        if (price >= 1000 && priceText != null) priceText.Text = (price / 1000).ToString() + "K";
+        if (price >= 1000 && priceText != null) priceText.Text = (price / 1000).ToString(CultureInfo.InvariantCulture) + "K";
     }
 
     /// <summary>Reads the saved flag under <see cref="myName"/> ("Items" + the pad object's id).</summary>
@@ -92,7 +93,7 @@ public sealed class Specifications : Component
     public void SetCashAmount(int amount)
     {
         price = amount;
-        if (priceText != null) priceText.Text = price.ToString();
+        if (priceText != null) priceText.Text = price.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Starts the fill routine (for scene events).</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using ShopFloor.Engine;
 
@@ -88,7 +89,7 @@ public static class PadBuilder
         var price = label.CreateChild("Price");
         Shapes.Anchored(price.AddComponent<RectTransform>(), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(190, 70));
         var text = price.AddComponent<TextLabel>();
-        text.Text = spec.price.ToString();
+        text.Text = spec.price.ToString(CultureInfo.InvariantCulture);
         text.FontSize = 56;
         text.FontSizeMax = 56;
         text.FontSizeMin = 20;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using ShopFloor.Engine;
 
@@ -74,7 +75,7 @@ public static class RackBuilder
         var total = label.CreateChild("Total");
         Shapes.Anchored(total.AddComponent<RectTransform>(), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1.1f, 0.25f));
         rack.total = total.AddComponent<TextLabel>();
-        rack.total.Text = SlotCount.ToString();
+        rack.total.Text = SlotCount.ToString(CultureInfo.InvariantCulture);
         rack.total.FontSize = 0.2f;
         return rack;
     }

@@ -22,7 +22,7 @@ public static class UpgradePanelBuilder
     const float CardTop = 318f;
 
     /// <summary>All eleven kinds, in the panel's order.</summary>
-    public static readonly Kind[] AllKinds = (Kind[])Enum.GetValues(typeof(Kind));
+    public static readonly Kind[] AllKinds = Enum.GetValues<Kind>();
 
     /// <summary>What a row is called on the panel.</summary>
     public static string Title(Kind kind) => kind switch

@@ -105,13 +105,13 @@ public class UiSystemTests
 
         f.World.Ui.Build();
         var names = new List<string>();
-        foreach (var item in f.World.Ui.DrawItems) names.Add(item.Object.Name);
+        foreach (var item in f.World.Ui.DrawItems) names.Add(item.SceneObject.Name);
         Assert.Equal(new[] { "Bg", "Label", "Child", "S", "T" }, names);
 
         hud.GetComponent<Canvas>()!.Enabled = false;
         f.World.Ui.Build();
         names.Clear();
-        foreach (var item in f.World.Ui.DrawItems) names.Add(item.Object.Name);
+        foreach (var item in f.World.Ui.DrawItems) names.Add(item.SceneObject.Name);
         Assert.Equal(new[] { "S", "T" }, names);
     }
 
@@ -171,7 +171,7 @@ public class UiSystemTests
 
         f.World.Ui.Build();
         var names = new List<string>();
-        foreach (var item in f.World.Ui.DrawItems) names.Add(item.Object.Name);
+        foreach (var item in f.World.Ui.DrawItems) names.Add(item.SceneObject.Name);
         // Far first; Near and Right stand at the same depth and keep scene order; the HUD comes last.
         Assert.Equal(new[] { "Far", "Near", "Right", "Cash" }, names);
     }

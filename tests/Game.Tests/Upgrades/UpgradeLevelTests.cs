@@ -139,7 +139,7 @@ public class UpgradeLevelTests
         }
         var lines = g.World.Log.Recent.Where(l => l.Contains("upgrade level")).ToList();
         Assert.Equal(2, lines.Count);
-        Assert.Contains(lines, l => l.Contains("\"PlayerSpeedLevel\"") && l.Contains("9"));
+        Assert.Contains(lines, l => l.Contains("\"PlayerSpeedLevel\"") && l.Contains('9'));
         Assert.Contains(lines, l => l.Contains("\"CustomerSpeedLevel2\"") && l.Contains("-1"));
         Assert.Equal(0, g.World.ErrorCount);
     }
