@@ -84,7 +84,7 @@ public sealed class MonkeyInput
             case Act.Panel:
                 if (phase == 0)
                 {
-                    input.Stick = StepAlong(now);
+                    input.Stick = StepAlong();
                     if (input.Stick == Vector2.Zero || now >= until) phase = 1;
                 }
                 else if (phase == 1) { input.Stick = Vector2.Zero; input.PointerPosition = pointer; input.PointerPressed = true; input.PointerHeld = true; phase = 2; }
@@ -149,7 +149,7 @@ public sealed class MonkeyInput
         return true;
     }
 
-    Vector2 StepAlong(double now)
+    Vector2 StepAlong()
     {
         var pc = PlayerController.instance;
         if (pc == null || pc.IsDestroyed) return Vector2.Zero;

@@ -12,7 +12,7 @@ public sealed partial class SqlitePrefs
     /// <exception cref="SqliteException">The copy could not be written.</exception>
     internal void BackUpTo(string path)
     {
-        if (disposed) throw new ObjectDisposedException(nameof(SqlitePrefs));
+        ObjectDisposedException.ThrowIf(disposed, this);
         using var target = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,

@@ -56,16 +56,10 @@ public sealed partial class StoreChecker
         if (ui.cashAmount != wallet) Broken("the shown cash differs from the wallet", $"the wallet holds {wallet} and shows {ui.cashAmount}");
 
         long collected = 0;
-        int resetValue = 0;
         for (int i = 0; i < queues.Count && i < lastPiles.Length; i++)
         {
             var q = queues[i];
-            if (q.totalCashGenerated < lastPiles[i])
-            {
-                collected += (long)lastPiles[i] * q.cashValue;
-                resetValue = q.cashValue;
-            }
-            lastPiles[i] = q.totalCashGenerated;
+            if (q.totalCashGenerated < lastPiles[i]) collected += (long)lastPiles[i] * q.cashValue;
         }
         int canLoad = world.Prefs.GetInt(PrefKeys.CanLoad, 0);
         long bundle = lastCanLoad == 0 && canLoad != 0 ? CashGenrator.BundleValue : 0;
@@ -86,12 +80,12 @@ public sealed partial class StoreChecker
 
         long residual = (long)wallet - lastWallet - collected - bundle + paidIn;
         lastWallet = wallet;
-        // A bill paid onto a pile in the very frame the pile was collected counts in the collection.
-        if (residual > 0 && resetValue > 0 && residual % resetValue == 0 && residual / resetValue <= 8)
+        if (residual > 0 && CollectedWithPayments(queues, residual))
         {
             collected += residual;
             residual = 0;
         }
+        for (int i = 0; i < queues.Count && i < lastPiles.Length; i++) lastPiles[i] = queues[i].totalCashGenerated;
         Earned += collected + bundle;
         PaidIn += paidIn;
         if (residual < 0 && bought) Spent -= residual;
@@ -99,5 +93,26 @@ public sealed partial class StoreChecker
             Broken("cash not conserved", $"the wallet rose by {residual} more than the collected piles ({collected}) and the bundle ({bundle}) explain");
         else if (residual < 0)
             Broken("cash not conserved", $"the wallet fell by {-residual} with nothing bought (paid into pads {paidIn}, collected {collected})");
+    }
+
+    /// <summary>
+    /// Customers paying in the very frame a pile is collected (a VIP pays four bills at once) hide
+    /// the collection: bills paid before it go into the wallet with the pile, bills after it start
+    /// the next pile. A rise of the wallet is such a collection when it is a whole number of one
+    /// pile's bills, at least what lay there (unless its fall was seen) and at most a few more.
+    /// </summary>
+    bool CollectedWithPayments(List<QueueManager> queues, long rise)
+    {
+        const int FewBills = 8;
+        for (int i = 0; i < queues.Count && i < lastPiles.Length; i++)
+        {
+            var q = queues[i];
+            if (q.cashValue <= 0 || rise % q.cashValue != 0) continue;
+            long bills = rise / q.cashValue;
+            bool fallSeen = q.totalCashGenerated < lastPiles[i];
+            if (fallSeen ? bills <= FewBills : lastPiles[i] > 0 && bills >= lastPiles[i] && bills <= lastPiles[i] + FewBills && q.totalCashGenerated <= FewBills)
+                return true;
+        }
+        return false;
     }
 }
