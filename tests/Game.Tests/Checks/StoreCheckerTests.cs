@@ -100,4 +100,27 @@ public class StoreCheckerTests
         Assert.Contains("further ones of this kind are counted", line);
         Assert.True(run.Checker.Violations >= n);
     }
+
+    [Fact]
+    public void A_pile_collected_in_the_frame_a_customer_pays_is_cash_accounted_for_and_a_rise_without_one_is_not()
+    {
+        var run = new Run(monkey: false);
+        run.PlayUntil(() => run.Checker.Earned > 0);
+        var q = GameManager.instance.queues[0];
+        var ui = UiManager.instance;
+        int bill = q.cashValue;
+        Assert.True(bill > 0);
+
+        q.totalCashGenerated = 3;                                   // three bills on the pile
+        run.Checker.Check(run.World);
+        ui.SetCashAmount(ui.cashAmount + 3 * bill);                 // collected, and a VIP pays four at once
+        q.totalCashGenerated = 4;
+        run.Checker.Check(run.World);
+        Assert.Equal(0, run.Checker.Violations);
+        Assert.Equal(run.Checker.Earned, run.Checker.Wallet + run.Checker.PaidIn + run.Checker.Spent);
+
+        ui.SetCashAmount(ui.cashAmount + 2 * bill);                 // the pile still lies there
+        run.Checker.Check(run.World);
+        Assert.Equal(1, run.Checker.ByKind["cash not conserved"]);
+    }
 }
