@@ -1,8 +1,12 @@
 namespace ShopFloor.Desktop;
 
+/// <summary>Which of the window's own overlays is open on the first frame (screenshots of them, tests).</summary>
+public enum StartOverlay { None, Pause, Help }
+
 /// <summary>What the command line asks of the window.</summary>
 public sealed class DesktopOptions
 {
+    /// <summary>Window size, in units of a screen of scale 1, when the settings hold none.</summary>
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     /// <summary>Stop after this many frames (0: run until the player quits).</summary>
@@ -16,8 +20,16 @@ public sealed class DesktopOptions
     public int TargetFps { get; init; } = 60;
     /// <summary>Draw as fast as possible (no vsync, no pacing): for measuring what a frame costs.</summary>
     public bool Uncapped { get; init; }
-    /// <summary>Start with the sound cues muted.</summary>
+    /// <summary>Start with the sound cues muted, for this run (the saved sound setting is left as it is).</summary>
     public bool Muted { get; init; }
     /// <summary>Start with the F3 overlay shown.</summary>
     public bool ShowDebugOverlay { get; init; }
+    /// <summary>The folder of settings.json (the save folder); null keeps the settings for this run only.</summary>
+    public string? SettingsFolder { get; init; }
+    /// <summary>
+    /// Stand still while another window has the focus. Never in a run with a frame limit (a
+    /// measurement or a screenshot) or one the autoplay player steers.
+    /// </summary>
+    public bool PauseWhenUnfocused { get; init; } = true;
+    public StartOverlay OpenAtStart { get; init; }
 }

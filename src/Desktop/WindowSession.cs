@@ -5,13 +5,16 @@ using ShopFloor.Desktop.Audio;
 using ShopFloor.Desktop.Input;
 using ShopFloor.Desktop.Overlay;
 using ShopFloor.Desktop.Rendering;
+using ShopFloor.Desktop.Settings;
 using ShopFloor.Desktop.Ui;
+using ShopFloor.Desktop.Window;
 using ShopFloor.Engine;
 
 namespace ShopFloor.Desktop;
 
 /// <summary>One run of the window: set-up, the frame loop (input, the world's frame, drawing, pacing) and tidy-up.</summary>
-internal sealed class WindowSession : IDisposable
+/// <remarks>Input and the overlays are in WindowSession.Input.cs; settings, window size and place in WindowSession.Settings.cs.</remarks>
+internal sealed partial class WindowSession : IDisposable
 {
     const int KeyBufferSize = 32;
 
@@ -20,6 +23,7 @@ internal sealed class WindowSession : IDisposable
     readonly Stopwatch clock = new();
     readonly PointerTracker pointer = new();
     readonly PauseMenu pause = new();
+    readonly HelpCard help = new();
     readonly DebugOverlay overlay = new();
     readonly FrameStats frameMs = new(240), workMs = new(240);
     readonly FrameSections sections = new();
@@ -30,8 +34,7 @@ internal sealed class WindowSession : IDisposable
     readonly SoundHaptics? sound;
     readonly AdOverlay? ads;
 
-    bool windowOpen, paused, timeHeld, quit, lastFrame, shotTaken, worldPointerHeld, muted;
-    float savedTimeScale = 1f;
+    bool windowOpen, quit, lastFrame, shotTaken, worldPointerHeld, muted;
     int frames, status;
     readonly int warmup;
     double firstMeasuredStart = -1, lastWorkEnd;
@@ -49,7 +52,10 @@ internal sealed class WindowSession : IDisposable
         render = Render;
         sound = world.Services.Haptics as SoundHaptics;
         if (world.Services.Ads is HouseAds house) ads = new AdOverlay(house);
-        muted = options.Muted;
+        settingsFile = options.SettingsFolder == null ? null : new SettingsFile(options.SettingsFolder, world.Log);
+        settings = settingsFile?.Load() ?? DesktopSettings.Defaults;
+        muted = options.Muted || !settings.SoundOn;
+        pauseOnFocusLoss = options.PauseWhenUnfocused && options.Frames == 0 && options.BeforeFrame == null;
         overlay.Visible = options.ShowDebugOverlay;
         if (options.Frames > 0)
         {
@@ -99,7 +105,9 @@ internal sealed class WindowSession : IDisposable
                 lastWorkEnd = end;
             }
             if (lastFrame) break;
-            if (target > 0) FramePacer.WaitUntil(clock, start + target);
+            // Out of focus and standing still: a few frames a second keep the window alive without the cost.
+            double pace = overlays.FocusLost ? Math.Max(target, 0.1) : target;
+            if (pace > 0) FramePacer.WaitUntil(clock, start + pace);
         }
 
         if (options.ScreenshotPath != null && !shotTaken)
@@ -109,6 +117,7 @@ internal sealed class WindowSession : IDisposable
             render();
         }
         if (runMs != null) ReportRun();
+        SaveWindowPlacement();
         return status;
     }
 
@@ -117,134 +126,34 @@ internal sealed class WindowSession : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        if (SystemScalesWindows) flags |= ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        var (w, h) = WindowUnits();
+        Raylib.InitWindow(w, h, options.Title);
         windowOpen = Raylib.IsWindowReady();
         if (!windowOpen) throw new InvalidOperationException("The window could not be opened (is a display available?).");
-        Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses instead
+        WindowIcon.Apply();
+        PlaceWindow(w, h);
         // Vsync paces only at the rate we want; on faster screens our own pacing holds the rate.
         int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         if (!options.Uncapped && hz > 0 && Math.Abs(hz - options.TargetFps) > 2) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
 
         fonts = new FontSet(world.Log);
         world.Ui.TextMeasurer = fonts;
+        world.Ui.Scale = settings.UiScale;
         ui = new UiRenderer(fonts);
         scene = new SceneRenderer();
         if (!scene.Valid) world.Log.Write("the 3D shaders did not compile (OpenGL 3.3 needed); the scene is not drawn");
         if (sound != null)
         {
             sound.Muted = muted;
+            sound.Volume = settings.Volume;
             if (!sound.Open()) world.Log.Write("no audio device: the sound cues are silent");
         }
+        if (options.OpenAtStart == StartOverlay.Pause) Change(static o => o.OpenPause());
+        else if (options.OpenAtStart == StartOverlay.Help) Change(static o => o.OpenHelp());
     }
-
-    // ---- input ----
-
-    void ReadInput()
-    {
-        var mouse = Raylib.GetMousePosition();
-        int touches = Raylib.GetTouchPointCount();
-        pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left), mouse, touches, touches > 0 ? Raylib.GetTouchPosition(0) : mouse);
-
-        int count = 0;
-        for (int k = Raylib.GetKeyPressed(); k != 0 && count < KeyBufferSize; k = Raylib.GetKeyPressed()) keys[count++] = k;
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool pauseToggled = false;
-        for (int i = 0; i < count; i++)
-        {
-            switch ((KeyboardKey)keys[i])
-            {
-                case KeyboardKey.Escape: SetPaused(!paused); pauseToggled = true; break;
-                case KeyboardKey.F11: ToggleFullscreen(); break;
-                case KeyboardKey.Enter or KeyboardKey.KpEnter when alt: ToggleFullscreen(); break;
-                case KeyboardKey.F3: overlay.Visible = !overlay.Visible; break;
-                case KeyboardKey.M: SetMuted(!muted); break;
-            }
-        }
-
-        var input = world.Input;
-        bool adUp = ads != null && ads.Blocking;
-        if (adUp && !paused) ads!.Update(screen, pointer);
-        HoldTime(paused || adUp); // a full-screen ad stops play, as the phone's would
-        if (paused || adUp)
-        {
-            if (paused && !pauseToggled)
-            {
-                switch (pause.Update(screen, pointer))
-                {
-                    case PauseChoice.Resume: SetPaused(false); pointer.Cancel(); break;
-                    case PauseChoice.Mute: SetMuted(!muted); break;
-                    case PauseChoice.Quit: quit = true; break;
-                }
-            }
-            // The game lets go of whatever it held when the overlay came up.
-            input.PointerReleased = worldPointerHeld;
-            input.PointerPressed = false;
-            input.PointerHeld = false;
-            worldPointerHeld = false;
-            input.Stick = Vector2.Zero;
-            return;
-        }
-
-        // A press on the banner is the banner's.
-        bool onBanner = ads != null && ads.KeepsPress(screen, pointer);
-        input.PointerHeld = pointer.Held && !onBanner;
-        input.PointerPressed = pointer.Pressed && !onBanner;
-        input.PointerReleased = pointer.Released && !onBanner;
-        input.PointerPosition = pointer.Position;
-        worldPointerHeld = input.PointerHeld;
-        for (int i = 0; i < count; i++)
-        {
-            if (keys[i] == (int)KeyboardKey.Escape) continue;
-            var name = KeyNames.Of(keys[i]);
-            if (name != null) input.PressKey(name);
-        }
-
-        var fromKeys = StickInput.FromKeys(
-            Raylib.IsKeyDown(KeyboardKey.Left), Raylib.IsKeyDown(KeyboardKey.Right),
-            Raylib.IsKeyDown(KeyboardKey.Up), Raylib.IsKeyDown(KeyboardKey.Down));
-        var fromPad = Vector2.Zero;
-        if (Raylib.IsGamepadAvailable(0))
-        {
-            fromPad = StickInput.FromPad(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            if (fromPad == Vector2.Zero)
-                fromPad = StickInput.FromKeys(
-                    Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft), Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight),
-                    Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp), Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown));
-        }
-        input.Stick = StickInput.Combine(fromKeys, fromPad);
-    }
-
-    void SetPaused(bool value)
-    {
-        if (paused == value) return;
-        paused = value;
-        HoldTime(paused || (ads != null && ads.Blocking));
-    }
-
-    /// <summary>Stops game time while the pause menu or a full-screen ad is up, and gives it back after.</summary>
-    void HoldTime(bool hold)
-    {
-        if (hold)
-        {
-            if (!timeHeld || world.Time.TimeScale != 0f) savedTimeScale = world.Time.TimeScale;
-            world.Time.TimeScale = 0f;
-        }
-        else if (timeHeld) world.Time.TimeScale = savedTimeScale;
-        timeHeld = hold;
-    }
-
-    void SetMuted(bool value)
-    {
-        muted = value;
-        if (sound != null) sound.Muted = value;
-    }
-
-    static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
-
-    // ---- drawing ----
 
     void Render()
     {
@@ -260,7 +169,7 @@ internal sealed class WindowSession : IDisposable
             ads?.DrawBanner(fonts!, screen);
             ui!.Draw(world, scene.Joysticks);
             ads?.Draw(fonts!, screen);
-            if (paused) pause.Draw(fonts!, screen, muted, sound?.Audible ?? false);
+            DrawOverlays();
             overlay.Draw(fonts!, clock.Elapsed.TotalSeconds, frameMs, workMs, sections, scene, world);
             long t2 = Stopwatch.GetTimestamp();
             sections.Add(FrameSection.Scene, t1 - t0);

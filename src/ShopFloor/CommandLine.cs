@@ -1,4 +1,5 @@
 using System.Globalization;
+using ShopFloor.Desktop;
 
 namespace ShopFloor;
 
@@ -19,6 +20,13 @@ public sealed class CommandLine
     public int Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool NoAds { get; private set; }
+    public int TargetFps { get; private set; } = 60;
+    public bool Uncapped { get; private set; }
+    public bool Muted { get; private set; }
+    public bool DebugOverlay { get; private set; }
+    public StartOverlay OpenAtStart { get; private set; }
+    /// <summary>Whether any option only a window has was given.</summary>
+    bool windowOption;
     /// <summary>Seconds of play between timed interstitials, instead of the store's own pace (for trying the ads).</summary>
     public double? AdsEvery { get; private set; }
     /// <summary>--restore-backup: "" lists the backups, otherwise the one to put back (N or a day).</summary>
@@ -37,20 +45,25 @@ public sealed class CommandLine
           --headless          no window; run as fast as possible and print a summary line at the end
           --seconds N         stop after N seconds of game time
           --autoplay          the built-in player plays
-          --until GOAL        with --autoplay: stop when GOAL is reached (elevator, or shops:N);
-                              exit status 1 if it is not reached within --seconds
+          --until GOAL        with --autoplay: stop at GOAL (elevator, or shops:N); status 1 if not reached in time
           --seed N            seed of the random numbers (default 1)
           --frames N          window: stop after N frames
           --screenshot FILE   window: save the last frame as a PNG
+          --target-fps N      window: frames per second to hold (default 60, from 10 to 1000)
+          --uncapped          window: no vsync and no pacing, as fast as it goes (to measure a frame)
+          --muted             window: sound off for this run (the saved sound setting stays)
+          --debug-overlay     window: start with the frame figures shown (F3)
+          --open WHAT         window: open the pause menu or the key-help card at the start (pause, help)
           --no-ads            show no advertisements
           --ads-every N       ask for an interstitial every N seconds of play (to try the ads)
-          --restore-backup [N|DATE]
-                              list the daily backups of the save, or put one back (1 is the
-                              newest, or give its day as YYYY-MM-DD); the current save is moved aside
-          --check             check the store's rules every frame; a broken one is logged and the
-                              run ends with status 6
-          --monkey            with --autoplay: random presses, drags and panels mixed in
+          --restore-backup [N]  list the daily backups of the save; with N (1 = newest) or a day, put one back
+          --check             check the store's rules every frame (a broken one: logged, exit status 6)
+          --monkey            with --autoplay: random input mixed in (stick, taps, buttons, panels, W, E)
           --help              this text
+
+        Settings (sound, volume, UI size, fullscreen, window size and place) are kept in settings.json beside the save.
+        Exit statuses: 0 fine, 1 --until not reached, 2 save in use or its folder unusable, 3 bad balance or layout file,
+        4 window could not open, 5 progress could not be saved, 6 --check found a broken rule, 64 wrong options.
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a plain message when they are wrong.</summary>
@@ -78,6 +91,11 @@ public sealed class CommandLine
                 case "--frames": c.Frames = WholeNumber(a, Value(), allowNegative: false); break;
                 case "--screenshot": c.Screenshot = NonEmpty(a, Value(), "file"); break;
                 case "--no-ads": c.NoAds = true; break;
+                case "--target-fps": c.TargetFps = WholeNumber(a, Value(), allowNegative: false); c.windowOption = true; CheckRange(a, c.TargetFps, 10, 1000); break;
+                case "--uncapped": c.Uncapped = true; c.windowOption = true; break;
+                case "--muted": c.Muted = true; c.windowOption = true; break;
+                case "--debug-overlay": c.DebugOverlay = true; c.windowOption = true; break;
+                case "--open": c.OpenAtStart = Overlay(Value()); c.windowOption = true; break;
                 case "--ads-every": c.AdsEvery = PositiveNumber(a, Value()); break;
                 case "--restore-backup": c.RestoreBackup = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : ""; break;
                 case "--check": c.Check = true; break;
@@ -87,7 +105,8 @@ public sealed class CommandLine
         }
         if (c.Until != null && !c.Autoplay) throw new ArgumentException("--until goes with --autoplay.");
         if (c.Monkey && !c.Autoplay) throw new ArgumentException("--monkey goes with --autoplay.");
-        if (c.Headless && (c.Frames > 0 || c.Screenshot != null)) throw new ArgumentException("--frames and --screenshot are for the window, not --headless.");
+        if (c.Headless && (c.Frames > 0 || c.Screenshot != null || c.windowOption))
+            throw new ArgumentException("--frames, --screenshot, --target-fps, --uncapped, --muted, --debug-overlay and --open are for the window, not --headless.");
         return c;
     }
 
@@ -102,6 +121,18 @@ public sealed class CommandLine
             return;
         }
         throw new ArgumentException($"--until takes 'elevator' or 'shops:N' with N from 1 to 4, not '{v}'.");
+    }
+
+    static StartOverlay Overlay(string v) => v switch
+    {
+        "pause" => StartOverlay.Pause,
+        "help" => StartOverlay.Help,
+        _ => throw new ArgumentException($"--open takes 'pause' or 'help', not '{v}'."),
+    };
+
+    static void CheckRange(string option, int n, int min, int max)
+    {
+        if (n < min || n > max) throw new ArgumentException($"{option} takes a whole number from {min} to {max}, not {n}.");
     }
 
     static string NonEmpty(string option, string v, string what)

@@ -51,9 +51,11 @@ public static class Program
 
         var log = new GameLog(toConsole: true);
         SaveStore save;
+        string saveFolder;
         try
         {
-            save = SaveStore.Open(SaveFolder.Resolve(cl.SaveDir), log, cl.ResetSave);
+            saveFolder = SaveFolder.Resolve(cl.SaveDir);
+            save = SaveStore.Open(saveFolder, log, cl.ResetSave);
         }
         catch (SaveInUseException e)
         {
@@ -102,6 +104,12 @@ public static class Program
                 Frames = cl.Frames,
                 ScreenshotPath = cl.Screenshot,
                 BeforeFrame = checks.BeforeFrame,
+                TargetFps = cl.TargetFps,
+                Uncapped = cl.Uncapped,
+                Muted = cl.Muted,
+                ShowDebugOverlay = cl.DebugOverlay,
+                SettingsFolder = saveFolder,
+                OpenAtStart = cl.OpenAtStart,
             });
             frames = world.Time.FrameCount;
         }

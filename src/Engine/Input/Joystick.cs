@@ -104,6 +104,6 @@ public sealed class Joystick : Component
             var c = t.SceneObject.GetComponent<Canvas>();
             if (c != null && c.Enabled) root = c;
         }
-        return root != null && root.Mode == CanvasMode.Screen ? root.ScaleFactor(screen) : 1f;
+        return root != null && root.Mode == CanvasMode.Screen ? World.Ui.ScreenScale(root, screen) : 1f;
     }
 }

@@ -38,6 +38,7 @@ public sealed class UiSystem
     bool currentWorld;
     Vector3 worldOrigin, worldRight, worldDown;
     float unitX, unitY;
+    float scale = 1f;
     Rect screenRect;
 
     internal UiSystem(World world) { this.world = world; }
@@ -58,7 +59,31 @@ public sealed class UiSystem
     internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
 
     /// <summary>Screen pixels per canvas unit of a screen canvas at the current window size.</summary>
-    public float ScaleOf(Canvas canvas) => canvas.Mode == CanvasMode.Screen ? canvas.ScaleFactor(ScreenSize) : 1f;
+    public float ScaleOf(Canvas canvas) => canvas.Mode == CanvasMode.Screen ? ScreenScale(canvas, ScreenSize) : 1f;
+
+    /// <summary>
+    /// How much larger than fitting the window the screen canvases are drawn (the player's UI size;
+    /// 1 by default). Anchored elements keep to their edges; the room between them shrinks.
+    /// Larger than 1 only where the window is wider than the reference shape (see <see cref="ScreenScale"/>).
+    /// </summary>
+    public float Scale
+    {
+        get => scale;
+        set => scale = float.IsFinite(value) && value > 0f ? value : 1f;
+    }
+
+    /// <summary>
+    /// Pixels per canvas unit of a screen canvas: fitted to the window, times <see cref="Scale"/>. A
+    /// larger UI grows only as far as the window has room across, since the panels along the top
+    /// are laid out for the reference width: in a window of the reference shape it stays as fitted.
+    /// </summary>
+    internal float ScreenScale(Canvas canvas, Vector2 screen)
+    {
+        float fit = canvas.ScaleFactor(screen), s = scale;
+        float across = canvas.ReferenceResolution.X * fit;
+        if (s > 1f && across > 0f) s = MathF.Min(s, MathF.Max(1f, screen.X / across));
+        return fit * s;
+    }
 
     // ---- the layout pass ----
 
@@ -178,7 +203,7 @@ public sealed class UiSystem
         if (!currentWorld)
         {
             var screen = ScreenSize;
-            float f = c.ScaleFactor(screen);
+            float f = ScreenScale(c, screen);
             return new UiNode(new Rect(0, 0, screen.X / f, screen.Y / f), Vector2.Zero, new Vector2(f, f));
         }
 

@@ -1,5 +1,6 @@
 namespace ShopFloor.Desktop.Tests.CommandLine;
 
+[Collection(ConsoleOutput.Name)]
 public class CommandLineTests
 {
     [Theory]

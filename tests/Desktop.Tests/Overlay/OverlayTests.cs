@@ -51,46 +51,6 @@ public class OverlayTests
     [InlineData(1.0, 1.0, 0.0, 0.0)]
     public void PacingWaitsOutTheRestOfTheFrame(double start, double now, double target, double wait)
         => Assert.Equal(wait, FramePacer.Remaining(start, now, target), 5);
-
-    [Theory]
-    [InlineData(540f, 960f)]
-    [InlineData(270f, 480f)]
-    [InlineData(1920f, 1080f)]
-    public void PauseButtonsFitInsideThePanelAndTheWindow(float w, float h)
-    {
-        var buttons = new Rect[PauseMenu.ButtonCount];
-        var panel = PauseMenu.Layout(new Vector2(w, h), buttons);
-        Assert.True(panel.X >= 0 && panel.Y >= 0 && panel.Right <= w && panel.Bottom <= h, $"panel {panel}");
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            var b = buttons[i];
-            Assert.True(b.X >= panel.X && b.Right <= panel.Right && b.Y >= panel.Y && b.Bottom <= panel.Bottom, $"button {i} {b}");
-            Assert.True(b.Height >= 30f, "big enough to hit");
-            if (i > 0) Assert.True(b.Y >= buttons[i - 1].Bottom, "buttons do not overlap");
-        }
-    }
-
-    [Fact]
-    public void PauseChoiceNeedsPressAndReleaseOnTheSameButton()
-    {
-        var screen = new Vector2(540, 960);
-        var buttons = new Rect[PauseMenu.ButtonCount];
-        PauseMenu.Layout(screen, buttons);
-        var menu = new PauseMenu();
-        var pointer = new PointerTracker();
-        PauseChoice Step(bool down, Vector2 at)
-        {
-            pointer.Update(down, false, false, at, 0, default);
-            return menu.Update(screen, pointer);
-        }
-        Assert.Equal(PauseChoice.None, Step(true, buttons[2].Center));
-        Assert.Equal(PauseChoice.Quit, Step(false, buttons[2].Center));
-        // Pressed on resume, slid to quit: nothing.
-        Assert.Equal(PauseChoice.None, Step(true, buttons[0].Center));
-        Assert.Equal(PauseChoice.None, Step(false, buttons[2].Center));
-        Assert.Equal(PauseChoice.None, Step(true, buttons[1].Center));
-        Assert.Equal(PauseChoice.Mute, Step(false, buttons[1].Center));
-    }
 }
 
 public class AdOverlayTests

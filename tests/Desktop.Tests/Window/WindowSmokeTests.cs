@@ -18,6 +18,35 @@ public class WindowSmokeTests
     [Fact]
     public async Task StoreRunsForTheGivenFramesAndSavesItsLastFrame()
     {
+        var png = await RunWindow(120, "nested", "last frame.png");
+        if (png == null) return;
+        Assert.Equal(540, png.Width);
+        Assert.Equal(960, png.Height);
+        CheckPicture(png);
+    }
+
+    /// <summary>The pause menu and the key-help card, opened on the first frame, draw their panel and its rows over the store.</summary>
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("help")]
+    public async Task TheWindowsOwnOverlaysDrawOverTheStore(string overlay)
+    {
+        var png = await RunWindow(30, overlay + ".png", extra: new[] { "--open", overlay });
+        if (png == null) return;
+        // The cream panel in the middle of the window.
+        int panel = Count(png, 120, 400, 420, 560, (r, g, b) => r > 245 && g > 240 && b > 225 && r - b < 30);
+        // The menu's coloured rows, or the card's blue key names down its left side.
+        int ink = overlay == "pause"
+            ? Count(png, 120, 260, 420, 760, (r, g, b) => Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) > 90)
+            : Count(png, 50, 290, 200, 620, (r, g, b) => b > r + 80 && b > 150);
+        output.WriteLine($"{overlay}: {panel} panel and {ink} ink pixels");
+        Assert.True(ink > (overlay == "pause" ? 40_000 : 1_500), $"the {overlay} overlay's rows are missing ({ink} pixels)");
+        Assert.True(panel > (overlay == "pause" ? 1_000 : 20_000), $"no {overlay} panel ({panel} pixels)");
+    }
+
+    /// <summary>Runs the game's window for some frames in a fresh folder and reads its last frame; null when no window can be had here (outside CI).</summary>
+    async Task<PngImage?> RunWindow(int frames, string shotName, string? shotFile = null, string[]? extra = null)
+    {
         var exe = Path.Combine(AppContext.BaseDirectory, "ShopFloor.dll");
         Assert.True(File.Exists(exe), $"The game's executable was not built next to the tests: {exe}");
         string? xvfb = FindOnPath("xvfb-run");
@@ -27,13 +56,13 @@ public class WindowSmokeTests
             const string message = "xvfb-run is not installed and there is no display (apt-get install xvfb xauth)";
             if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) Assert.Fail(message);
             output.WriteLine("window test not run: " + message);
-            return;
+            return null;
         }
 
         var dir = Directory.CreateTempSubdirectory("shopfloor-window-");
         try
         {
-            var shot = Path.Combine(dir.FullName, "nested", "last frame.png");
+            var shot = shotFile == null ? Path.Combine(dir.FullName, shotName) : Path.Combine(dir.FullName, shotName, shotFile);
             var psi = new ProcessStartInfo(xvfb ?? "dotnet")
             {
                 RedirectStandardOutput = true,
@@ -50,7 +79,8 @@ public class WindowSmokeTests
             }
             // Its own save folder: never the player's, and never one a running game holds.
             var save = Path.Combine(dir.FullName, "save");
-            foreach (var a in new[] { exe, "--frames", "120", "--screenshot", shot, "--save-dir", save }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { exe, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--save-dir", save }) psi.ArgumentList.Add(a);
+            foreach (var a in extra ?? Array.Empty<string>()) psi.ArgumentList.Add(a);
 
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
@@ -61,20 +91,16 @@ public class WindowSmokeTests
                 catch (OperationCanceledException)
                 {
                     p.Kill(entireProcessTree: true);
-                    Assert.Fail($"The window did not finish 120 frames within {TimeoutMs / 1000} s.");
+                    Assert.Fail($"The window did not finish {frames} frames within {TimeoutMs / 1000} s.");
                 }
             }
             string log = await stdout + await stderr;
             output.WriteLine(log);
             Assert.True(p.ExitCode == 0, $"exit status {p.ExitCode}:\n{log}");
-            Assert.Contains("frames 120", log);
+            Assert.Contains($"frames {frames}", log);
             Assert.DoesNotContain("error in ", log);
             Assert.True(File.Exists(shot), "no screenshot was written:\n" + log);
-
-            var png = PngImage.Read(File.ReadAllBytes(shot));
-            Assert.Equal(540, png.Width);
-            Assert.Equal(960, png.Height);
-            CheckPicture(png);
+            return PngImage.Read(File.ReadAllBytes(shot));
         }
         finally { dir.Delete(recursive: true); }
     }

@@ -1,0 +1,70 @@
+namespace ShopFloor.Desktop.Overlay;
+
+/// <summary>
+/// Which of the window's own overlays is up, and whether play stands still. Esc (B, Start) goes
+/// back one step: the card first (to the menu it was opened from), then the menu; in play it opens
+/// the menu. Losing the focus stands play still until the focus comes back; a menu the player
+/// opened stays open through it.
+/// </summary>
+internal sealed class OverlayState
+{
+    bool helpFromPause;
+
+    /// <summary>The pause menu is open (perhaps under the key-help card).</summary>
+    public bool Paused { get; private set; }
+    public bool HelpShown { get; private set; }
+    /// <summary>Another window has the focus.</summary>
+    public bool FocusLost { get; private set; }
+    /// <summary>A full-screen ad is up (the host says so each frame).</summary>
+    public bool AdBlocking { get; set; }
+
+    /// <summary>The pause menu or the card takes the pointer and the menu keys.</summary>
+    public bool MenuUp => Paused || HelpShown;
+
+    /// <summary>The game's clock stands still.</summary>
+    public bool Frozen => Paused || HelpShown || FocusLost || AdBlocking;
+
+    public void Back()
+    {
+        if (HelpShown) CloseHelp();
+        else if (Paused) Paused = false;
+        else Paused = true;
+    }
+
+    public void OpenPause() => Paused = true;
+
+    public void ClosePause()
+    {
+        Paused = false;
+        HelpShown = false;
+    }
+
+    public void ToggleHelp()
+    {
+        if (HelpShown) CloseHelp();
+        else OpenHelp();
+    }
+
+    /// <summary>Opens the card; closing it goes back to the pause menu if that was open.</summary>
+    public void OpenHelp()
+    {
+        if (HelpShown) return;
+        HelpShown = true;
+        helpFromPause = Paused;
+    }
+
+    public void CloseHelp()
+    {
+        if (!HelpShown) return;
+        HelpShown = false;
+        if (!helpFromPause) Paused = false;
+    }
+
+    /// <summary>Follows the window's focus; true when it has just come back.</summary>
+    public bool FocusChanged(bool focused)
+    {
+        bool back = focused && FocusLost;
+        FocusLost = !focused;
+        return back;
+    }
+}
