@@ -2,7 +2,9 @@
 # Soak: the headless autoplay with random input mixed in and every frame checked
 # (--autoplay --monkey --check), from a fresh save, for GAME_SECONDS of game time (default four
 # game hours). Passes when the run logs no error and breaks no rule, and, from the first game hour
-# on, the live objects and memory stay flat (sampled at the end of every game hour).
+# on, the live objects and memory stay flat (sampled at the end of every game hour). Customers, goods
+# and bills grow with the store as shops open (the checker bounds them by their own rules), so
+# flatness is asked of every other object, and of the managed and resident memory.
 #
 # usage: scripts/soak.sh [GAME_SECONDS] [SEED]
 #   SHOPFLOOR_BIN=PATH   the game executable (default: the Release build, built if missing)
@@ -41,7 +43,7 @@ print(f"cash: earned {ledger.get('earned')} = wallet {ledger.get('wallet')} + pa
 print("monkey: " + ", ".join(f"{k} {v}" for k, v in s.get("monkey", {}).items()))
 hours = s.get("hours", [])
 for h in hours:
-    print(f"  hour {h['hour']}: {h['objects']} objects, {h['customers']} customers, {h['goods']} goods, {h['managedMB']} MB managed, {h['residentMB']} MB resident")
+    print(f"  hour {h['hour']}: {h['objects']} objects ({h['otherObjects']} outside customers, goods and bills), {h['customers']} customers, {h['goods']} goods, {h['managedMB']} MB managed, {h['residentMB']} MB resident")
 why = []
 if rc != 0: why.append(f"status {rc}")
 if s["errors"] != 0: why.append(f"{s['errors']} errors")
@@ -51,7 +53,8 @@ if ledger and ledger["earned"] != ledger["wallet"] + ledger["paidIntoPads"] + le
 if len(hours) >= 2:
     base = hours[0]
     for h in hours[1:]:
-        if h["objects"] > base["objects"] * 1.10 + 60: why.append(f"objects grew to {h['objects']} by hour {h['hour']} (hour 1: {base['objects']})")
+        # Customers, goods and bills grow with the store (more shops open); the rest must not.
+        if h["otherObjects"] > base["otherObjects"] * 1.05 + 40: why.append(f"objects outside customers, goods and bills grew to {h['otherObjects']} by hour {h['hour']} (hour 1: {base['otherObjects']})")
         if h["managedMB"] > base["managedMB"] * 1.5 + 4: why.append(f"managed memory grew to {h['managedMB']} MB by hour {h['hour']}")
         if h["residentMB"] > base["residentMB"] * 1.25 + 16: why.append(f"resident memory grew to {h['residentMB']} MB by hour {h['hour']}")
 print("soak: " + ("passed" if not why else "failed (" + "; ".join(why) + ")"))

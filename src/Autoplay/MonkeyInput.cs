@@ -28,6 +28,7 @@ public sealed class MonkeyInput
     Act act;
     double until, nextAt = 5;
     int phase, pathIndex;
+    bool followUp;
     Vector2 dir, pointer;
 
     public MonkeyInput(AutoplayPlayer player, int seed)
@@ -88,7 +89,15 @@ public sealed class MonkeyInput
                     if (input.Stick == Vector2.Zero || now >= until) phase = 1;
                 }
                 else if (phase == 1) { input.Stick = Vector2.Zero; input.PointerPosition = pointer; input.PointerPressed = true; input.PointerHeld = true; phase = 2; }
-                else { input.Stick = Vector2.Zero; Release(input); End(now); }
+                else
+                {
+                    input.Stick = Vector2.Zero;
+                    Release(input);
+                    End(now);
+                    // A panel opened by the tap is worked at once, as a person would.
+                    followUp = true;
+                    nextAt = now + 0.3;
+                }
                 break;
             case Act.KeyW: input.PressKey("W"); End(now); break;
             case Act.KeyE: input.PressKey("E"); End(now); break;
@@ -97,7 +106,8 @@ public sealed class MonkeyInput
 
     void Begin(World w, double now)
     {
-        act = Acts[rng.Next(Acts.Length)];
+        act = followUp ? Act.Button : Acts[rng.Next(Acts.Length)];
+        followUp = false;
         phase = 0;
         var screen = w.Ui.ScreenSize;
         pointer = new Vector2((float)rng.NextDouble() * screen.X, (float)rng.NextDouble() * screen.Y);

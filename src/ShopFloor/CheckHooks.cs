@@ -51,7 +51,7 @@ sealed class CheckHooks
         summary["longestCustomerSeconds"] = Math.Round(c.LongestCustomerSeconds, 1);
         summary["hours"] = c.Hours.Select(h => new Dictionary<string, object>
         {
-            ["hour"] = h.Hour, ["objects"] = h.Objects, ["customers"] = h.Customers, ["goods"] = h.Goods,
+            ["hour"] = h.Hour, ["objects"] = h.Objects, ["otherObjects"] = h.OtherObjects, ["customers"] = h.Customers, ["goods"] = h.Goods,
             ["managedMB"] = Math.Round(h.ManagedMB, 1), ["residentMB"] = Math.Round(h.ResidentMB, 0),
         }).ToList();
     }

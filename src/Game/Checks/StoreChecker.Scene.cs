@@ -42,5 +42,29 @@ public sealed partial class StoreChecker
         for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
     }
 
+    readonly HashSet<SceneObject> bills = new();
+
+    /// <summary>All live objects, and those not part of a customer, a good or a bill on a pile.</summary>
+    (int All, int Other) CountObjects()
+    {
+        bills.Clear();
+        foreach (var q in GameManager.instance.queues)
+            foreach (var b in q.cashObjects) if (b != null) bills.Add(b);
+        int all = 0, other = 0;
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) Count(roots[i].Transform, inEntity: false, ref all, ref other);
+        return (all, other);
+    }
+
+    void Count(Transform t, bool inEntity, ref int all, ref int other)
+    {
+        var o = t.SceneObject;
+        inEntity = inEntity || bills.Contains(o) || o.GetComponent<ProductScript>() != null
+            || o.GetComponent<UpdatedAIController>() != null || o.GetComponent<AiControlerr>() != null;
+        all++;
+        if (!inEntity) other++;
+        for (int i = 0; i < t.ChildCount; i++) Count(t.GetChild(i), inEntity, ref all, ref other);
+    }
+
     static string Where(SceneObject o) => o.IsDestroyed ? o.Name : o.Path;
 }

@@ -74,17 +74,21 @@ public sealed partial class StoreChecker
 
     void ReportHour(double now)
     {
-        int objects = 0;
-        foreach (var _ in world.AllObjects()) objects++;
+        var (objects, other) = CountObjects();
         var s = new HourSample(
-            (int)Math.Round(now / 3600), objects, customers.Count, goods.Count,
+            (int)Math.Round(now / 3600), objects, other, customers.Count, goods.Count,
             GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0),
             Environment.WorkingSet / (1024.0 * 1024.0));
         hours.Add(s);
         world.Log.Write(string.Create(CultureInfo.InvariantCulture,
-            $"check: game hour {s.Hour}: {s.Objects} objects, {s.Customers} customers, {s.Goods} goods, {s.ManagedMB:0.0} MB managed, {s.ResidentMB:0} MB resident, {Violations} violations"));
+            $"check: game hour {s.Hour}: {s.Objects} objects ({s.OtherObjects} outside customers, goods and bills), {s.Customers} customers, {s.Goods} goods, {s.ManagedMB:0.0} MB managed, {s.ResidentMB:0} MB resident, {Violations} violations"));
     }
 
     /// <summary>What was live at the end of one game hour.</summary>
-    public readonly record struct HourSample(int Hour, int Objects, int Customers, int Goods, double ManagedMB, double ResidentMB);
+    /// <remarks>
+    /// Customers, goods and bills come and go with play and grow with the store (more shops, more
+    /// racks); <see cref="OtherObjects"/> is everything else — the building, the HUD, effects —
+    /// which must stay flat once the first hour is over, whatever the store has become.
+    /// </remarks>
+    public readonly record struct HourSample(int Hour, int Objects, int OtherObjects, int Customers, int Goods, double ManagedMB, double ResidentMB);
 }
