@@ -29,6 +29,9 @@ public sealed class MonkeyInput
     double until, nextAt = 5;
     int phase, pathIndex;
     bool followUp;
+    UpgradesTrigger? zone;
+    Vector3 goal;
+    double repathAt;
     Vector2 dir, pointer;
 
     public MonkeyInput(AutoplayPlayer player, int seed)
@@ -85,7 +88,8 @@ public sealed class MonkeyInput
             case Act.Panel:
                 if (phase == 0)
                 {
-                    input.Stick = StepAlong();
+                    // On until the zone has seen the shopkeeper come in (or time runs out).
+                    input.Stick = zone is { checkIn: false, IsDestroyed: false } ? StepAlong(w, now) : Vector2.Zero;
                     if (input.Stick == Vector2.Zero || now >= until) phase = 1;
                 }
                 else if (phase == 1) { input.Stick = Vector2.Zero; input.PointerPosition = pointer; input.PointerPressed = true; input.PointerHeld = true; phase = 2; }
@@ -145,30 +149,41 @@ public sealed class MonkeyInput
         return false;
     }
 
-    /// <summary>A walk along the floor map to one of the shown upgrade zones.</summary>
+    /// <summary>A walk along the floor map to the middle of one of the shown upgrade zones.</summary>
     bool PlanPanelWalk(World w, double now)
     {
         var pc = PlayerController.instance;
         if (pc == null || pc.IsDestroyed) return false;
         w.FindObjectsOfType(zones);
         if (zones.Count == 0) return false;
-        var goal = zones[rng.Next(zones.Count)].Transform.Position;
-        if (!w.Navigation.FindPath(pc.Transform.Position, goal, path) || path.Count == 0) { path.Clear(); path.Add(goal); }
-        pathIndex = 0;
-        until = now + 12;
+        zone = zones[rng.Next(zones.Count)];
+        var middle = zone.GetComponent<BoxCollider>() is { } box ? zone.Transform.TransformPoint(box.Center) : zone.Transform.Position;
+        goal = w.Navigation.SamplePosition(middle, 3f, out var hit) ? new Vector3(hit.X, 0f, hit.Z) : middle;
+        Repath(w, pc.Transform.Position, now);
+        until = now + 15;
         return true;
     }
 
-    Vector2 StepAlong()
+    void Repath(World w, Vector3 from, double now)
+    {
+        if (!w.Navigation.FindPath(from, goal, path) || path.Count == 0) { path.Clear(); path.Add(goal); }
+        pathIndex = 0;
+        repathAt = now + 1;
+    }
+
+    Vector2 StepAlong(World w, double now)
     {
         var pc = PlayerController.instance;
         if (pc == null || pc.IsDestroyed) return Vector2.Zero;
         var pos = pc.Transform.Position;
-        while (pathIndex < path.Count && Flat(path[pathIndex] - pos).Length() < 0.4f) pathIndex++;
-        if (pathIndex >= path.Count) return Vector2.Zero;
+        if (now >= repathAt) Repath(w, pos, now);
+        while (pathIndex < path.Count - 1 && Flat(path[pathIndex] - pos).Length() < 0.4f) pathIndex++;
         var d = Flat(path[pathIndex] - pos);
         float len = d.Length();
-        return len < 1e-4f ? Vector2.Zero : new Vector2(d.X, d.Z) / len;
+        // Past the last point and still not in: straight at the middle.
+        if (len < 0.2f) d = Flat(goal - pos);
+        len = d.Length();
+        return len < 1e-3f ? Vector2.Zero : new Vector2(d.X, d.Z) / len;
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
