@@ -28,7 +28,7 @@ public sealed class MonkeyInput
     Act act;
     double until, nextAt = 5;
     int phase, pathIndex;
-    bool followUp;
+    int presses;
     UpgradesTrigger? zone;
     Vector3 goal;
     double repathAt;
@@ -86,22 +86,7 @@ public sealed class MonkeyInput
                 else { Release(input); End(now); }
                 break;
             case Act.Panel:
-                if (phase == 0)
-                {
-                    // On until the zone has seen the shopkeeper come in (or time runs out).
-                    input.Stick = zone is { checkIn: false, IsDestroyed: false } ? StepAlong(w, now) : Vector2.Zero;
-                    if (input.Stick == Vector2.Zero || now >= until) phase = 1;
-                }
-                else if (phase == 1) { input.Stick = Vector2.Zero; input.PointerPosition = pointer; input.PointerPressed = true; input.PointerHeld = true; phase = 2; }
-                else
-                {
-                    input.Stick = Vector2.Zero;
-                    Release(input);
-                    End(now);
-                    // A panel opened by the tap is worked at once, as a person would.
-                    followUp = true;
-                    nextAt = now + 0.3;
-                }
+                WorkPanel(w, input, now);
                 break;
             case Act.KeyW: input.PressKey("W"); End(now); break;
             case Act.KeyE: input.PressKey("E"); End(now); break;
@@ -110,8 +95,7 @@ public sealed class MonkeyInput
 
     void Begin(World w, double now)
     {
-        act = followUp ? Act.Button : Acts[rng.Next(Acts.Length)];
-        followUp = false;
+        act = Acts[rng.Next(Acts.Length)];
         phase = 0;
         var screen = w.Ui.ScreenSize;
         pointer = new Vector2((float)rng.NextDouble() * screen.X, (float)rng.NextDouble() * screen.Y);
@@ -128,6 +112,46 @@ public sealed class MonkeyInput
         act = Act.None;
         // The player has the game to itself for a while.
         nextAt = now + 1 + rng.NextDouble() * 5;
+    }
+
+    /// <summary>
+    /// Walks into the zone, taps to open its panel, and, standing still so the panel stays open,
+    /// presses one to three of the buttons it shows (a level, an advertisement, the close button).
+    /// </summary>
+    void WorkPanel(World w, InputState input, double now)
+    {
+        input.Stick = Vector2.Zero;
+        switch (phase)
+        {
+            case 0:
+                // On until the zone has seen the shopkeeper come in (or time runs out).
+                input.Stick = zone is { checkIn: false, IsDestroyed: false } ? StepAlong(w, now) : Vector2.Zero;
+                if (input.Stick == Vector2.Zero || now >= until) phase = 1;
+                break;
+            case 1 or 4:
+                input.PointerPosition = pointer;
+                input.PointerPressed = true;
+                input.PointerHeld = true;
+                phase++;
+                break;
+            case 2:
+                Release(input);
+                presses = 1 + rng.Next(3);
+                until = now + 0.3;
+                phase = 3;
+                break;
+            case 3:
+                if (now < until) break;
+                if (presses-- == 0 || !PickButton(w)) { End(now); break; }
+                done[(int)Act.Button]++;
+                phase = 4;
+                break;
+            case 5:
+                Release(input);
+                until = now + 0.2 + rng.NextDouble() * 0.5;
+                phase = 3;
+                break;
+        }
     }
 
     static void Release(InputState input)
