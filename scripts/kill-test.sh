@@ -2,12 +2,14 @@
 # Crash safety: runs the headless autoplay on one save and SIGKILLs it at random moments, KILLS
 # times (default 50). After each kill the save must pass SQLite's integrity check (the backups
 # too), no saved value may go backwards beyond what play explains (scripts/save-check.py), and the
-# next run must start from it. A last run, not killed, must then get further than the last kill.
+# next run must start from it. A last run, not killed, must then get further than the last kill
+# and reach the elevator.
 #
 # usage: scripts/kill-test.sh [KILLS]
 #   KILL_TEST_SEED=N       seed of the kill moments (default: the process id; printed)
 #   KILL_TEST_MAX_WAIT=S   longest wait before a kill, in wall seconds (default 1.5)
-#   KILL_TEST_FINAL=S      game seconds of the last run (default 1800)
+#   KILL_TEST_FINAL=S      at most this many game seconds for the last run (default 14400)
+#   KILL_TEST_GOAL=G       what the last run must do: "elevator" (default) or "further" (only get further)
 #   SHOPFLOOR_BIN=PATH     the game executable (default: the Release build, built if missing)
 # Ends with "kill test: N kills, N failures" and status 0 only when there were none.
 set -uo pipefail
@@ -16,7 +18,8 @@ cd "$(dirname "$0")/.."
 kills=${1:-50}
 seed=${KILL_TEST_SEED:-$$}
 max_wait=${KILL_TEST_MAX_WAIT:-1.5}
-final_seconds=${KILL_TEST_FINAL:-1800}
+final_seconds=${KILL_TEST_FINAL:-14400}
+goal=${KILL_TEST_GOAL:-elevator}
 bin=${SHOPFLOOR_BIN:-src/ShopFloor/bin/Release/net10.0/ShopFloor}
 if [ ! -x "$bin" ]; then
   dotnet build src/ShopFloor -c Release -nologo -v q >/dev/null || { echo "kill test: build failed"; exit 1; }
@@ -66,20 +69,21 @@ fi
 if ! final=$(python3 scripts/save-check.py "$save" "$state" 2>"$work/why"); then
   sed 's/^/  /' "$work/why"; failures=$((failures + 1))
 fi
-if ! python3 - "$state" "$final" "$summary" <<'PY'
+if ! python3 - "$state" "$final" "$summary" "$goal" <<'PY'
 import json, sys
 before, after = json.loads(sys.argv[1] or "{}"), json.loads(sys.argv[2] or "{}")
 summary = json.loads(sys.argv[3][len("summary "):]) if sys.argv[3] else {}
+need_elevator = sys.argv[4] == "elevator"
 def progress(s):  # everything bought or unlocked, whatever its kind
     return sum(v for k, v in s.items() if k not in ("CashAmount", "Cash") and not k.endswith("Paid"))
 further = progress(after) > progress(before) or (progress(after) == progress(before) and after.get("CashAmount", 0) > before.get("CashAmount", 0))
 errors = summary.get("errors", -1)
 print(f"progress {progress(before)} -> {progress(after)}, cash {before.get('CashAmount', 0)} -> {after.get('CashAmount', 0)}, "
       f"elevator {'reached' if summary.get('elevatorUnlocked') else 'not reached'}, errors {errors}")
-sys.exit(0 if further and errors == 0 else 1)
+sys.exit(0 if further and errors == 0 and (summary.get("elevatorUnlocked") or not need_elevator) else 1)
 PY
 then
-  echo "the final run did not get further than the last kill, or logged errors"; failures=$((failures + 1))
+  echo "the final run did not get further than the last kill$([ "$goal" = elevator ] && echo " and reach the elevator"), or logged errors"; failures=$((failures + 1))
 fi
 echo "kill test: $kills kills ($early runs ended before their kill), $failures failures"
 [ "$failures" = 0 ]
