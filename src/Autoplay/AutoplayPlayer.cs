@@ -6,44 +6,42 @@ namespace ShopFloor.Autoplay;
 
 /// <summary>
 /// The built-in player. It only steers the joystick axes, as a person's thumb would; to decide
-/// where to go it looks at the scene: the shopkeeper, the makers, the racks and the cash piles.
-/// Its round: take the starting bundle once, walk to the maker and stand there while goods are
-/// picked, carry them to a rack with room and stand there while they are placed, collect the
-/// counter's pile when it holds cash, and again.
+/// where to go it looks at the scene (<see cref="StoreView"/>). Its round: take the starting
+/// bundle once; with the cash for a pad, stand on the cheapest one (<see cref="PurchaseChoice"/>);
+/// otherwise go to the open shop most worth a visit (<see cref="WorkChoice"/>), collect its pile,
+/// pick goods at its maker and place them at its racks, and again. The walking is
+/// <see cref="Steering"/>'s.
 /// </summary>
 public sealed class AutoplayPlayer
 {
-    enum Errand { None, Bundle, Maker, Rack, Cash }
+    enum Errand { None, Bundle, Buy, Maker, Rack, Cash }
 
-    const float WalkerRadius = 0.4f;
     const float RescanSeconds = 0.5f;
-    const float RepathSeconds = 1.0f;
+    /// <summary>Standing on a pad this long without it unlocking: step off and come back later.</summary>
+    const float BuyPatienceSeconds = 2.5f;
+    /// <summary>Notes on a counter worth a walk even with no pad to buy.</summary>
+    const int FullPile = 12;
 
-    readonly World world;
-    readonly List<Vector3> path = new();
-    int pathIndex;
-    Vector3 pathGoal;
-    double lastPath = double.NegativeInfinity;
-
-    // What the scene offers, looked at every half second.
-    readonly List<ShoeGenerater> makers = new();
-    readonly List<RackManager> racks = new();
-    SceneObject? bundle, cashZone;
+    readonly StoreView view;
+    readonly Steering steering;
+    readonly PurchaseChoice purchases = new();
     double lastScan = double.NegativeInfinity;
 
     Errand errand;
     Component? target;
     SceneObject? targetZone;
-    double errandSince, lastPickAt;
+    double errandSince, arrivedAt, lastPickAt;
     int lastCarried;
+    /// <summary>The shop whose goods are carried (-1 with empty hands).</summary>
+    int carriedShop = -1;
 
-    // Unsticking: when the shopkeeper does not move while steering, it walks aside for a moment.
-    Vector3 lastPos;
-    double lastMovedAt;
-    double sidestepUntil;
-    Vector2 sidestep;
-
-    public AutoplayPlayer(World world) { this.world = world; }
+    /// <param name="seed">Seeds the player's own whims (its sidesteps): the game's random numbers stay the
+    /// game's, so a recording of what the player did replays without the player.</param>
+    public AutoplayPlayer(World world, int seed = 0)
+    {
+        view = new StoreView(world);
+        steering = new Steering(world, new GameRandom(seed));
+    }
 
     /// <summary>What the player is on its way to do (for tests and the debug overlay).</summary>
     public string CurrentErrand => errand.ToString();
@@ -59,89 +57,143 @@ public sealed class AutoplayPlayer
             return;
         }
         double now = w.Time.TimeDouble;
-        if (now - lastScan >= RescanSeconds) Scan(w, now);
-
+        if (now - lastScan >= RescanSeconds)
+        {
+            lastScan = now;
+            view.Scan();
+        }
         var pos = pc.Transform.Position;
         Decide(pc, pos, now);
-        input.Stick = Steer(pos, now);
+        if (errand == Errand.None || targetZone == null) { input.Stick = Vector2.Zero; return; }
+        bool stopInside = errand is not (Errand.Rack or Errand.Maker);
+        input.Stick = steering.Steer(pos, targetZone, stopInside, now, view.PadZones);
     }
-
-    void Scan(World w, double now)
-    {
-        lastScan = now;
-        w.FindObjectsOfType(makers);
-        w.FindObjectsOfType(racks);
-        bundle = null;
-        cashZone = null;
-        var roots = w.Roots;
-        for (int i = 0; i < roots.Count; i++) FindZones(w, roots[i].Transform);
-    }
-
-    /// <summary>The first active cash zone and the starting bundle while it can still be taken, in scene order.</summary>
-    void FindZones(World w, Transform t)
-    {
-        var o = t.SceneObject;
-        if (o.ActiveInHierarchy)
-        {
-            if (o.Tag == "GetCash" && cashZone == null) cashZone = o;
-            else if (o.Tag == "Cash" && bundle == null && o.GetComponent<CashGenrator>() is { } gen && gen.cashObjects.Count > 0
-                     && w.Prefs.GetInt(PrefKeys.CanLoad) == 0) bundle = o;
-        }
-        for (int i = 0; i < t.ChildCount; i++) FindZones(w, t.GetChild(i));
-    }
-
-    static int Shop(PlayerController pc) => (int)pc.custmerType;
 
     void Decide(PlayerController pc, Vector3 pos, double now)
     {
         int carried = pc.stackedAccessories.Count;
-        if (carried > lastCarried) lastPickAt = now;
-        lastCarried = carried;
-        int shop = Shop(pc);
-        var pile = GameManager.instance.queues[shop];
-
-        // Still worth doing what we are doing?
-        switch (errand)
+        if (carried > lastCarried)
         {
-            case Errand.Bundle:
-                if (bundle == null || !SceneObject.Exists(targetZone)) errand = Errand.None;
-                break;
-            case Errand.Maker:
-                var maker = (ShoeGenerater)target!;
-                if (!maker.IsActiveAndEnabled) errand = Errand.None;
-                else if (carried >= pc.carryLimit) errand = Errand.None;
-                else if (carried > 0 && maker.accessories.Count == 0 && InZone(pos, targetZone)
-                         && now - Math.Max(lastPickAt, errandSince) > GeneratePace(maker) + 0.5) errand = Errand.None;
-                break;
-            case Errand.Rack:
-                var rack = (RackManager)target!;
-                if (!rack.IsActiveAndEnabled || carried == 0) errand = Errand.None;
-                else if (rack.currentIndex >= rack.Positions.Count && InZone(pos, targetZone)) errand = Errand.None;
-                break;
-            case Errand.Cash:
-                // Walking in is what collects; standing on collects nothing more.
-                if (pile.cashObjects.Count == 0 || cashZone == null || InZone(pos, targetZone)) errand = Errand.None;
-                break;
+            lastPickAt = now;
+            if (target is ShoeGenerater picked) carriedShop = picked.shopType;
         }
+        if (carried == 0) carriedShop = -1;
+        lastCarried = carried;
+        int wallet = UiManager.instance.cashAmount;
+        if (Steering.InZone(pos, targetZone)) { if (arrivedAt < 0) arrivedAt = now; }
+        else arrivedAt = -1;
+
+        if (!StillWorth(pc, pos, carried, wallet, now)) errand = Errand.None;
         if (errand != Errand.None) return;
 
-        // Pick the next errand.
-        if (bundle != null) { Begin(Errand.Bundle, null, bundle, now); return; }
+        if (view.Bundle != null) { Begin(Errand.Bundle, null, view.Bundle, now); return; }
+
+        var purchase = purchases.Next(view, wallet, carried > 0 ? carriedShop : -1);
+        if (purchase != null && !NeedsStepOff(pos, purchase.Pad))
+        {
+            Begin(Errand.Buy, purchase.Pad, purchase.Pad.SceneObject, now);
+            return;
+        }
+
+        var gm = GameManager.instance;
         if (carried > 0)
         {
+            int shop = carriedShop >= 0 ? carriedShop : (int)pc.custmerType;
             var rack = FindRack(pos, shop, withRoom: true);
             if (rack != null) { Begin(Errand.Rack, rack, rack.SceneObject, now); return; }
-            if (pile.cashObjects.Count > 0 && cashZone != null && !Touching(pos, cashZone)) { Begin(Errand.Cash, null, cashZone, now); return; }
-            if (carried < pc.carryLimit && BestMaker(pos, shop) is { } m2) { Begin(Errand.Maker, m2, m2.SceneObject, now); return; }
+            if (CashFor(gm, pos, wallet) == shop && TryCash(gm, pos, shop, now)) return;
+            if (carried < pc.carryLimit && BestMaker(pos, shop) is { } more) { Begin(Errand.Maker, more, more.SceneObject, now); return; }
             // Every rack is full: wait by the nearest one for customers to make room.
             var anyRack = FindRack(pos, shop, withRoom: false);
             if (anyRack != null) Begin(Errand.Rack, anyRack, anyRack.SceneObject, now);
             return;
         }
-        if (pile.cashObjects.Count > 0 && cashZone != null && !Touching(pos, cashZone)) { Begin(Errand.Cash, null, cashZone, now); return; }
-        var maker2 = BestMaker(pos, shop);
-        if (maker2 != null) Begin(Errand.Maker, maker2, maker2.SceneObject, now);
+
+        // Collecting is a walk: worth it when the piles pay for the next pad, or a pile grows big.
+        if (CashFor(gm, pos, wallet) is int pileShop && TryCash(gm, pos, pileShop, now)) return;
+        int work = WorkChoice.Shop(view, pos, (int)pc.custmerType, pc.carryLimit);
+        var maker = BestMaker(pos, work);
+        if (maker != null) Begin(Errand.Maker, maker, maker.SceneObject, now);
     }
+
+    bool StillWorth(PlayerController pc, Vector3 pos, int carried, int wallet, double now)
+    {
+        switch (errand)
+        {
+            case Errand.Bundle:
+                return view.Bundle != null && SceneObject.Exists(targetZone);
+            case Errand.Buy:
+                var pad = (Specifications)target!;
+                if (pad.IsDestroyed || pad.isUnlocked || !pad.SceneObject.ActiveInHierarchy) return false;
+                if (UnlockTheObject.instance is { inLoop: true }) return true; // paying in: stay
+                if (pad.price > wallet) return false;
+                return arrivedAt < 0 || now - arrivedAt < BuyPatienceSeconds;
+            case Errand.Maker:
+                var maker = (ShoeGenerater)target!;
+                if (!maker.IsActiveAndEnabled || carried >= pc.carryLimit) return false;
+                // No more than the racks have room for: the rest would only wait in the hands.
+                if (carried > 0 && carried >= RackRoom(maker.shopType)) return false;
+                return !(carried > 0 && maker.accessories.Count == 0 && Steering.InZone(pos, targetZone)
+                         && now - Math.Max(lastPickAt, errandSince) > GeneratePace(maker) + 0.5);
+            case Errand.Rack:
+                var rack = (RackManager)target!;
+                if (!rack.IsActiveAndEnabled || carried == 0) return false;
+                return !(rack.currentIndex >= rack.Positions.Count && Steering.InZone(pos, targetZone));
+            case Errand.Cash:
+                // Walking in is what collects; standing on collects nothing more.
+                int shop = ShopOfCashZone();
+                return shop >= 0 && GameManager.instance.queues[shop].cashObjects.Count > 0 && !Steering.InZone(pos, targetZone);
+            default:
+                return false;
+        }
+    }
+
+    int RackRoom(int shop)
+    {
+        int room = 0;
+        foreach (var r in view.Racks)
+            if ((int)r.type == shop && r.IsActiveAndEnabled) room += Math.Max(0, r.Positions.Count - r.currentIndex);
+        return room;
+    }
+
+    /// <summary>A shop pad takes cash once per step onto it: after a stay that did not buy it, walk off first.</summary>
+    static bool NeedsStepOff(Vector3 pos, Specifications pad)
+        => pad.SceneObject.CompareTag("BuyShop") && Steering.Touching(pos, pad.SceneObject);
+
+    bool TryCash(GameManager gm, Vector3 pos, int shop, double now)
+    {
+        if (shop < 0 || shop >= view.CashZones.Length) return false;
+        var zone = view.CashZones[shop];
+        if (zone == null || gm.queues[shop].cashObjects.Count == 0 || Steering.Touching(pos, zone)) return false;
+        Begin(Errand.Cash, null, zone, now);
+        return true;
+    }
+
+    /// <summary>
+    /// The shop whose pile to collect now, or null: the nearest pile once all of them together make
+    /// the cheapest pad payable, else a pile grown to a full counter.
+    /// </summary>
+    int? CashFor(GameManager gm, Vector3 pos, int wallet)
+    {
+        int cheapest = int.MaxValue;
+        foreach (var pad in view.Pads) cheapest = Math.Min(cheapest, pad.price);
+        long piles = 0;
+        for (int s = 0; s < gm.queues.Count; s++) piles += (long)gm.queues[s].cashValue * gm.queues[s].totalCashGenerated;
+        bool forPad = cheapest != int.MaxValue && wallet < cheapest && wallet + piles >= cheapest;
+        int? best = null;
+        float bestD = float.MaxValue;
+        for (int s = 0; s < gm.queues.Count && s < view.CashZones.Length; s++)
+        {
+            var q = gm.queues[s];
+            if (view.CashZones[s] == null || q.cashObjects.Count == 0) continue;
+            if (!forPad && q.cashObjects.Count < FullPile) continue;
+            float d = Vector3.Distance(pos, view.CashZones[s]!.Transform.Position);
+            if (d < bestD) { bestD = d; best = s; }
+        }
+        return best;
+    }
+
+    int ShopOfCashZone() => targetZone == null ? -1 : Array.IndexOf(view.CashZones, targetZone);
 
     static float GeneratePace(ShoeGenerater m) => GameManager.instance.npcComponents[m.shopType].generateSpeed;
 
@@ -151,18 +203,15 @@ public sealed class AutoplayPlayer
         target = t;
         targetZone = zone;
         errandSince = now;
-        var (lo, hi) = ZoneBounds(zone);
-        // The walkable point nearest the zone's middle (a shelf or a table may fill the middle itself).
-        var middle = (lo + hi) / 2f;
-        pathGoal = world.Navigation.SamplePosition(middle, 3f, out var hit) ? hit : middle;
-        lastPath = double.NegativeInfinity;
+        arrivedAt = -1;
+        steering.WalkTo(zone);
     }
 
     ShoeGenerater? BestMaker(Vector3 pos, int shop)
     {
         ShoeGenerater? best = null;
         float bestScore = float.MaxValue;
-        foreach (var m in makers)
+        foreach (var m in view.Makers)
         {
             if (!m.IsActiveAndEnabled || m.shopType != shop) continue;
             // Prefer a maker with goods waiting; distance breaks ties.
@@ -180,7 +229,7 @@ public sealed class AutoplayPlayer
     {
         RackManager? best = null;
         float bestScore = float.MaxValue;
-        foreach (var r in racks)
+        foreach (var r in view.Racks)
         {
             if (!r.IsActiveAndEnabled || (int)r.type != shop) continue;
             if (withRoom && r.currentIndex >= r.Positions.Count) continue;
@@ -189,80 +238,5 @@ public sealed class AutoplayPlayer
             if (score < bestScore) { bestScore = score; best = r; }
         }
         return best;
-    }
-
-    static (Vector3 lo, Vector3 hi) ZoneBounds(SceneObject zone)
-    {
-        var c = zone.GetComponent<Collider>();
-        if (c == null) return (zone.Transform.Position - Vector3.One * 0.5f, zone.Transform.Position + Vector3.One * 0.5f);
-        return Bounds(c);
-    }
-
-    /// <summary>Inside the zone with a margin, so the shopkeeper's body surely overlaps it.</summary>
-    static bool InZone(Vector3 p, SceneObject? zone)
-    {
-        if (!SceneObject.Exists(zone)) return false;
-        var (lo, hi) = ZoneBounds(zone!);
-        const float m = 0.15f;
-        return p.X > lo.X + m && p.X < hi.X - m && p.Z > lo.Z + m && p.Z < hi.Z - m;
-    }
-
-    /// <summary>The shopkeeper's body overlaps the zone (so walking in again needs a step out first).</summary>
-    static bool Touching(Vector3 p, SceneObject zone)
-    {
-        var (lo, hi) = ZoneBounds(zone);
-        const float r = WalkerRadius + 0.05f;
-        return p.X > lo.X - r && p.X < hi.X + r && p.Z > lo.Z - r && p.Z < hi.Z + r;
-    }
-
-    Vector2 Steer(Vector3 pos, double now)
-    {
-        if (errand == Errand.None || targetZone == null) return Vector2.Zero;
-
-        // Standing in the zone is the whole point: stop there and let the zone do its work.
-        bool inside = InZone(pos, targetZone);
-        if (inside && Vector2.Distance(new Vector2(pos.X, pos.Z), new Vector2(pathGoal.X, pathGoal.Z)) < 0.6f) { lastMovedAt = now; return Vector2.Zero; }
-        if (inside && errand != Errand.Rack && errand != Errand.Maker) { lastMovedAt = now; return Vector2.Zero; }
-
-        if (Vector3.DistanceSquared(pos, lastPos) > 0.0025f) { lastPos = pos; lastMovedAt = now; }
-        else if (now - lastMovedAt > 1.0)
-        {
-            // Held up (by a body or a corner): step aside for a moment, then plan afresh.
-            float a = world.Random.Range(0f, MathF.PI * 2f);
-            sidestep = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            sidestepUntil = now + 0.4;
-            lastMovedAt = now;
-            lastPath = double.NegativeInfinity;
-        }
-        if (now < sidestepUntil) return sidestep;
-
-        if (now - lastPath > RepathSeconds)
-        {
-            lastPath = now;
-            pathIndex = 0;
-            // The same walkable map the customers use; straight at the goal if it has none.
-            if (!world.Navigation.FindPath(pos, pathGoal, path) || path.Count == 0) { path.Clear(); path.Add(pathGoal); }
-        }
-        while (pathIndex < path.Count - 1 && Flat(path[pathIndex] - pos).Length() < 0.3f) pathIndex++;
-        var d = Flat(path[Math.Min(pathIndex, path.Count - 1)] - pos);
-        float len = d.Length();
-        if (len < 1e-4f) return Vector2.Zero;
-        var dir = d / len;
-        // Slow down on the last stretch so it stops inside the zone rather than beyond it.
-        float mag = pathIndex >= path.Count - 1 ? Math.Clamp(len / 0.8f, 0.35f, 1f) : 1f;
-        return new Vector2(dir.X, dir.Z) * mag;
-    }
-
-    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
-    /// <summary>World bounds of a zone's box (zones stand upright along the world axes).</summary>
-    static (Vector3 lo, Vector3 hi) Bounds(Collider c)
-    {
-        var t = c.Transform;
-        if (c is not BoxCollider b) return (t.Position - Vector3.One * 0.5f, t.Position + Vector3.One * 0.5f);
-        var s = t.LossyScale;
-        var half = new Vector3(MathF.Abs(b.Size.X * s.X), MathF.Abs(b.Size.Y * s.Y), MathF.Abs(b.Size.Z * s.Z)) / 2f;
-        var centre = t.TransformPoint(b.Center);
-        return (centre - half, centre + half);
     }
 }

@@ -34,14 +34,16 @@ internal sealed partial class WindowSession
         {
             switch ((KeyboardKey)keys[i])
             {
-                case KeyboardKey.Escape: Change(static o => o.Back()); overlayChanged = true; break;
-                case KeyboardKey.F1: Change(static o => o.ToggleHelp()); overlayChanged = true; break;
+                case KeyboardKey.Escape when options.PlayerInput: Change(static o => o.Back()); overlayChanged = true; break;
+                case KeyboardKey.F1 when options.PlayerInput: Change(static o => o.ToggleHelp()); overlayChanged = true; break;
                 case KeyboardKey.F11: ToggleFullscreen(); break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter when alt: ToggleFullscreen(); break;
                 case KeyboardKey.F3: overlay.Visible = !overlay.Visible; break;
                 case KeyboardKey.M: SetMuted(!muted); break;
             }
         }
+        // A replay sets the game's input and clock: only the window's own keys above count.
+        if (!options.PlayerInput) return;
         if (pad)
         {
             if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight)) { Change(static o => o.Back()); overlayChanged = true; }

@@ -86,6 +86,7 @@ internal sealed partial class WindowSession : IDisposable
             lastFrame = options.Frames > 0 && frames >= options.Frames;
             long frameStart = Stopwatch.GetTimestamp();
             captureTicks = 0;
+            if (options.FrameTime != null) dt = options.FrameTime(world, dt);
             world.Frame(dt, render);
             sections.EndFrame(Stopwatch.GetTimestamp() - frameStart - captureTicks);
 

@@ -11,14 +11,14 @@ namespace ShopFloor;
 sealed class CheckHooks
 {
     /// <summary>The checking mode found a broken rule (the log names each kind once).</summary>
-    public const int ViolationStatus = 6;
+    public const int ViolationStatus = 7;
 
     readonly Action<World>? input;
     readonly MonkeyInput? monkey;
 
-    public CheckHooks(CommandLine cl, World world, AutoplayPlayer? autoplay)
+    public CheckHooks(CommandLine cl, int seed, World world, AutoplayPlayer? autoplay)
     {
-        if (autoplay != null && cl.Monkey) monkey = new MonkeyInput(autoplay, cl.Seed);
+        if (autoplay != null && cl.Monkey) monkey = new MonkeyInput(autoplay, seed);
         input = monkey != null ? monkey.BeforeFrame : autoplay == null ? null : autoplay.BeforeFrame;
         if (cl.Check) Checker = new StoreChecker(world);
         if (Checker == null) BeforeFrame = input;

@@ -29,6 +29,14 @@ public sealed class CommandLine
     bool windowOption;
     /// <summary>Seconds of play between timed interstitials, instead of the store's own pace (for trying the ads).</summary>
     public double? AdsEvery { get; private set; }
+    /// <summary>Write every frame's input to this replay file.</summary>
+    public string? Record { get; private set; }
+    /// <summary>Play this replay file instead of taking input.</summary>
+    public string? Replay { get; private set; }
+    /// <summary>Write the balance report (a CSV row per game minute) to this file.</summary>
+    public string? Report { get; private set; }
+    /// <summary>Draw the cash over the run to this PNG at the end.</summary>
+    public string? Plot { get; private set; }
     /// <summary>--restore-backup: "" lists the backups, otherwise the one to put back (N or a day).</summary>
     public string? RestoreBackup { get; private set; }
     /// <summary>Verify the store's invariants every frame.</summary>
@@ -56,14 +64,19 @@ public sealed class CommandLine
           --open WHAT         window: open the pause menu or the key-help card at the start (pause, help)
           --no-ads            show no advertisements
           --ads-every N       ask for an interstitial every N seconds of play (to try the ads)
+          --record FILE       write the seed, the save's start and every frame's input to FILE
+          --replay FILE       play FILE back as recorded (headless or in the window), on a save of its own
+          --report FILE.csv   write a row of play figures per game minute to FILE.csv
+          --plot FILE.png     draw the cash over the run, with the unlock moments, to FILE.png
           --restore-backup [N]  list the daily backups of the save; with N (1 = newest) or a day, put one back
-          --check             check the store's rules every frame (a broken one: logged, exit status 6)
+          --check             check the store's rules every frame (a broken one: logged, exit status 7)
           --monkey            with --autoplay: random input mixed in (stick, taps, buttons, panels, W, E)
           --help              this text
 
         Settings (sound, volume, UI size, fullscreen, window size and place) are kept in settings.json beside the save.
         Exit statuses: 0 fine, 1 --until not reached, 2 save in use or its folder unusable, 3 bad balance or layout file,
-        4 window could not open, 5 progress could not be saved, 6 --check found a broken rule, 64 wrong options.
+        4 window could not open, 5 progress could not be saved, 6 a replay ended differently from its recording,
+        7 --check found a broken rule, 64 wrong options, 65 a replay file that cannot be played (missing, damaged, another version).
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a plain message when they are wrong.</summary>
@@ -97,18 +110,42 @@ public sealed class CommandLine
                 case "--debug-overlay": c.DebugOverlay = true; c.windowOption = true; break;
                 case "--open": c.OpenAtStart = Overlay(Value()); c.windowOption = true; break;
                 case "--ads-every": c.AdsEvery = PositiveNumber(a, Value()); break;
+                case "--record": c.Record = FileName(a, Value()); break;
+                case "--replay": c.Replay = FileName(a, Value()); break;
+                case "--report": c.Report = FileName(a, Value()); break;
+                case "--plot": c.Plot = FileName(a, Value()); break;
                 case "--restore-backup": c.RestoreBackup = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : ""; break;
                 case "--check": c.Check = true; break;
                 case "--monkey": c.Monkey = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'. Try --help.");
             }
         }
+        c.CheckReplay();
         if (c.Until != null && !c.Autoplay) throw new ArgumentException("--until goes with --autoplay.");
         if (c.Monkey && !c.Autoplay) throw new ArgumentException("--monkey goes with --autoplay.");
         if (c.Headless && (c.Frames > 0 || c.Screenshot != null || c.windowOption))
             throw new ArgumentException("--frames, --screenshot, --target-fps, --uncapped, --muted, --debug-overlay and --open are for the window, not --headless.");
         return c;
     }
+
+    /// <summary>A replay plays as recorded: what the recording fixes cannot be given again.</summary>
+    void CheckReplay()
+    {
+        if (Replay == null) return;
+        var clash = new List<string>();
+        if (Record != null) clash.Add("--record");
+        if (Autoplay) clash.Add("--autoplay");
+        if (Until != null) clash.Add("--until");
+        if (Seconds != null) clash.Add("--seconds");
+        if (SeedGiven) clash.Add("--seed");
+        if (NoAds) clash.Add("--no-ads");
+        if (AdsEvery != null) clash.Add("--ads-every");
+        if (ResetSave) clash.Add("--reset-save");
+        if (clash.Count > 0) throw new ArgumentException($"{string.Join(", ", clash)} cannot go with --replay: a replay plays as it was recorded.");
+    }
+
+    static string FileName(string option, string v)
+        => string.IsNullOrWhiteSpace(v) ? throw new ArgumentException($"{option} needs a file name.") : v;
 
     void ParseUntil(string v)
     {

@@ -5,12 +5,14 @@ using ShopFloor.Desktop;
 using ShopFloor.Desktop.Audio;
 using ShopFloor.Engine;
 using ShopFloor.Game;
+using ShopFloor.Replay;
+using ShopFloor.Report;
 
 namespace ShopFloor;
 
 public static class Program
 {
-    /// <summary>Exit statuses: 0 fine, 1 a goal not reached, 2 the save is in use or unusable, 3 bad game data, 4 the window could not open (or its screenshot not be saved), 5 progress could not be saved, 6 the checking mode found a broken rule, 64 bad arguments.</summary>
+    /// <summary>Exit statuses: 0 fine, 1 a goal not reached, 2 the save is in use or unusable, 3 bad game data, 4 the window could not open (or its screenshot not be saved), 5 progress could not be saved, 6 a replay ended differently from its recording, 7 the checking mode found a broken rule, 64 bad arguments, 65 a replay file that cannot be played.</summary>
     /// <summary>The game played but its last progress is not in the save (a full disk, a file that refuses writes).</summary>
     public const int NotSavedStatus = 5;
 
@@ -49,13 +51,35 @@ public static class Program
             return 3;
         }
 
+        // A replay file that cannot be played stops the game before the save is touched, too.
+        Recording? replay = null;
+        if (cl.Replay != null)
+        {
+            try { replay = ReplayReader.Read(cl.Replay); }
+            catch (ReplayFileException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return ReplayFormat.UnreadableStatus;
+            }
+        }
+
         var log = new GameLog(toConsole: true);
         SaveStore save;
         string saveFolder;
+        ReplaySave? replaySave = null;
         try
         {
-            saveFolder = SaveFolder.Resolve(cl.SaveDir);
-            save = SaveStore.Open(saveFolder, log, cl.ResetSave);
+            if (replay != null)
+            {
+                replaySave = ReplaySave.Open(replay.Header, cl.SaveDir, log);
+                save = replaySave.Store;
+                saveFolder = save.Folder;
+            }
+            else
+            {
+                saveFolder = SaveFolder.Resolve(cl.SaveDir);
+                save = SaveStore.Open(saveFolder, log, cl.ResetSave);
+            }
         }
         catch (SaveInUseException e)
         {
@@ -69,41 +93,81 @@ public static class Program
             log.Dispose();
             return 2;
         }
-        using var saveScope = save;
+        using var saveScope = (IDisposable?)replaySave ?? save;
+        // What a recording starts from: the save as it is before the scene reads it.
+        var startRows = cl.Record != null ? save.Prefs.Rows() : null;
 
+        // A replay runs with what the recorded run was started with.
+        int seed = replay?.Header.Seed ?? cl.Seed;
+        bool noAds = replay?.Header.NoAds ?? cl.NoAds;
+        double? adsEvery = replay != null ? replay.Header.AdsEvery : cl.AdsEvery;
+        var ads = new HouseAds(fills: !noAds, seed: seed);
         var services = new EngineServices
         {
             Log = log,
             Prefs = save.Prefs,
             Haptics = cl.Headless ? new RecordingHaptics() : new SoundHaptics(),
             Analytics = new LocalAnalytics(log),
-            Ads = new HouseAds(fills: !cl.NoAds, seed: cl.Seed),
+            Ads = ads,
         };
-        var world = new World(services, cl.Seed);
+        var world = new World(services, seed);
         services.AttachTo(world);
 
         var stats = StoreScene.Build(world, balance, layout);
-        if (cl.AdsEvery is double every) TimerAd.instance.timer = TimerAd.instance.delay = (float)every;
+        if (adsEvery is double every) TimerAd.instance.timer = TimerAd.instance.delay = (float)every;
 
-        var autoplay = cl.Autoplay ? new AutoplayPlayer(world) : null;
-        var checks = new CheckHooks(cl, world, autoplay);
-        var wall = Stopwatch.StartNew();
-        int status;
-        long frames;
-        if (cl.Headless)
+        var timeline = new PlayTimeline(world, stats);
+        using var report = cl.Report == null ? null : new BalanceReport(cl.Report, timeline, Console.Error, log);
+        var autoplay = cl.Autoplay ? new AutoplayPlayer(world, seed) : null;
+        var checks = new CheckHooks(cl, seed, world, autoplay);
+        using var recorder = cl.Record == null ? null : ReplayRecorder.Start(cl.Record, new ReplayHeader
         {
-            var driver = new HeadlessDriver(world, 0.02f) { BeforeFrame = checks.BeforeFrame };
+            Seed = seed,
+            NoAds = noAds,
+            AdsEvery = adsEvery,
+            Autoplay = cl.Autoplay,
+            Host = cl.Headless ? "headless" : "window",
+            RecordedAt = DateTime.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture),
+            Build = BuildFingerprint.Compute(),
+            Save = new SortedDictionary<string, int>(startRows!.ToDictionary(r => r.Key, r => r.Value), StringComparer.Ordinal),
+        }, ads, Console.Error, log);
+        var playback = replay == null ? null : new ReplayPlayback(replay, ads);
+        if (replay != null) SayBeforeReplay(replay, cl.Replay!);
+
+        var wall = Stopwatch.StartNew();
+        int status = 0;
+        long frames;
+        if (playback != null && (cl.Headless || playback.FrameCount == 0))
+        {
+            frames = playback.RunHeadless(world, checks.Checker == null ? null : checks.Checker.Check);
+        }
+        else if (cl.Headless)
+        {
+            var driver = new HeadlessDriver(world, HeadlessFrameSeconds)
+            {
+                BeforeFrame = checks.BeforeFrame == null && recorder == null ? null : w =>
+                {
+                    checks.BeforeFrame?.Invoke(w);
+                    recorder?.Capture(w, HeadlessFrameSeconds);
+                },
+            };
             driver.RunSeconds(cl.Seconds ?? 60, () => GoalReached(cl, stats));
             frames = driver.Frames;
-            status = 0;
         }
         else
         {
+            var firstScreen = playback != null ? replay!.Frames[0].ScreenSize : default;
             status = DesktopHost.Run(world, new DesktopOptions
             {
-                Frames = cl.Frames,
+                Width = playback != null ? (int)firstScreen.X : 540,
+                Height = playback != null ? (int)firstScreen.Y : 960,
+                Frames = playback != null ? (cl.Frames > 0 ? Math.Min(cl.Frames, playback.FrameCount) : playback.FrameCount) : cl.Frames,
                 ScreenshotPath = cl.Screenshot,
                 BeforeFrame = checks.BeforeFrame,
+                PlayerInput = playback == null,
+                FrameTime = playback != null ? (w, _) => playback.Apply(w)
+                    : recorder != null ? (w, dt) => { recorder.Capture(w, dt); return dt; }
+                    : null,
                 TargetFps = cl.TargetFps,
                 Uncapped = cl.Uncapped,
                 Muted = cl.Muted,
@@ -113,10 +177,15 @@ public static class Program
             });
             frames = world.Time.FrameCount;
         }
+        timeline.Finish();
         save.Prefs.Commit();
         log.Flush(); // a count of held-back repeats belongs before the summary
 
-        if (cl.Headless) Console.WriteLine("summary " + Summary(world, stats, frames, wall.Elapsed.TotalSeconds, checks));
+        var summary = Summary(world, stats, timeline, frames, wall.Elapsed.TotalSeconds);
+        recorder?.Finish(summary);
+        checks.AddTo(summary);
+        if (cl.Headless || playback != null) Console.WriteLine("summary " + JsonSerializer.Serialize(summary));
+        if (cl.Plot != null) CashPlot.Save(cl.Plot, timeline, Console.Error, log);
         if (status == 0 && cl.Until != null && !GoalReached(cl, stats))
         {
             Console.Error.WriteLine($"The autoplay player did not reach {(cl.Until == "elevator" ? "the elevator" : $"{cl.UntilShops} open shops")} in the time given.");
@@ -131,8 +200,35 @@ public static class Program
             log.Write($"Progress of this session was not saved: {save.Prefs.FailureReason} ({save.DatabasePath}).");
             status = NotSavedStatus;
         }
+        if (status == 0 && playback != null && !SameEnd(replay!, playback, summary)) status = ReplayFormat.DivergedStatus;
         log.Dispose();
         return status;
+    }
+
+    /// <summary>The frame time of headless runs: the window's at 50 frames a second, one physics step a frame.</summary>
+    const float HeadlessFrameSeconds = 0.02f;
+
+    static void SayBeforeReplay(Recording replay, string path)
+    {
+        if (replay.CutShort)
+            Console.Error.WriteLine($"The recording {path} was cut short (the game did not finish it): its first {replay.Frames.Count} frames play, with no recorded end to compare.");
+        if (replay.Header.Build != BuildFingerprint.Compute())
+            Console.Error.WriteLine("The recording was made with another build of the game; it may play differently.");
+    }
+
+    /// <summary>Whether the replay ended as the recorded run did; says how it differs when not.</summary>
+    static bool SameEnd(Recording replay, ReplayPlayback playback, Dictionary<string, object> summary)
+    {
+        if (!playback.Done)
+        {
+            Console.Error.WriteLine($"The replay was stopped before its end ({playback.FramesPlayed} of {playback.FrameCount} frames).");
+            return true;
+        }
+        if (replay.Summary is not JsonElement recorded) return true;
+        var differences = ReplayComparison.Differences(recorded, summary);
+        if (differences.Count == 0) return true;
+        Console.Error.WriteLine($"The replay ended differently from the recording: {string.Join("; ", differences)}.");
+        return false;
     }
 
     static bool GoalReached(CommandLine cl, GameStats stats) => cl.Until switch
@@ -142,7 +238,7 @@ public static class Program
         _ => false,
     };
 
-    static string Summary(World world, GameStats s, long frames, double wallSeconds, CheckHooks checks)
+    internal static Dictionary<string, object> Summary(World world, GameStats s, PlayTimeline timeline, long frames, double wallSeconds)
     {
         var fields = new Dictionary<string, object>
         {
@@ -159,8 +255,8 @@ public static class Program
             ["helpersHired"] = s.HelpersHired,
             ["adsShown"] = s.AdsShown,
             ["errors"] = world.ErrorCount,
+            ["milestones"] = timeline.MilestoneSeconds(),
         };
-        checks.AddTo(fields);
-        return JsonSerializer.Serialize(fields);
+        return fields;
     }
 }

@@ -32,6 +32,8 @@ public sealed class InputState
 
     public void PressKey(string key) => keysPressed.Add(key);
     public bool KeyPressed(string key) => keysPressed.Contains(key);
+    /// <summary>The keys pressed this frame, by name (a recording notes them).</summary>
+    public IReadOnlyCollection<string> KeysPressed => keysPressed;
 
     readonly List<Joystick> joysticks = new();
     internal void AddJoystick(Joystick j) { if (!joysticks.Contains(j)) joysticks.Add(j); }

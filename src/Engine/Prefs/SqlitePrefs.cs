@@ -113,6 +113,16 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
 
     public bool HasKey(string key) => entries.TryGetValue(key, out var e) && e.Present;
 
+    /// <summary>Every saved key and its value as reads see them, in key order (a replay starts from these).</summary>
+    public List<KeyValuePair<string, int>> Rows()
+    {
+        var rows = new List<KeyValuePair<string, int>>(entries.Count);
+        foreach (var e in entries.Values)
+            if (e.Present) rows.Add(new(e.Key, e.Value));
+        rows.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return rows;
+    }
+
     /// <summary>Changes the value at once for reads; the file follows at the next <see cref="Commit"/>.</summary>
     /// <exception cref="ArgumentException">The key is not valid text (a broken surrogate pair would not survive the file).</exception>
     public void SetInt(string key, int value)

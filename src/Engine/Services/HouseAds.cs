@@ -70,6 +70,8 @@ public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump
     public int InterstitialsShown { get; private set; }
     public int RewardedShown { get; private set; }
     public int RewardsEarned { get; private set; }
+    /// <summary>Ads the player closed with the close button (a recording notes each).</summary>
+    public int ClosedByPlayer { get; private set; }
 
     /// <summary>Full-screen ads shown so far.</summary>
     public int AdsShown => InterstitialsShown + RewardedShown;
@@ -142,6 +144,7 @@ public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump
     public void Close()
     {
         if (!CanClose) return;
+        ClosedByPlayer++;
         if (Showing == AdKind.Interstitial) EndInterstitial();
         else EndRewarded(earned: false);
     }

@@ -13,6 +13,9 @@ public sealed class Balance
     public ShopBalance[] shops = Array.Empty<ShopBalance>();
     /// <summary>Unlock pad prices, one per shop index.</summary>
     public UnlockBalance[] unlocks = Array.Empty<UnlockBalance>();
+    public CoinBurstBalance coinBurst = new();
+    public BoardBalance board = new();
+    public OlderCustomerBalance olderCustomers = new();
     /// <summary>Seconds of real time the loading screen stays up at start.</summary>
     public float loadingSeconds = 1f;
     /// <summary>Seconds of play between the timed interstitials.</summary>

@@ -43,6 +43,7 @@ internal sealed partial class BalanceReader
                 throw Wrong("", root, "a JSON object of balance entries");
 
             var b = new Balance();
+            Extras(root, b);
             var player = Section(root, "", "playerUpgrades", "the shopkeeper's three upgrade tables");
             b.playerUpgrades = new PlayerUpgrades
             {

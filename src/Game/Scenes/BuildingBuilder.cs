@@ -109,7 +109,7 @@ public static class BuildingBuilder
         Elevator(ctx, building, b);
     }
 
-    /// <summary>A shop's room: floor, the band with its sign on the back wall, the entrance posts and (if it is bought later) the gate.</summary>
+    /// <summary>A shop's room: floor, the band with its sign on the back wall and the entrance posts (the gate comes with the progression).</summary>
     static ShopParts Room(SceneObject building, ShopLayout s, BuildingLayout b)
     {
         var room = building.CreateChild(s.Name, new Vector3(s.X, 0f, 0f));
@@ -126,8 +126,6 @@ public static class BuildingBuilder
                 new Vector3(PostWidth, FrontHeight + 0.1f, WallThickness + 0.1f), s.AccentColour, isStatic: true);
 
         var parts = new ShopParts(s, room);
-        // Closed until the shop is bought; the level logic opens the gate.
-        if (s.Gate) parts.Gate = Shapes.Solid(room, "Gate", new Vector3(0f, 1f, 0f), new Vector3(b.DoorWidth, 2f, 0.3f), Palette.Gate);
         // Shown by the shop's first rack; the upgrade zone itself comes with the upgrade panel.
         parts.UpgradeZone = room.CreateChild("UpgradeZone", s.UpgradeZone.At3);
         parts.UpgradeZone.SetActive(false);
@@ -140,12 +138,8 @@ public static class BuildingBuilder
         var e = building.CreateChild("Elevator", BuildingLayout.World(b.Elevator));
         Shapes.Shape(e, "Floor", ShapeKind.Box, new Vector3(0f, 0.01f, 0f), new Vector3(ElevatorLength - 0.2f, 0.04f, depth - 0.4f), Palette.Elevator, isStatic: true);
         Shapes.Shape(e, "Roof", ShapeKind.Box, new Vector3(0f, WallHeight, 0f), new Vector3(ElevatorLength, 0.2f, depth), Palette.Elevator, isStatic: true);
-        float doorX = ElevatorLength / 2f - 0.1f;
-        Shapes.Shape(e, "DoorLeft", ShapeKind.Box, new Vector3(doorX, WallHeight / 2f, -1.3f), new Vector3(0.15f, WallHeight, 2.2f), Palette.WallTrim, isStatic: true);
-        Shapes.Shape(e, "DoorRight", ShapeKind.Box, new Vector3(doorX, WallHeight / 2f, 1.3f), new Vector3(0.15f, WallHeight, 2.2f), Palette.WallTrim, isStatic: true);
         Shapes.WorldLabel(e, "Sign", new Vector3(0f, WallHeight + 0.4f, -depth / 2f + 0.1f), "ELEVATOR", new Vector2(420, 80), 56, Palette.HudText);
-        // The barrier that keeps the elevator closed until every shop is bought.
-        ctx.ElevatorLock = Shapes.Solid(e, "ElevatorLock", new Vector3(b.ElevatorLockX - b.Elevator.X, WallHeight / 2f, 0f), new Vector3(0.3f, WallHeight, depth), Palette.ElevatorLock);
+        // Its doors, lights and the lock that keeps it closed until every shop is bought come with the progression.
         ctx.Elevator = e;
     }
 

@@ -13,6 +13,11 @@ public static class GateBuilder
 {
     public const float BarsShrinkSeconds = 0.6f;
     const float BarsHeight = 2f;
+    /// <summary>Side of the shop pad.</summary>
+    public const float PadSize = 2.4f;
+
+    /// <summary>The floor the shop pad at <paramref name="at"/> (room space) covers.</summary>
+    public static FloorRect PadZone(Vector2 at) => FloorRect.Around(at, new Vector2(PadSize));
 
     /// <param name="room">The shop room; the gate stands at <paramref name="doorway"/>, the middle of its entrance.</param>
     /// <param name="padOffset">Where the shop pad lies from the doorway (outside the room, in the corridor).</param>
@@ -26,7 +31,7 @@ public static class GateBuilder
         gate.Tag = PadBuilder.TagOf(PadKind.Shop);
         var zone = gate.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
-        zone.Size = new Vector3(2.4f, 1.2f, 2.4f);
+        zone.Size = new Vector3(PadSize, 1.2f, PadSize);
         zone.Center = padOffset + new Vector3(0f, 0.6f, 0f);
         zone.Enabled = open;
         var spec = gate.AddComponent<Specifications>();
@@ -35,14 +40,16 @@ public static class GateBuilder
         spec.myDependantUnlocks = shopContents;
 
         // Child 0: the pad's look; its zone is the gate's own.
-        PadBuilder.Visuals(gate.CreateChild("Pad", padOffset), spec, 2.4f, padColor);
+        PadBuilder.Visuals(gate.CreateChild("Pad", padOffset), spec, PadSize, padColor);
 
         // Child 1: the bars.
         var bars = gate.CreateChild("Bars", new Vector3(0f, 0f, 0f));
         var block = bars.AddComponent<BoxCollider>();
         block.Size = new Vector3(doorWidth, BarsHeight, 0.3f);
         block.Center = new Vector3(0f, BarsHeight / 2f, 0f);
-        block.IsNavObstacle = false; // agents only go in once it is open
+        // Customers find no way in while it is shut; the walkable map follows when it opens. An
+        // open gate's bars only shrink away at the start and never block.
+        block.Enabled = !open;
         Shapes.Shape(bars, "Rail", ShapeKind.Box, new Vector3(0f, BarsHeight, 0f), new Vector3(doorWidth, 0.12f, 0.2f), barColor, isStatic: true);
         int count = Math.Max(2, (int)(doorWidth / 0.5f));
         for (int i = 0; i < count; i++)

@@ -3,7 +3,10 @@ using ShopFloor.Engine;
 
 namespace ShopFloor.Game;
 
-/// <summary>The older honey maker, kept as a little display in the corridor; it fills once (W adds a round).</summary>
+/// <summary>
+/// The older honey maker, kept as a little display in the shop the layout names, just inside its
+/// low front so it shows from the corridor: it fills its table once (W adds a round).
+/// </summary>
 public static class HoneyStandBuilder
 {
     /// <summary>The table's footprint, with the pot beside it.</summary>
@@ -12,7 +15,8 @@ public static class HoneyStandBuilder
     public static HoneyGenerator Build(StoreContext ctx)
     {
         var b = ctx.Layout.Building;
-        var stand = ctx.Corridor.CreateChild("HoneyStand", BuildingLayout.World(b.HoneyStand));
+        var room = ctx.Shops[ctx.Layout.IndexOf(b.HoneyStandShop)].Room;
+        var stand = room.CreateChild("HoneyStand", BuildingLayout.World(b.HoneyStand));
         Shapes.Solid(stand, "Table", new Vector3(0f, 0.35f, 0f), new Vector3(2.2f, 0.7f, 0.8f), Palette.Shelf);
         var gen = stand.AddComponent<HoneyGenerator>();
         gen.honeyPrefab = ctx.Templates.Goods(b.HoneyStandGoods);

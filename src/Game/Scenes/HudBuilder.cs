@@ -40,7 +40,7 @@ public static class HudBuilder
         var shopImage = shopIcon.AddComponent<Image>();
         shopImage.Color = ctx.Layout.Shops[0].AccentColour;
         shopImage.Shape = ImageShape.RoundedRectangle;
-        var currentShop = Text(shops, "Text", $"{OpenAtStart(ctx.Layout)}/{ctx.Shops.Length}", 56, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-88, -16));
+        var currentShop = Text(shops, "Text", $"0/{ctx.Shops.Length}", 56, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-88, -16));
 
         // The carrying count: hidden until the first pick, with one goods icon per shop.
         var carry = Panel(hud, "CapacityDisplay", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(300, 104));
@@ -87,13 +87,6 @@ public static class HudBuilder
         ui.loading = loading;
         ctx.UiManager = ui;
         return ui;
-    }
-
-    static int OpenAtStart(StoreLayout layout)
-    {
-        int n = 0;
-        foreach (var s in layout.Shops) if (!s.Gate) n++;
-        return n;
     }
 
     static SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 pos, Vector2 size)

@@ -13,6 +13,19 @@ public static class OlderCustomerBuilder
 {
     public const int PileSlots = 12;
     public static readonly Vector3 CarryPoint = new(0f, 0.95f, 0.45f);
+    /// <summary>The stand under the older pile, across x and z.</summary>
+    public static readonly Vector2 PileStandSize = new(1.3f, 0.9f);
+    /// <summary>How far the lane's queue zone reaches past its outer slots, in all (its serving zone is a little smaller).</summary>
+    const float LaneMargin = 1.6f;
+
+    /// <summary>The floor the lane's zones cover, around its slots (x, z).</summary>
+    public static FloorRect LaneArea(IReadOnlyList<Vector2> slots)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in slots) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }
+        return new FloorRect(min - new Vector2(LaneMargin / 2f), max + new Vector2(LaneMargin / 2f));
+    }
 
     /// <summary>Where the older customers go, in the parent's space.</summary>
     /// <param name="Spawn">Where the spawner stands (customers appear there).</param>
@@ -90,14 +103,14 @@ public static class OlderCustomerBuilder
         var centre = (min + max) / 2f + new Vector3(0f, 0.5f, 0f);
         var span = max - min;
         Shapes.Zone(lane, "LaneServing", "CashCounter", centre, new Vector3(span.X + 1.2f, 1f, span.Z + 1.2f));
-        Shapes.Zone(lane, "LaneQueue", "Queue", centre, new Vector3(span.X + 1.6f, 1f, span.Z + 1.6f));
+        Shapes.Zone(lane, "LaneQueue", "Queue", centre, new Vector3(span.X + LaneMargin, 1f, span.Z + LaneMargin));
 
         settings.targetDestinationWaypoints.Clear();
         for (int i = 0; i < places.Waypoints.Length; i++) settings.targetDestinationWaypoints.Add(Shapes.Point(root, "Waypoint" + i, places.Waypoints[i]));
         if (places.Waypoints.Length == 1) settings.targetDestinationWaypoints.Add(settings.targetDestinationWaypoints[0]);
 
         var pile = root.CreateChild("OlderPile", places.Pile);
-        Shapes.Solid(pile, "Stand", new Vector3(0f, 0.4f, 0f), new Vector3(1.3f, 0.8f, 0.9f), Palette.Counter);
+        Shapes.Solid(pile, "Stand", new Vector3(0f, 0.4f, 0f), new Vector3(PileStandSize.X, 0.8f, PileStandSize.Y), Palette.Counter);
         settings.cashPos = new Transform[PileSlots];
         for (int i = 0; i < PileSlots; i++)
         {

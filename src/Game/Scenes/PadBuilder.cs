@@ -15,6 +15,11 @@ public static class PadBuilder
 {
     /// <summary>Height of the pad's trigger volume.</summary>
     const float ZoneHeight = 1.2f;
+    /// <summary>Side of a rack or maker pad.</summary>
+    public const float FurnitureSize = 2f;
+
+    /// <summary>The floor a rack or maker pad at <paramref name="at"/> covers.</summary>
+    public static FloorRect Zone(Vector2 at) => FloorRect.Around(at, new Vector2(FurnitureSize));
 
     public static string TagOf(PadKind kind) => kind switch
     {

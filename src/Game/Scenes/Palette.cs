@@ -20,6 +20,9 @@ public static class Palette
     public static readonly Color Gate = Color.Hex("#8E9AAF");
     public static readonly Color Elevator = Color.Hex("#B8C4D6");
     public static readonly Color ElevatorLock = Color.Hex("#E5484D");
+    public static readonly Color ElevatorDoor = Color.Hex("#6B7280");
+    public static readonly Color ElevatorLit = Color.Hex("#7BE495");
+    public static readonly Color MarkerBadge = Color.Hex("#43B25CE6");
 
     public static readonly Color Skin = Color.Hex("#F2C7A5");
     public static readonly Color Shirt = Color.Hex("#F26D5B");

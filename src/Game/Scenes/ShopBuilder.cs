@@ -4,7 +4,7 @@ namespace ShopFloor.Game;
 
 /// <summary>
 /// Furnishes any shop from its layout record: its makers (the first free, the others hidden
-/// until their pads are bought), its racks likewise, the queue with its serving zone, and the
+/// until their pads are bought; the pads and gates come with <see cref="StoreProgressionBuilder"/>), its racks likewise, the queue with its serving zone, and the
 /// marker spots where the manager, the helpers and the board will stand.
 /// </summary>
 public static class ShopBuilder
@@ -18,8 +18,6 @@ public static class ShopBuilder
         {
             var maker = MakerBuilder.Build(ctx, parts.Room, i == 0 ? "ItemMaker" : "ItemMaker" + (i + 1), shop, s.Makers[i], good, s.AccentColour);
             if (s.Makers[i].Hidden) maker.SceneObject.SetActive(false); // revealed by its pad
-            // A shop behind its gate makes nothing until it is bought; opening it enables its makers.
-            if (s.Gate) maker.Enabled = false;
             parts.Makers.Add(maker);
         }
         for (int i = 0; i < s.Racks.Count; i++)

@@ -40,4 +40,7 @@ public sealed class StoreContext
 
     /// <summary>The balance numbers of shop <paramref name="shop"/>, by the key its layout names.</summary>
     public ShopBalance ShopBalance(int shop) => Balance.Shop(Layout.Shops[shop].Key)!;
+
+    /// <summary>The unlock prices of shop <paramref name="shop"/> (the balance keeps them in the same shop order).</summary>
+    public UnlockBalance UnlockBalance(int shop) => Balance.unlocks[Array.IndexOf(Balance.shops, ShopBalance(shop))];
 }

@@ -32,12 +32,16 @@ public static class StoreScene
             ShopRecords(ctx);
             CashBundleBuilder.Build(ctx);
             for (int i = 0; i < ctx.Shops.Length; i++) ShopBuilder.Build(ctx, i);
+            StoreProgressionBuilder.Build(ctx);
             BuildingBuilder.CustomerDoor(ctx);
             HoneyStandBuilder.Build(ctx);
             AdsBuilder.Build(ctx);
             CutCameraBuilder.Build(ctx);
+            ExtrasBuilder.Build(ctx);
             ctx.Stats = Stats(ctx);
         });
+        // Every pad must find its saved unlock again on the next run.
+        PadKeys.Verify(world);
         // Bake the walkable floor now rather than on the first customer's request.
         world.Navigation.Bake();
         return ctx.Stats;
@@ -55,6 +59,15 @@ public static class StoreScene
             if (layout.IndexOf(s.key) < 0)
                 throw new BalanceException(Balance.FileName, "shops." + s.key, "a shop the layout places",
                     $"{Balance.FileName}: \"shops.{s.key}\" has no shop in {StoreLayout.FileName}; expected a shop the layout places.");
+        // One rack pad price for every rack the layout hides behind a pad.
+        for (int i = 0; i < balance.shops.Length && i < balance.unlocks.Length; i++)
+        {
+            var shop = layout.Shops[layout.IndexOf(balance.shops[i].key)];
+            int pads = shop.Racks.Count - 1, prices = balance.unlocks[i].racks.Length;
+            if (pads != prices)
+                throw new BalanceException(Balance.FileName, $"unlocks.{shop.Key}.racks", $"{pads} rack pad prices, one per rack after the first in {StoreLayout.FileName}",
+                    $"{Balance.FileName}: \"unlocks.{shop.Key}.racks\" lists {prices} prices; expected {pads}, one per rack after the first in {StoreLayout.FileName}.");
+        }
     }
 
     static void Managers(StoreContext ctx)
@@ -111,14 +124,6 @@ public static class StoreScene
 
     static Transform[] Pile(StoreContext ctx, int shop) => shop < ctx.Shops.Length ? ctx.Shops[shop].Checkout.cashPositions : Array.Empty<Transform>();
 
-    /// <summary>The world's figures, told where this scene keeps its gates and the elevator's lock.</summary>
-    static GameStats Stats(StoreContext ctx)
-    {
-        var stats = GameStats.Of(ctx.World);
-        var gates = new SceneObject?[ctx.Shops.Length];
-        for (int i = 0; i < gates.Length; i++) gates[i] = ctx.Shops[i].Gate;
-        stats.Gates = gates;
-        stats.ElevatorLock = ctx.ElevatorLock;
-        return stats;
-    }
+    /// <summary>The world's figures; the levels and the elevator's opener tell it what is open once they wake.</summary>
+    static GameStats Stats(StoreContext ctx) => GameStats.Of(ctx.World);
 }

@@ -8,7 +8,8 @@ public class WindowOptionTests
     static readonly string[] EveryOption =
     {
         "--save-dir", "--reset-save", "--headless", "--seconds", "--autoplay", "--until", "--seed", "--frames",
-        "--screenshot", "--target-fps", "--uncapped", "--muted", "--debug-overlay", "--open", "--no-ads", "--ads-every", "--restore-backup", "--check", "--monkey", "--help",
+        "--screenshot", "--target-fps", "--uncapped", "--muted", "--debug-overlay", "--open", "--no-ads", "--ads-every",
+        "--record", "--replay", "--report", "--plot", "--restore-backup", "--check", "--monkey", "--help",
     };
 
     [Fact]

@@ -41,6 +41,18 @@ public class BalanceTests
     public static TheoryData<string, string, string> BadEntries => new()
     {
         {
+            "set board.playerStack []", "board.playerStack",
+            "balance.json: \"board.playerStack\" is []; expected a list of 1 to 50 prices, each a price: a whole number from 0 to 1000000000."
+        },
+        {
+            "set coinBurst.flightSpeed 0", "coinBurst.flightSpeed",
+            "balance.json: \"coinBurst.flightSpeed\" is 0; expected a speed from 1 to 2000 pixels per second."
+        },
+        {
+            "remove olderCustomers.cashierTime", "olderCustomers.cashierTime",
+            "balance.json: \"olderCustomers.cashierTime\" is missing; expected a number of seconds from 0 to 60."
+        },
+        {
             "remove shops.honey.upgrades.cashierSpeedUpgrades", "shops.honey.upgrades.cashierSpeedUpgrades",
             "balance.json: \"shops.honey.upgrades.cashierSpeedUpgrades\" is missing; expected a list of upgrade rows like { \"price\": 0, \"speed\": 1.5 }."
         },

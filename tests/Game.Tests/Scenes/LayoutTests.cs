@@ -35,19 +35,22 @@ public class LayoutTests
             var shop = layout.Shops[s];
             var own = racks.Where(r => (int)r.type == s).ToList();
             Assert.Equal(shop.Racks.Count, own.Count);
-            Assert.Single(own, r => r.SceneObject.ActiveInHierarchy);
+            // The free rack and maker show; behind a gate they wait for the shop to be bought.
+            int free = shop.Gate ? 0 : 1;
+            Assert.Equal(free, own.Count(r => r.SceneObject.ActiveInHierarchy));
             Assert.Equal(shop.Makers.Count, makers.Count(m => m.shopType == s));
-            Assert.Single(makers, m => m.shopType == s && m.SceneObject.ActiveInHierarchy);
+            Assert.Equal(free, makers.Count(m => m.shopType == s && m.SceneObject.ActiveInHierarchy));
             Assert.Equal(CounterBuilder.PileSlots, gm.queues[s].cashPositions.Length);
             Assert.Equal(shop.Queue.Slots, gm.queues[s].queuePositions.Length);
             Assert.Equal(Balance.LoadDefault().Shop(shop.Key)!.billValue, gm.queues[s].cashValue);
-            Assert.Equal(shop.Gate, world.Find($"Root/Building/{shop.Name}/Gate") != null);
+            // Every shop is bought at its gate's pad, the open one too.
+            Assert.NotNull(world.Find($"Root/Building/{shop.Name}/Gate")?.GetComponent<Specifications>());
         }
         // Only the open shop's maker produces; the closed ones wait for their gates.
         Assert.All(makers.Where(m => m.shopType > 0), m => Assert.Empty(m.accessories));
         Assert.NotEmpty(makers.Single(m => m.shopType == 0 && m.SceneObject.ActiveInHierarchy).accessories);
-        Assert.Equal(1, stats.ShopsOpen);
-        Assert.Equal($"1/{layout.Shops.Count}", UiManager.instance.currentShop.Text);
+        Assert.Equal(0, stats.ShopsOpen);
+        Assert.Equal($"0/{layout.Shops.Count}", UiManager.instance.currentShop.Text);
         Assert.Equal(0, world.ErrorCount);
     }
 
@@ -95,12 +98,12 @@ public class LayoutTests
         Assert.Equal(5, GameManager.instance.queues.Count);
         Assert.Equal(5, UpgradesManager.instance.GameUpgrades.Length);
         Assert.Equal(5, UiManager.instance.itemsIcons.Length);
-        Assert.Equal("1/5", UiManager.instance.currentShop.Text);
+        Assert.Equal("0/5", UiManager.instance.currentShop.Text);
         var room = world.Find("Root/Building/ToyShop")!;
         Assert.Equal(72f, room.Transform.Position.X);
         Assert.NotNull(world.Find("Root/Building/ToyShop/Gate"));
         Assert.Equal(4, world.FindObjectsOfType<RackManager>(includeInactive: true).Count(r => (int)r.type == 4));
-        Assert.Equal(1, stats.ShopsOpen);
+        Assert.Equal(0, stats.ShopsOpen);
         Assert.Equal(0, world.ErrorCount);
     }
 
@@ -118,7 +121,7 @@ public class LayoutTests
         { "set shops[3].upgradeZone.at [5.5, 15.0]", "shops[3].upgradeZone", "from shops[3].racks[1]" },
         { "set shops[1].room.x 10", "shops[1].room", "a room east of the one before" },
         { "set shops[1].shopPad [0, 3]", "shops[1].shopPad", "a spot in the corridor" },
-        { "remove shops[1].shopPad", "shops[1].shopPad", "where the shop is bought" },
+        { "remove shops[1].shopPad", "shops[1].shopPad", "a floor point" },
         { "remove shops[0].racks[1].pad", "shops[0].racks[1].pad", "the pad that reveals it" },
         { "set shops[0].racks[0].toShelf \"up\"", "shops[0].racks[0].toShelf", "one of \"north\"" },
         { "set shops[0].goods \"Teapot\"", "shops[0].goods", "one of the goods" },
@@ -126,6 +129,12 @@ public class LayoutTests
         { "set building.cashBundle.at [30, 6]", "building.cashBundle.at", "a spot inside its shop" },
         { "set building.elevator.at [60, -3]", "building.elevator.at", "a spot in the corridor east of the last room" },
         { "set shops[0].floorColour \"blue\"", "shops[0].floorColour", "a colour" },
+        { "set building.honeyStand.at [-5.0, 4.0]", "building.honeyStand.at", "a place clear of shops[1].counter" },
+        { "set building.honeyStand.shop \"toys\"", "building.honeyStand.shop", "the key of a shop" },
+        // A lane this close to the shop's own queue would serve its customers on their way to their slots.
+        { "set building.olderCustomers.lane [[-3.6, 3.2]]", "building.olderCustomers.lane", "a customer's width) from shops[0].servingZone" },
+        { "set building.olderCustomers.racks [4]", "building.olderCustomers.racks[0]", "a rack number below 4" },
+        { "set building.olderCustomers.waypoints []", "building.olderCustomers.waypoints", "at least one point to leave by" },
     };
 
     [Theory]
@@ -159,14 +168,14 @@ public class LayoutTests
     {
         var (world, stats) = Build(ShippedText);
         world.Frame(0.02f);
-        Assert.Equal((1, 0, false), (stats.ShopsOpen, stats.PadsUnlocked, stats.ElevatorUnlocked));
-        world.Find("Root/Building/HoneyShop/Gate")!.SetActive(false);
-        var pad = world.CreateObject("BoughtPad");
-        pad.SetActive(false);
-        pad.AddComponent<Specifications>().isUnlocked = true;
-        world.Destroy(world.Find("Root/Building/Elevator/ElevatorLock")!);
+        Assert.Equal((0, 0, false), (stats.ShopsOpen, stats.PadsUnlocked, stats.ElevatorUnlocked));
+        // Buying the shoe shop and a rack counts one shop and two pads; the elevator opens by its own opener.
+        world.Find("Root/Building/ShoeShop/Gate")!.GetComponent<Specifications>()!.Unlock();
+        world.Find("Root/Building/ShoeShop/RackPad2")!.GetComponent<Specifications>()!.Unlock();
         world.Frame(0.02f);
-        Assert.Equal((2, 1, true), (stats.ShopsOpen, stats.PadsUnlocked, stats.ElevatorUnlocked));
+        Assert.Equal((1, 2, false), (stats.ShopsOpen, stats.PadsUnlocked, stats.ElevatorUnlocked));
+        ShopUnlockManager.instance.ChangeMaterial();
+        Assert.True(stats.ElevatorUnlocked);
         Assert.Same(stats, GameStats.Of(world));
     }
 }

@@ -17,7 +17,7 @@ public class AutoplayRunTests
         Assert.Equal(0, world.ErrorCount);
         Assert.True(stats.GoodsProduced > 10, $"goods produced {stats.GoodsProduced}");
         Assert.True(stats.CustomersServed > 0, $"customers served {stats.CustomersServed}");
-        // The starting bundle and at least one collected pile.
-        Assert.True(world.Prefs.GetInt("CashAmount") > CashGenrator.BundleValue, $"cash {world.Prefs.GetInt("CashAmount")}");
+        // The starting bundle buys the shoe shop and its first two racks.
+        Assert.True(stats.ShopsOpen == 1 && stats.PadsUnlocked >= 3, $"shops {stats.ShopsOpen}, pads {stats.PadsUnlocked}");
     }
 }

@@ -99,7 +99,7 @@ public class ShoeShopSceneTests
         var w = Store();
         var q = GameManager.instance.queues[0];
         Assert.True(q.queuePositions.Length >= 5);
-        var serving = w.AllObjects().Single(o => o.Tag == "CashCounter" && o.Transform.IsChildOf(w.Find("Root/Building/ShoeShop")!.Transform)).GetComponent<BoxCollider>()!;
+        var serving = w.AllObjects().Single(o => o.Tag == "CashCounter" && o.Transform.IsChildOf(w.Find("Root/Building/ShoeShop/Queue")!.Transform)).GetComponent<BoxCollider>()!;
         var zone = Box(serving);
         Assert.True(Contains(zone, q.queuePositions[0].Position, CustomerTemplates.Radius * 0.5f));
         // A customer on slot 1 must stay clear of it, or it would never "enter" when its turn comes.

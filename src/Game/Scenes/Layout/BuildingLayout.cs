@@ -22,12 +22,18 @@ public sealed record BuildingLayout
     public required Vector2 Elevator { get; init; }
     /// <summary>World x of the barrier that keeps the elevator closed.</summary>
     public required float ElevatorLockX { get; init; }
+    /// <summary>The once-only cut when the elevator opens (world points).</summary>
+    public CutShot? ElevatorCut { get; init; }
     public required Vector2 ShopkeeperStart { get; init; }
+    /// <summary>The shop (by key) whose room shows the older honey maker, where in it (room space), and what it fills.</summary>
+    public required string HoneyStandShop { get; init; }
     public required Vector2 HoneyStand { get; init; }
     public required string HoneyStandGoods { get; init; }
     /// <summary>The shop (by key) whose floor holds the starting cash bundle, and where in it.</summary>
     public required string CashBundleShop { get; init; }
     public required Vector2 CashBundle { get; init; }
+    /// <summary>Where the older customers shop, queue and pay.</summary>
+    public required OlderLaneLayout OlderCustomers { get; init; }
 
     public static Vector3 World(Vector2 p) => new(p.X, 0f, p.Y);
 }

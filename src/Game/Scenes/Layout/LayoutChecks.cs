@@ -51,8 +51,14 @@ internal static class LayoutChecks
         OnFloor(floors, b.ShopkeeperStart, file, "building.shopkeeperStart");
         if (Array.IndexOf(GoodsTemplates.Names, b.HoneyStandGoods) < 0)
             throw Fail(file, "building.honeyStand.goods", "one of the goods " + string.Join(", ", GoodsTemplates.Names), $"is \"{b.HoneyStandGoods}\"");
-        if (!corridor.Contains(FloorRect.Around(b.HoneyStand, HoneyStandBuilder.Size)))
-            throw Fail(file, "building.honeyStand.at", "a spot in the corridor with room for the stand", "is not");
+        int standShop = layout.IndexOf(b.HoneyStandShop);
+        if (standShop < 0) throw Fail(file, "building.honeyStand.shop", "the key of a shop", $"names no shop (\"{b.HoneyStandShop}\")");
+        var stand = FloorRect.Around(b.HoneyStand, HoneyStandBuilder.Size);
+        if (!shops[standShop].Floor(b.Depth).Contains(stand))
+            throw Fail(file, "building.honeyStand.at", "a spot inside its shop with room for the stand", "is not");
+        foreach (var (entry, rect) in Furniture(shops[standShop], $"shops[{standShop}]"))
+            if (rect.Overlaps(stand)) throw Fail(file, "building.honeyStand.at", $"a place clear of {entry}", "overlaps it");
+        Older(layout, floors, file);
         int bundleShop = layout.IndexOf(b.CashBundleShop);
         if (bundleShop < 0) throw Fail(file, "building.cashBundle.shop", "the key of a shop", $"names no shop (\"{b.CashBundleShop}\")");
         if (!shops[bundleShop].Floor(b.Depth).Contains(CashBundleBuilder.Zone(b.CashBundle)))
@@ -78,7 +84,7 @@ internal static class LayoutChecks
             string e = $"{p}.makers[{i}]";
             var rect = MakerBuilder.Footprint(s.Makers[i]);
             if (!room.Contains(rect)) throw Fail(file, e + ".at", $"a maker standing on its room's floor {room}", $"is off it ({rect})");
-            if (s.Makers[i].Pad is Vector2 pad) Inside(pad, e + ".pad");
+            if (s.Makers[i].Pad is Vector2 pad) InsideRect(PadBuilder.Zone(pad), e + ".pad");
             furniture.Add((e, MakerBuilder.Body(s.Makers[i])));
         }
         for (int i = 0; i < s.Racks.Count; i++)
@@ -86,7 +92,7 @@ internal static class LayoutChecks
             string e = $"{p}.racks[{i}]";
             var rect = RackBuilder.Footprint(s.Racks[i]);
             if (!room.Contains(rect)) throw Fail(file, e + ".at", $"a rack standing on its room's floor {room}", $"is off it ({rect})");
-            if (s.Racks[i].Pad is Vector2 pad) Inside(pad, e + ".pad");
+            if (s.Racks[i].Pad is Vector2 pad) InsideRect(PadBuilder.Zone(pad), e + ".pad");
             for (int j = 0; j < i; j++)
                 if (RackBuilder.Footprint(s.Racks[j]).Overlaps(rect))
                     throw Fail(file, e + ".at", $"a rack clear of {p}.racks[{j}]", "overlaps it");
@@ -109,8 +115,10 @@ internal static class LayoutChecks
         Inside(s.BoardSpot, p + ".boardSpot");
         if (s.HelperSpots.Count == 0) throw Fail(file, p + ".helperSpots", "at least one spot", "is empty");
         for (int i = 0; i < s.HelperSpots.Count; i++) Inside(s.HelperSpots[i], $"{p}.helperSpots[{i}]");
-        if (s.ShopPad is Vector2 shopPad && !BuildingBuilder.CorridorInside(b, s.X + shopPad.X, shopPad.Y))
-            throw Fail(file, p + ".shopPad", "a spot in the corridor", "is not");
+        InsideRect(s.Entrance.Rect, p + ".entrance");
+        var shopPad = GateBuilder.PadZone(s.ShopPad).Offset(new Vector2(s.X, 0f));
+        if (!BuildingBuilder.CorridorInside(b, shopPad.Min.X, shopPad.Max.Y) || !BuildingBuilder.CorridorInside(b, shopPad.Max.X, shopPad.Min.Y))
+            throw Fail(file, p + ".shopPad", "a spot in the corridor with room for the pad", $"is not ({shopPad})");
 
         // The queue: slot 0 in the serving zone, every other customer clear of it.
         var q = s.Queue;
@@ -124,24 +132,80 @@ internal static class LayoutChecks
             if (FloorRect.Around(q.Slot(i), new Vector2(2f * r)).Overlaps(serving))
                 throw Fail(file, p + ".queue", $"slots after the first clear of the serving zone by a customer's width", $"puts slot {i} inside it");
 
-        // Zones: none closer to another than the shopkeeper is wide (customers' two zones may touch).
-        var zones = new List<(string entry, FloorRect rect, bool customers)>();
-        for (int i = 0; i < s.Makers.Count; i++) zones.Add(($"{p}.makers[{i}]", MakerBuilder.Zone(s.Makers[i]), false));
-        for (int i = 0; i < s.Racks.Count; i++) zones.Add(($"{p}.racks[{i}]", RackBuilder.Zone(s.Racks[i]), false));
-        zones.Add(($"{p}.collectZone", s.CollectZone.Rect, false));
-        zones.Add(($"{p}.upgradeZone", s.UpgradeZone.Rect, false));
-        zones.Add(($"{p}.servingZone", serving, true));
-        if (QueueBuilder.Area(q) is FloorRect area) zones.Add(($"{p}.queue", area, true));
+        // Zones: none closer to another than the shopkeeper is wide (customers' two zones may touch,
+        // and a pad may lie on the zone of what it reveals: the two never show together).
+        var zones = new List<(string entry, FloorRect rect, bool customers, string? reveals)>();
+        for (int i = 0; i < s.Makers.Count; i++)
+        {
+            zones.Add(($"{p}.makers[{i}]", MakerBuilder.Zone(s.Makers[i]), false, null));
+            if (s.Makers[i].Pad is Vector2 pad) zones.Add(($"{p}.makers[{i}].pad", PadBuilder.Zone(pad), false, $"{p}.makers[{i}]"));
+        }
+        for (int i = 0; i < s.Racks.Count; i++)
+        {
+            zones.Add(($"{p}.racks[{i}]", RackBuilder.Zone(s.Racks[i]), false, null));
+            if (s.Racks[i].Pad is Vector2 pad) zones.Add(($"{p}.racks[{i}].pad", PadBuilder.Zone(pad), false, $"{p}.racks[{i}]"));
+        }
+        zones.Add(($"{p}.collectZone", s.CollectZone.Rect, false, null));
+        zones.Add(($"{p}.upgradeZone", s.UpgradeZone.Rect, false, null));
+        zones.Add(($"{p}.entrance", s.Entrance.Rect, false, null));
+        zones.Add(($"{p}.servingZone", serving, true, null));
+        if (QueueBuilder.Area(q) is FloorRect area) zones.Add(($"{p}.queue", area, true, null));
         float clearance = ZoneClearance;
         for (int i = 0; i < zones.Count; i++)
             for (int j = 0; j < i; j++)
             {
                 if (zones[i].customers && zones[j].customers) continue;
+                if (zones[i].reveals == zones[j].entry || zones[j].reveals == zones[i].entry) continue;
                 float gap = zones[i].rect.Gap(zones[j].rect);
                 if (gap < clearance)
                     throw Fail(file, zones[i].entry, $"a zone at least {clearance} m (the shopkeeper's width) from {zones[j].entry}",
                         FormattableString.Invariant($"leaves {gap:0.##} m"));
             }
+    }
+
+    /// <summary>What stands on a shop's floor or is kept free for the shopkeeper: makers and racks with their zones, the counter, the collect zone.</summary>
+    static IEnumerable<(string entry, FloorRect rect)> Furniture(ShopLayout s, string p)
+    {
+        for (int i = 0; i < s.Makers.Count; i++) yield return ($"{p}.makers[{i}]", MakerBuilder.Footprint(s.Makers[i]));
+        for (int i = 0; i < s.Racks.Count; i++) yield return ($"{p}.racks[{i}]", RackBuilder.Footprint(s.Racks[i]));
+        yield return ($"{p}.counter", CounterBuilder.Body(s.Counter));
+        yield return ($"{p}.collectZone", s.CollectZone.Rect);
+    }
+
+    /// <summary>
+    /// The older customers' lane: in its room, its zones clear of the current customers' queue by a
+    /// customer's width (a current customer entering the lane's serving zone on its way to its slot
+    /// would be served there), its racks real, its spawn and waypoints on the floor.
+    /// </summary>
+    static void Older(StoreLayout layout, List<FloorRect> floors, string file)
+    {
+        const string p = "building.olderCustomers";
+        var o = layout.Building.OlderCustomers;
+        int shop = layout.IndexOf(o.Shop);
+        if (shop < 0) throw Fail(file, p + ".shop", "the key of a shop", $"names no shop (\"{o.Shop}\")");
+        var s = layout.Shops[shop];
+        var room = s.Floor(layout.Building.Depth);
+        var world = new Vector2(s.X, 0f);
+        OnFloor(floors, o.Spawn + world, file, p + ".spawn");
+        for (int i = 0; i < o.Waypoints.Count; i++) OnFloor(floors, o.Waypoints[i] + world, file, $"{p}.waypoints[{i}]");
+        for (int i = 0; i < o.Lane.Count; i++)
+            if (!room.Contains(o.Lane[i])) throw Fail(file, $"{p}.lane[{i}]", $"a spot inside the room {room}", "is outside it");
+        var pile = FloorRect.Around(o.Pile, OlderCustomerBuilder.PileStandSize);
+        if (!room.Contains(pile)) throw Fail(file, p + ".pile", $"a place inside the room {room}", $"reaches outside it ({pile})");
+        for (int i = 0; i < o.Racks.Count; i++)
+            if (o.Racks[i] >= s.Racks.Count) throw Fail(file, $"{p}.racks[{i}]", $"a rack number below {s.Racks.Count}", $"is {o.Racks[i]}");
+
+        var lane = OlderCustomerBuilder.LaneArea(o.Lane);
+        var clear = new List<(string entry, FloorRect rect)> { ($"shops[{shop}].servingZone", s.ServingZone.Rect) };
+        if (QueueBuilder.Area(s.Queue) is FloorRect area) clear.Add(($"shops[{shop}].queue", area));
+        clear.AddRange(Furniture(s, $"shops[{shop}]"));
+        float width = 2f * CustomerTemplates.Radius;
+        foreach (var (entry, rect) in clear)
+        {
+            if (lane.Gap(rect) < width || rect.Overlaps(lane))
+                throw Fail(file, p + ".lane", $"a lane at least {width} m (a customer's width) from {entry}", FormattableString.Invariant($"leaves {lane.Gap(rect):0.##} m"));
+            if (rect.Overlaps(pile)) throw Fail(file, p + ".pile", $"a place clear of {entry}", "overlaps it");
+        }
     }
 
     static List<FloorRect> Walkable(StoreLayout layout)

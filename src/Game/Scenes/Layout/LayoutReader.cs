@@ -41,6 +41,7 @@ internal sealed class LayoutReader
         var elevator = Get(b, p, "elevator", JsonValueKind.Object, "the elevator's spot and lock");
         var stand = Get(b, p, "honeyStand", JsonValueKind.Object, "the honey stand's spot and goods");
         var bundle = Get(b, p, "cashBundle", JsonValueKind.Object, "the starting cash bundle's shop and spot");
+        var older = Get(b, p, "olderCustomers", JsonValueKind.Object, "the older customers' shop, spawn, lane, waypoints, pile and racks");
         var spawns = Points(door, p + ".frontDoor", "spawns");
         if (spawns.Count == 0) throw Fail(p + ".frontDoor.spawns", "at least one spawn point", "is empty");
         return new BuildingLayout
@@ -55,12 +56,34 @@ internal sealed class LayoutReader
             Exit = Point(door, p + ".frontDoor", "exit"),
             Elevator = Point(elevator, p + ".elevator", "at"),
             ElevatorLockX = Number(elevator, p + ".elevator", "lockX"),
+            ElevatorCut = Cut(elevator, p + ".elevator", "cut"),
             ShopkeeperStart = Point(b, p, "shopkeeperStart"),
+            HoneyStandShop = Text(stand, p + ".honeyStand", "shop"),
             HoneyStand = Point(stand, p + ".honeyStand", "at"),
             HoneyStandGoods = Text(stand, p + ".honeyStand", "goods"),
             CashBundleShop = Text(bundle, p + ".cashBundle", "shop"),
             CashBundle = Point(bundle, p + ".cashBundle", "at"),
+            OlderCustomers = Older(older, p + ".olderCustomers"),
         };
+    }
+
+    OlderLaneLayout Older(JsonElement o, string p)
+    {
+        var lane = Points(o, p, "lane");
+        if (lane.Count == 0) throw Fail(p + ".lane", "at least one slot", "is empty");
+        var waypoints = Points(o, p, "waypoints");
+        if (waypoints.Count == 0) throw Fail(p + ".waypoints", "at least one point to leave by", "is empty");
+        var list = Get(o, p, "racks", JsonValueKind.Array, "a list of the shop's rack numbers (0 is its first rack)");
+        var racks = new List<int>();
+        int i = 0;
+        foreach (var e in list.EnumerateArray())
+        {
+            if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int n) || n < 0) throw Wrong($"{p}.racks[{i}]", e, "a rack number from 0 up");
+            racks.Add(n);
+            i++;
+        }
+        if (racks.Count == 0) throw Fail(p + ".racks", "at least one rack", "is empty");
+        return new OlderLaneLayout(Text(o, p, "shop"), Point(o, p, "spawn"), lane, waypoints, Point(o, p, "pile"), racks);
     }
 
     ShopLayout Shop(JsonElement s, string p)
@@ -70,8 +93,9 @@ internal sealed class LayoutReader
         var counter = Get(s, p, "counter", JsonValueKind.Object, "the counter's spot");
         var queue = Get(s, p, "queue", JsonValueKind.Object, "the queue's first slot, step and slot count");
         bool gate = Bool(s, p, "gate");
-        Vector2? pad = s.TryGetProperty("shopPad", out _) ? Point(s, p, "shopPad") : null;
-        if (gate && pad == null) throw Fail(p + ".shopPad", PointForm + " where the shop is bought", "is missing although the shop has a gate");
+        // Every shop is bought once at its shop pad (the first shop, open from the start, for little):
+        // the elevator opens when all of them are.
+        var pad = Point(s, p, "shopPad");
         var makers = Spots(s, p, "makers", "facing");
         var racks = Spots(s, p, "racks", "toShelf");
         return new ShopLayout
@@ -97,7 +121,40 @@ internal sealed class LayoutReader
             ManagerSpot = Point(s, p, "managerSpot"),
             HelperSpots = Points(s, p, "helperSpots"),
             BoardSpot = Point(s, p, "boardSpot"),
+            Entrance = Zone(s, p, "entrance"),
+            FirstUnlockCut = s.TryGetProperty("cuts", out _) ? Cut(Get(s, p, "cuts", JsonValueKind.Object, CutsForm), p + ".cuts", "firstUnlock") : null,
+            NextLevelCut = s.TryGetProperty("cuts", out _) ? Cut(Get(s, p, "cuts", JsonValueKind.Object, CutsForm), p + ".cuts", "nextLevel") : null,
         };
+    }
+
+    const string CutsForm = "the level's camera cuts, like { \"firstUnlock\": { \"at\": [x, y, z], \"lookAt\": [x, y, z] } }";
+
+    /// <summary>An optional camera cut: where the camera stands and what it looks at.</summary>
+    CutShot? Cut(JsonElement parent, string parentPath, string key)
+    {
+        if (!parent.TryGetProperty(key, out _)) return null;
+        string path = Join(parentPath, key);
+        var c = Get(parent, parentPath, key, JsonValueKind.Object, "a camera cut like { \"at\": [x, y, z], \"lookAt\": [x, y, z] }");
+        var at = Point3(c, path, "at");
+        var look = Point3(c, path, "lookAt");
+        if (Vector3.DistanceSquared(at, look) < 1e-4f) throw Fail(path + ".lookAt", "a point away from the camera", "is where the camera stands");
+        return new CutShot(at, look);
+    }
+
+    Vector3 Point3(JsonElement parent, string parentPath, string key)
+    {
+        const string form = "a point [x, y, z]";
+        string path = Join(parentPath, key);
+        var v = Get(parent, parentPath, key, JsonValueKind.Array, form);
+        if (v.GetArrayLength() != 3) throw Wrong(path, v, form);
+        var n = new float[3];
+        int i = 0;
+        foreach (var e in v.EnumerateArray())
+        {
+            if (e.ValueKind != JsonValueKind.Number || !double.IsFinite(e.GetDouble()) || Math.Abs(e.GetDouble()) > 1e6) throw Wrong(path, v, form);
+            n[i++] = (float)e.GetDouble();
+        }
+        return new Vector3(n[0], n[1], n[2]);
     }
 
     /// <summary>Makers or racks: the first is free (no pad), each later one names the spot of its pad.</summary>

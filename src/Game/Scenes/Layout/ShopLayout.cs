@@ -21,9 +21,10 @@ public sealed record ShopLayout
     public required float Width { get; init; }
     public required Color FloorColour { get; init; }
     public required Color AccentColour { get; init; }
-    /// <summary>Closed behind a gate until bought at <see cref="ShopPad"/>.</summary>
+    /// <summary>Closed behind a gate until the previous shop's pads are bought; false for the shop open from the start.</summary>
     public required bool Gate { get; init; }
-    public Vector2? ShopPad { get; init; }
+    /// <summary>Where the shop is bought: a spot in the corridor in front of the entrance.</summary>
+    public required Vector2 ShopPad { get; init; }
     public required IReadOnlyList<FurnitureSpot> Makers { get; init; }
     public required IReadOnlyList<FurnitureSpot> Racks { get; init; }
     public required Vector2 Counter { get; init; }
@@ -35,6 +36,12 @@ public sealed record ShopLayout
     public required Vector2 ManagerSpot { get; init; }
     public required IReadOnlyList<Vector2> HelperSpots { get; init; }
     public required Vector2 BoardSpot { get; init; }
+    /// <summary>Just inside the doorway: walking through it makes the shop current.</summary>
+    public required ZoneSpot Entrance { get; init; }
+    /// <summary>The once-only cut when the level's first pad is bought (room space).</summary>
+    public CutShot? FirstUnlockCut { get; init; }
+    /// <summary>The once-only cut when all the level's pads are bought, at the next shop's opening gate (room space).</summary>
+    public CutShot? NextLevelCut { get; init; }
 
     /// <summary>The room's floor in its own space.</summary>
     public FloorRect Floor(float depth) => new(new Vector2(-Width / 2f, 0f), new Vector2(Width / 2f, depth));

@@ -1,0 +1,82 @@
+using ShopFloor.Engine;
+using ShopFloor.Game;
+
+namespace ShopFloor.Autoplay;
+
+/// <summary>
+/// What the autoplay player sees of the store, looked at every half second: the makers and racks
+/// at work, the unlock pads that can be stood on, each shop's collect zone and the starting bundle.
+/// </summary>
+internal sealed class StoreView
+{
+    readonly World world;
+    readonly List<Specifications> allPads = new();
+
+    public StoreView(World world) { this.world = world; }
+
+    public List<ShoeGenerater> Makers { get; } = new();
+    public List<RackManager> Racks { get; } = new();
+    /// <summary>Locked pads shown with their zone on: what can be paid into now.</summary>
+    public List<Specifications> Pads { get; } = new();
+    /// <summary>The zones of <see cref="Pads"/>, to walk round on the way elsewhere.</summary>
+    public List<SceneObject> PadZones { get; } = new();
+    /// <summary>Each shop's "GetCash" zone (by shop index), null where none shows.</summary>
+    public SceneObject?[] CashZones { get; private set; } = Array.Empty<SceneObject?>();
+    public SceneObject? Bundle { get; private set; }
+
+    public void Scan()
+    {
+        world.FindObjectsOfType(Makers);
+        world.FindObjectsOfType(Racks);
+        world.FindObjectsOfType(allPads);
+        Pads.Clear();
+        PadZones.Clear();
+        foreach (var pad in allPads)
+            if (!pad.isUnlocked && pad.price > 0 && pad.SceneObject.ActiveInHierarchy && pad.SceneObject.GetComponent<Collider>() is { Enabled: true })
+            {
+                Pads.Add(pad);
+                PadZones.Add(pad.SceneObject);
+            }
+        var queues = GameManager.instance.queues;
+        if (CashZones.Length != queues.Count) CashZones = new SceneObject?[queues.Count];
+        Array.Clear(CashZones);
+        Bundle = null;
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) FindZones(roots[i].Transform, queues);
+    }
+
+    /// <summary>Cash zones (each given to the shop whose pile lies nearest) and the starting bundle while it can still be taken.</summary>
+    void FindZones(Transform t, List<QueueManager> queues)
+    {
+        var o = t.SceneObject;
+        if (!o.ActiveInHierarchy) return;
+        if (o.Tag == "GetCash")
+        {
+            int shop = NearestPile(o.Transform.Position, queues);
+            if (shop >= 0 && CashZones[shop] == null) CashZones[shop] = o;
+        }
+        else if (o.Tag == "Cash" && Bundle == null && o.GetComponent<CashGenrator>() is { } gen && gen.cashObjects.Count > 0
+                 && world.Prefs.GetInt(PrefKeys.CanLoad) == 0) Bundle = o;
+        for (int i = 0; i < t.ChildCount; i++) FindZones(t.GetChild(i), queues);
+    }
+
+    static int NearestPile(System.Numerics.Vector3 p, List<QueueManager> queues)
+    {
+        int best = -1;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < queues.Count; i++)
+        {
+            if (queues[i].cashParent == null) continue;
+            float d = System.Numerics.Vector3.DistanceSquared(p, queues[i].cashParent.Position);
+            if (d < bestD) { bestD = d; best = i; }
+        }
+        return best;
+    }
+
+    /// <summary>Shops with a maker at work: bought and open.</summary>
+    public bool ShopWorks(int shop)
+    {
+        foreach (var m in Makers) if (m.shopType == shop && m.IsActiveAndEnabled) return true;
+        return false;
+    }
+}

@@ -1,0 +1,26 @@
+namespace ShopFloor.Replay;
+
+/// <summary>The common CRC-32 (reflected polynomial 0xEDB88320), to notice a damaged block.</summary>
+public static class Crc32
+{
+    static readonly uint[] table = BuildTable();
+
+    static uint[] BuildTable()
+    {
+        var t = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            uint c = n;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            t[n] = c;
+        }
+        return t;
+    }
+
+    public static uint Compute(ReadOnlySpan<byte> data, uint crc = 0)
+    {
+        crc = ~crc;
+        foreach (byte b in data) crc = table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        return ~crc;
+    }
+}
