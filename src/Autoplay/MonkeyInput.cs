@@ -79,7 +79,10 @@ public sealed class MonkeyInput
                 if (phase++ == 0) { input.PointerPressed = true; input.PointerHeld = true; }
                 else if (now >= until) { Release(input); End(now); }
                 break;
-            case Act.Tap or Act.Button:
+            case Act.Button:
+                WorkPanel(w, input, now);
+                break;
+            case Act.Tap:
                 input.Stick = Vector2.Zero;
                 input.PointerPosition = pointer;
                 if (phase++ == 0) { input.PointerPressed = true; input.PointerHeld = true; }
@@ -102,9 +105,15 @@ public sealed class MonkeyInput
         double a = rng.NextDouble() * Math.PI * 2;
         dir = new Vector2((float)Math.Cos(a), (float)Math.Sin(a)) * (float)(0.3 + rng.NextDouble() * 0.7);
         until = now + 0.2 + rng.NextDouble() * 2.8;
-        if (act == Act.Button && !PickButton(w)) act = Act.Tap;
+        if (act == Act.Button)
+        {
+            // Straight to the presses: one to three of what is shown, then perhaps tidy up.
+            phase = 3;
+            presses = 1 + rng.Next(3);
+            until = now;
+        }
         if (act == Act.Panel && !PlanPanelWalk(w, now)) act = Act.Walk;
-        done[(int)act]++;
+        if (act != Act.Button) done[(int)act]++; // a Button act counts its presses
     }
 
     void End(double now)
@@ -116,7 +125,8 @@ public sealed class MonkeyInput
 
     /// <summary>
     /// Walks into the zone, taps to open its panel, and, standing still so the panel stays open,
-    /// presses one to three of the buttons it shows (a level, an advertisement, the close button).
+    /// presses one to three of the buttons shown (a level, an advertisement, a board's button),
+    /// then most of the time a close button if one is shown. A Button act is the presses alone.
     /// </summary>
     void WorkPanel(World w, InputState input, double now)
     {
@@ -142,7 +152,12 @@ public sealed class MonkeyInput
                 break;
             case 3:
                 if (now < until) break;
-                if (presses-- == 0 || !PickButton(w)) { End(now); break; }
+                if (presses-- <= 0)
+                {
+                    // Mostly closes what it opened, as a person would; now and then leaves it open.
+                    if (presses < -1 || rng.NextDouble() > 0.75 || !PickButton(w, closing: true)) { End(now); break; }
+                }
+                else if (!PickButton(w, closing: false)) { End(now); break; }
                 done[(int)Act.Button]++;
                 phase = 4;
                 break;
@@ -160,12 +175,14 @@ public sealed class MonkeyInput
         input.PointerReleased = true;
     }
 
-    bool PickButton(World w)
+    /// <summary>Points at a random shown button (with <paramref name="closing"/>, one that closes a panel or a board).</summary>
+    bool PickButton(World w, bool closing)
     {
         w.Ui.Build();
         shown.Clear();
         foreach (ref readonly var item in w.Ui.DrawItems)
-            if (item.Button is { CanPress: true } b && !shown.Contains(b)) shown.Add(b);
+            if (item.Button is { CanPress: true } b && !shown.Contains(b)
+                && (!closing || b.SceneObject.Name.StartsWith("Close", StringComparison.Ordinal))) shown.Add(b);
         if (shown.Count == 0) return false;
         var pick = shown[rng.Next(shown.Count)];
         foreach (ref readonly var item in w.Ui.DrawItems)
