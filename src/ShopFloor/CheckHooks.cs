@@ -35,7 +35,24 @@ sealed class CheckHooks
     /// <summary>Called before every frame: the checker, then the input.</summary>
     public Action<World>? BeforeFrame { get; }
 
+    /// <summary>The summary without what <see cref="AddTo"/> put in: a recording's end never holds it (a replay compares the rest).</summary>
+    public Dictionary<string, object> Without(Dictionary<string, object> summary)
+    {
+        var rest = new Dictionary<string, object>(summary);
+        foreach (var key in added) rest.Remove(key);
+        return rest;
+    }
+
+    readonly List<string> added = new();
+
     public void AddTo(Dictionary<string, object> summary)
+    {
+        var keys = new HashSet<string>(summary.Keys);
+        AddFields(summary);
+        foreach (var k in summary.Keys) if (!keys.Contains(k)) added.Add(k);
+    }
+
+    void AddFields(Dictionary<string, object> summary)
     {
         if (monkey != null) summary["monkey"] = monkey.Done;
         var c = Checker;

@@ -200,7 +200,7 @@ public static class Program
             log.Write($"Progress of this session was not saved: {save.Prefs.FailureReason} ({save.DatabasePath}).");
             status = NotSavedStatus;
         }
-        if (status == 0 && playback != null && !SameEnd(replay!, playback, summary)) status = ReplayFormat.DivergedStatus;
+        if (status == 0 && playback != null && !SameEnd(replay!, playback, checks.Without(summary))) status = ReplayFormat.DivergedStatus;
         log.Dispose();
         return status;
     }
