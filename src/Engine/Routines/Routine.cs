@@ -12,7 +12,6 @@ internal sealed class Routine
     public Component? Owner;
     public readonly Stack<IEnumerator> Frames = new();
     public RoutineWait WaitKind;
-    public double WakeAt;
     public Func<bool>? Until;
     public RoutineHandle WaitingOn;
     public string? InvokeName; // set for delayed calls by name

@@ -4,16 +4,14 @@ using System.Reflection;
 namespace ShopFloor.Engine;
 
 /// <summary>
-/// Runs routines: each waits in the list of its wait kind and is looked at only in that phase of
-/// the frame. Routine records are pooled; a waiting routine costs a comparison per frame.
+/// Runs routines: each waits in the queue of its wait kind and is looked at only in that phase of
+/// the frame. Routine records are pooled; a routine waiting on seconds costs a comparison per frame.
 /// </summary>
 public sealed class RoutineScheduler
 {
     readonly World world;
     readonly Stack<Routine> pool = new();
-    List<Routine> frameList = new(), frameSpare = new();
-    List<Routine> physicsList = new(), physicsSpare = new();
-    List<Routine> endList = new(), endSpare = new();
+    readonly RoutineQueue frameQueue = new(), physicsQueue = new(), endQueue = new();
     readonly Dictionary<Component, List<Routine>> byOwner = new(ReferenceEqualityComparer.Instance);
     static readonly Dictionary<(Type, string), MethodInfo?> methodCache = new();
 
@@ -65,13 +63,21 @@ public sealed class RoutineScheduler
     {
         if (!r.Alive) return;
         r.Alive = false;
+        // A parked routine stays in its queue until the next pass there finds it dead.
+        switch (r.WaitKind)
+        {
+            case RoutineWait.None: break; // running: the step that runs it recycles it
+            case RoutineWait.PhysicsStep: physicsQueue.Stale++; break;
+            case RoutineWait.EndOfFrame: endQueue.Stale++; break;
+            default: frameQueue.Stale++; break;
+        }
         if (r.Owner != null && byOwner.TryGetValue(r.Owner, out var list))
         {
             list.Remove(r);
             if (list.Count == 0) byOwner.Remove(r.Owner);
         }
         Count--;
-        // The record returns to the pool where it is next looked at: the sweep of the list it is
+        // The record returns to the pool where it is next looked at: the pass of the queue it is
         // parked in, or the end of the step that is running it.
     }
 
@@ -154,33 +160,33 @@ public sealed class RoutineScheduler
             switch (top.Current)
             {
                 case null:
-                    Park(r, RoutineWait.NextFrame, frameList);
+                    Park(r, RoutineWait.NextFrame, frameQueue);
                     return;
                 case WaitSeconds ws:
-                    if (ws.Duration <= 0f) Park(r, RoutineWait.NextFrame, frameList);
-                    else if (ws.RealTime) { r.WakeAt = world.Time.UnscaledTimeDouble + ws.Duration; Park(r, RoutineWait.RealSeconds, frameList); }
-                    else { r.WakeAt = world.Time.TimeDouble + ws.Duration; Park(r, RoutineWait.Seconds, frameList); }
+                    if (ws.Duration <= 0f) Park(r, RoutineWait.NextFrame, frameQueue);
+                    else if (ws.RealTime) Park(r, RoutineWait.RealSeconds, frameQueue, world.Time.UnscaledTimeDouble + ws.Duration - WaitSlack);
+                    else Park(r, RoutineWait.Seconds, frameQueue, world.Time.TimeDouble + ws.Duration - WaitSlack);
                     return;
                 case WaitUntil wu:
                     r.Until = wu.Condition;
-                    Park(r, RoutineWait.Until, frameList);
+                    Park(r, RoutineWait.Until, frameQueue);
                     return;
                 case Wait w when ReferenceEquals(w, Wait.PhysicsStep):
-                    Park(r, RoutineWait.PhysicsStep, physicsList);
+                    Park(r, RoutineWait.PhysicsStep, physicsQueue);
                     return;
                 case Wait w when ReferenceEquals(w, Wait.EndOfFrame):
-                    Park(r, RoutineWait.EndOfFrame, endList);
+                    Park(r, RoutineWait.EndOfFrame, endQueue);
                     return;
                 case IEnumerator child:
                     r.Frames.Push(child);
                     continue;
                 case RoutineHandle h:
                     r.WaitingOn = h;
-                    Park(r, RoutineWait.Child, frameList);
+                    Park(r, RoutineWait.Child, frameQueue);
                     return;
                 default:
                     // Anything else (a number, say) waits one frame.
-                    Park(r, RoutineWait.NextFrame, frameList);
+                    Park(r, RoutineWait.NextFrame, frameQueue);
                     return;
             }
         }
@@ -188,49 +194,42 @@ public sealed class RoutineScheduler
 
     static Exception UnwrapInvoke(Exception e) => e is TargetInvocationException { InnerException: { } inner } ? inner : e;
 
-    static void Park(Routine r, RoutineWait kind, List<Routine> list)
+    // Frame times are sums of float steps; a wait due within this much of now is over.
+    const double WaitSlack = 1e-5;
+
+    static void Park(Routine r, RoutineWait kind, RoutineQueue queue, double dueAt = 0)
     {
         r.WaitKind = kind;
-        list.Add(r);
+        queue.Add(r, kind, dueAt);
     }
 
-    internal void ResumePhysicsStep() => Sweep(ref physicsList, ref physicsSpare);
-    internal void ResumeFrame() => Sweep(ref frameList, ref frameSpare);
-    internal void ResumeEndOfFrame() => Sweep(ref endList, ref endSpare);
+    internal void ResumePhysicsStep() => physicsQueue.Pass(this, world.Time.TimeDouble, world.Time.UnscaledTimeDouble);
+    internal void ResumeFrame() => frameQueue.Pass(this, world.Time.TimeDouble, world.Time.UnscaledTimeDouble);
+    internal void ResumeEndOfFrame() => endQueue.Pass(this, world.Time.TimeDouble, world.Time.UnscaledTimeDouble);
 
     /// <summary>
-    /// Looks at every routine parked in the list once: the ones whose wait is over advance (and
-    /// park again, in this or another list, for a later pass); the rest stay parked.
+    /// A parked routine its queue could not settle on its own: dead (to the pool), due (advanced,
+    /// parking again for a later pass) or still waiting (kept in its place).
     /// </summary>
-    void Sweep(ref List<Routine> list, ref List<Routine> spare)
+    internal void Look(RoutineQueue queue, in RoutineQueue.Entry e, double now, double realNow)
     {
-        if (list.Count == 0) return;
-        var current = list;
-        list = spare;          // routines parked during this pass go to the fresh list
-        double now = world.Time.TimeDouble, realNow = world.Time.UnscaledTimeDouble;
-        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(current);
-        for (int i = 0; i < items.Length; i++)
+        var r = e.Routine;
+        if (!r.Alive) { Recycle(r); return; }
+        bool due;
+        switch (e.Kind)
         {
-            var r = items[i];
-            if (!r.Alive) { Recycle(r); continue; }
-            bool due;
-            switch (r.WaitKind)
-            {
-                case RoutineWait.Seconds: due = now >= r.WakeAt - 1e-5; break;
-                case RoutineWait.RealSeconds: due = realNow >= r.WakeAt - 1e-5; break;
-                case RoutineWait.Until:
-                    try { due = r.Until!(); }
-                    catch (Exception e) { world.ReportError(r.Owner, "routine condition", e); Kill(r); Recycle(r); continue; }
-                    break;
-                case RoutineWait.Child: due = !r.WaitingOn.IsRunning; break;
-                default: due = true; break;
-            }
-            if (!due) { list.Add(r); continue; }
-            r.WaitKind = RoutineWait.None;
-            r.Until = null;
-            Advance(r);
+            case RoutineWait.Seconds: due = now >= e.DueAt; break;
+            case RoutineWait.RealSeconds: due = realNow >= e.DueAt; break;
+            case RoutineWait.Until:
+                try { due = r.Until!(); }
+                catch (Exception ex) { world.ReportError(r.Owner, "routine condition", ex); Kill(r); Recycle(r); return; }
+                break;
+            case RoutineWait.Child: due = !r.WaitingOn.IsRunning; break;
+            default: due = true; break;
         }
-        current.Clear();
-        spare = current;
+        if (!due) { queue.Add(r, e.Kind, e.DueAt); return; }
+        r.WaitKind = RoutineWait.None;
+        r.Until = null;
+        Advance(r);
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace ShopFloor.Engine;
 
@@ -10,17 +12,21 @@ namespace ShopFloor.Engine;
 public sealed class TweenManager
 {
     // Frame times are sums of float steps; a tween due within this much of its end is at its end.
-    const double Epsilon = 1e-5;
+    internal const double Epsilon = 1e-5;
 
     readonly World world;
     readonly Stack<TweenRecord> pool = new();
-    TweenRecord[] items = new TweenRecord[64];
-    int count;   // records in items, ended ones included until the next sweep
+    // One slot and its record per tween in creation order, ended ones included until the next sweep.
+    TweenSlot[] slots = new TweenSlot[64];
+    TweenRecord[] records = new TweenRecord[64];
+    int count;
     int live;
     int ended;
     int updating;
 
     internal TweenManager(World world) { this.world = world; }
+
+    internal ref TweenSlot SlotAt(int index) => ref slots[index];
 
     /// <summary>Tweens running or waiting on a delay.</summary>
     public int Count => live;
@@ -61,7 +67,7 @@ public sealed class TweenManager
         int n = count, hits = 0;
         for (int i = 0; i < n; i++)
         {
-            var r = items[i];
+            var r = records[i];
             if (!r.Alive || !Matches(r, targetOrId, obj)) continue;
             Kill(r, complete);
             hits++;
@@ -80,7 +86,7 @@ public sealed class TweenManager
         if (targetOrId == null) return false;
         var obj = ObjectOf(targetOrId);
         for (int i = 0; i < count; i++)
-            if (items[i].Alive && Matches(items[i], targetOrId, obj)) return true;
+            if (records[i].Alive && Matches(records[i], targetOrId, obj)) return true;
         return false;
     }
 
@@ -126,6 +132,7 @@ public sealed class TweenManager
     int stepIndex;
     StepPhase stepPhase;
     bool stepFinished;
+    float passDelta;
 
     enum StepPhase : byte { Start, Write, Update }
 
@@ -143,7 +150,7 @@ public sealed class TweenManager
             }
             catch (Exception ex)
             {
-                Recover(items[stepIndex], ex);
+                Recover(records[stepIndex], ex);
                 stepIndex++;
             }
         }
@@ -156,64 +163,118 @@ public sealed class TweenManager
     {
         for (int i = 0; i < count; i++)
         {
-            var r = items[i];
+            var r = records[i];
             if (r.Alive && r.BelongsTo(obj)) End(r);
         }
     }
 
     void StepRange(int n, float scaledDelta, float unscaledDelta)
     {
-        for (; stepIndex < n; stepIndex++)
+        // Read from the field on each tween: held in a register across the actions' calls, it would
+        // be saved and reloaded through memory on every tween instead.
+        passDelta = scaledDelta;
+        stepPhase = StepPhase.Write; // what the short way does; the full step sets its own and puts this back
+        for (int i = stepIndex; i < n; i++)
         {
-            var r = items[stepIndex];
-            if (!r.Alive || r.Paused) continue;
-            if (r.TargetGone) { End(r); continue; }
-            float dt = r.Unscaled ? unscaledDelta : scaledDelta;
-            if (!r.Started)
+            // Read afresh each time: an action may start tweens, and that can move the array. No
+            // bounds check: i < n <= count <= slots.Length, as the array only grows during a pass.
+            ref var s = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(slots), i);
+            double elapsed = s.Elapsed + passDelta;
+            if (elapsed < s.ShortWayBelow)
             {
-                r.Waited += dt;
-                if (r.Waited < r.Delay - Epsilon) continue;
-                dt = (float)Math.Max(0.0, r.Waited - r.Delay); // the rest of this frame counts toward the tween
-                r.Started = true;
-                stepPhase = StepPhase.Start;
-                ReadStart(r);
+                // The short way: running on scaled time, one cycle, nothing to run after the step,
+                // and not at its end this frame.
+                s.Elapsed = elapsed;
+                // Short of the end, progress stays within 1; only a cycle's leftover can put it under 0.
+                float p = (float)(elapsed / s.Duration);
+                if (p < 0f) p = 0f;
+                stepIndex = i;
+                // A plain lerp: the exact end is written by the full step that reaches it.
+                switch (s.Short)
+                {
+                    case TweenSlot.ShortStep.FloatLinear: WriteFloat(ref s, p); break;
+                    case TweenSlot.ShortStep.FloatOutQuad: WriteFloat(ref s, p * (2f - p)); break;
+                    case TweenSlot.ShortStep.MoveLinear: WritePosition(ref s, p); break;
+                    case TweenSlot.ShortStep.MoveOutQuad: WritePosition(ref s, p * (2f - p)); break;
+                    default:
+                        float e = Easing.Evaluate((Ease)s.EaseCode, p);
+                        switch (s.Kind)
+                        {
+                            case TweenKind.Float: WriteFloat(ref s, e); break;
+                            case TweenKind.Move: WritePosition(ref s, e); break;
+                            default: WriteValue(records[i], ref s, e); break;
+                        }
+                        break;
+                }
+                continue;
             }
-
-            r.Elapsed += dt;
-            double duration = r.Duration;
-            bool finished = false;
-            while (r.Elapsed >= duration - Epsilon)
-            {
-                if (r.Loops >= 0 && r.Cycle + 1 >= r.Loops) { finished = true; break; }
-                if (duration <= Epsilon) break; // an endless loop of no length rests at its end
-                r.Elapsed -= duration;
-                r.Cycle++;
-            }
-
-            bool backward = r.LoopType == LoopType.Yoyo && (r.Cycle & 1) == 1;
-            float e;
-            if (finished) e = backward ? 0f : 1f;
-            else
-            {
-                float p = duration <= Epsilon ? 1f : (float)(r.Elapsed / duration);
-                p = p < 0f ? 0f : p > 1f ? 1f : p;
-                if (backward) p = 1f - p;
-                e = r.Ease == Ease.OutQuad ? p * (2f - p) : r.Ease == Ease.Linear ? p : Easing.Evaluate(r.Ease, p);
-            }
-
+            stepIndex = i;
+            Step(records[i], scaledDelta, unscaledDelta);
             stepPhase = StepPhase.Write;
-            if (r.Kind == TweenKind.Float) Unsafe.As<Action<float>>(r.Setter!)(Lerp(r.FromF, r.ToF, e));
-            else WriteValue(r, e);
-            if (!r.Alive) continue; // the setter ended it
-
-            if (r.OnUpdate != null)
-            {
-                stepPhase = StepPhase.Update;
-                stepFinished = finished;
-                r.OnUpdate();
-            }
-            if (finished && r.Alive) Finish(r);
         }
+        stepIndex = n;
+    }
+
+    static Vector3 AsVector3(Vector4 v) => v.AsVector128().AsVector3();
+
+    static Quaternion AsQuaternion(Vector4 v) => v.AsVector128().AsQuaternion();
+
+    static void WriteFloat(ref TweenSlot s, float e) => Unsafe.As<Action<float>>(s.Writer!)(s.From.X + (s.To.X - s.From.X) * e);
+
+    static void WritePosition(ref TweenSlot s, float e) => Unsafe.As<Transform>(s.Writer!).Position = AsVector3(s.From + (s.To - s.From) * e);
+
+    /// <summary>The full step: delays, pauses, loops, ends, per-step actions, watched targets.</summary>
+    void Step(TweenRecord r, float scaledDelta, float unscaledDelta)
+    {
+        if (!r.Alive || r.Paused) return;
+        if (r.TargetGone) { End(r); return; }
+        float dt = r.Unscaled ? unscaledDelta : scaledDelta;
+        if (!r.Started)
+        {
+            r.Waited += dt;
+            if (r.Waited < r.Delay - Epsilon) return;
+            dt = (float)Math.Max(0.0, r.Waited - r.Delay); // the rest of this frame counts toward the tween
+            r.Started = true;
+            stepPhase = StepPhase.Start;
+            ReadStart(r);
+        }
+
+        // Nothing below calls out until the write, so the slot cannot move under this reference.
+        ref var s = ref slots[r.SlotIndex];
+        s.Elapsed += dt;
+        double duration = s.Duration;
+        bool finished = false;
+        while (s.Elapsed >= duration - Epsilon)
+        {
+            if (r.Loops >= 0 && r.Cycle + 1 >= r.Loops) { finished = true; break; }
+            if (duration <= Epsilon) break; // an endless loop of no length rests at its end
+            s.Elapsed -= duration;
+            r.Cycle++;
+        }
+
+        bool backward = r.LoopType == LoopType.Yoyo && (r.Cycle & 1) == 1;
+        float e;
+        if (finished) e = backward ? 0f : 1f;
+        else
+        {
+            float p = duration <= Epsilon ? 1f : (float)(s.Elapsed / duration);
+            p = p < 0f ? 0f : p > 1f ? 1f : p;
+            if (backward) p = 1f - p;
+            var ease = (Ease)s.EaseCode;
+            e = ease == Ease.OutQuad ? p * (2f - p) : ease == Ease.Linear ? p : Easing.Evaluate(ease, p);
+        }
+
+        stepPhase = StepPhase.Write;
+        WriteValue(r, ref s, e);
+        if (!r.Alive) return; // the setter ended it
+
+        if (r.OnUpdate != null)
+        {
+            stepPhase = StepPhase.Update;
+            stepFinished = finished;
+            r.OnUpdate();
+        }
+        if (finished && r.Alive) Finish(r);
     }
 
     /// <summary>An action of the tween at <see cref="stepIndex"/> threw: report it and settle that tween.</summary>
@@ -260,26 +321,28 @@ public sealed class TweenManager
     }
 
     /// <summary>Writes the value at eased progress <paramref name="e"/>; exactly the end value at 1 and the start at 0.</summary>
-    static void WriteValue(TweenRecord r, float e)
+    static void WriteValue(TweenRecord r, ref TweenSlot s, float e)
     {
-        switch (r.Kind)
+        // Values are read from the slot before the write calls out; nothing reads it after.
+        switch (s.Kind)
         {
-            case TweenKind.Float: Unsafe.As<Action<float>>(r.Setter!)(Lerp(r.FromF, r.ToF, e)); break;
+            case TweenKind.Float: Unsafe.As<Action<float>>(r.Setter!)(Lerp(s.From.X, s.To.X, e)); break;
             case TweenKind.Int: Unsafe.As<Action<int>>(r.Setter!)(IntAt(r.FromI, r.ToI, e)); break;
-            case TweenKind.Move: r.Transform!.Position = Lerp(r.FromV, r.ToV, e); break;
-            case TweenKind.LocalMove: r.Transform!.LocalPosition = Lerp(r.FromV, r.ToV, e); break;
-            case TweenKind.Jump: r.Transform!.Position = Lerp(r.FromV, r.ToV, e) + new Vector3(0f, Arc(e, r.Jumps) * r.Power, 0f); break;
-            case TweenKind.LocalJump: r.Transform!.LocalPosition = Lerp(r.FromV, r.ToV, e) + new Vector3(0f, Arc(e, r.Jumps) * r.Power, 0f); break;
-            case TweenKind.Rotate: r.Transform!.Rotation = Slerp(r.FromQ, r.ToQ, e); break;
-            case TweenKind.LocalRotate: r.Transform!.LocalRotation = Slerp(r.FromQ, r.ToQ, e); break;
-            case TweenKind.Scale: r.Transform!.LocalScale = Lerp(r.FromV, r.ToV, e); break;
-            case TweenKind.Euler: r.Transform!.EulerAngles = Lerp(r.FromV, r.ToV, e); break;
-            case TweenKind.LocalEuler: r.Transform!.LocalEulerAngles = Lerp(r.FromV, r.ToV, e); break;
-            case TweenKind.Color: WriteColor(r.Painted!, e == 1f ? r.To : e == 0f ? r.From : r.From + (r.To - r.From) * e); break;
+            case TweenKind.Move: r.Transform!.Position = Lerp(AsVector3(s.From), AsVector3(s.To), e); break;
+            case TweenKind.LocalMove: r.Transform!.LocalPosition = Lerp(AsVector3(s.From), AsVector3(s.To), e); break;
+            case TweenKind.Jump: r.Transform!.Position = Lerp(AsVector3(s.From), AsVector3(s.To), e) + new Vector3(0f, Arc(e, r.Jumps) * r.Power, 0f); break;
+            case TweenKind.LocalJump: r.Transform!.LocalPosition = Lerp(AsVector3(s.From), AsVector3(s.To), e) + new Vector3(0f, Arc(e, r.Jumps) * r.Power, 0f); break;
+            case TweenKind.Rotate: r.Transform!.Rotation = Slerp(AsQuaternion(s.From), AsQuaternion(s.To), e); break;
+            case TweenKind.LocalRotate: r.Transform!.LocalRotation = Slerp(AsQuaternion(s.From), AsQuaternion(s.To), e); break;
+            case TweenKind.Scale: r.Transform!.LocalScale = Lerp(AsVector3(s.From), AsVector3(s.To), e); break;
+            case TweenKind.Euler: r.Transform!.EulerAngles = Lerp(AsVector3(s.From), AsVector3(s.To), e); break;
+            case TweenKind.LocalEuler: r.Transform!.LocalEulerAngles = Lerp(AsVector3(s.From), AsVector3(s.To), e); break;
+            case TweenKind.Color: WriteColor(r.Painted!, e == 1f ? s.To : e == 0f ? s.From : s.From + (s.To - s.From) * e); break;
             case TweenKind.Fade:
                 {
+                    float alpha = Lerp(s.From.X, s.To.X, e);
                     var c = ReadColor(r.Painted!);
-                    c.W = Lerp(r.FromF, r.ToF, e);
+                    c.W = alpha;
                     WriteColor(r.Painted!, c);
                     break;
                 }
@@ -300,7 +363,7 @@ public sealed class TweenManager
 
     bool Write(TweenRecord r, float e)
     {
-        try { WriteValue(r, e); }
+        try { WriteValue(r, ref slots[r.SlotIndex], e); }
         catch (Exception ex)
         {
             world.ReportError("tween step", ex);
@@ -321,7 +384,7 @@ public sealed class TweenManager
     void End(TweenRecord r)
     {
         if (!r.Alive) return;
-        r.Alive = false;
+        r.Die();
         r.Generation++;
         live--;
         ended++;
@@ -346,11 +409,13 @@ public sealed class TweenManager
     internal TweenRecord Rent(TweenKind kind, float duration)
     {
         var r = pool.Count > 0 ? pool.Pop() : new TweenRecord(this);
-        r.Kind = kind;
-        r.Duration = ValidSeconds(duration);
-        r.Alive = true;
-        if (count == items.Length) Array.Resize(ref items, count * 2);
-        items[count++] = r;
+        if (count == slots.Length)
+        {
+            Array.Resize(ref slots, count * 2);
+            Array.Resize(ref records, count * 2);
+        }
+        records[count] = r;
+        r.Place(count++, kind, ValidSeconds(duration));
         live++;
         return r;
     }
@@ -361,12 +426,18 @@ public sealed class TweenManager
         int w = 0;
         for (int i = 0; i < count; i++)
         {
-            var r = items[i];
-            if (r.Alive) { items[w++] = r; continue; }
+            var r = records[i];
+            if (r.Alive)
+            {
+                if (w != i) { slots[w] = slots[i]; records[w] = r; r.SlotIndex = w; }
+                w++;
+                continue;
+            }
             r.Clear();
             pool.Push(r);
         }
-        Array.Clear(items, w, count - w);
+        Array.Clear(slots, w, count - w);
+        Array.Clear(records, w, count - w);
         count = w;
         ended = 0;
     }
@@ -378,7 +449,7 @@ public sealed class TweenManager
         int hits = 0;
         for (int i = 0; i < count; i++)
         {
-            var r = items[i];
+            var r = records[i];
             if (!r.Alive || !Matches(r, targetOrId, obj)) continue;
             r.Paused = paused;
             hits++;

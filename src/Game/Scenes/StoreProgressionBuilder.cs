@@ -68,9 +68,10 @@ public static class StoreProgressionBuilder
             ? new CutShot(e.Position - new Vector3(s.X, 0f, 0f), e.LookAt - new Vector3(s.X, 0f, 0f))
             : (CutShot?)null;
         level = LevelBuilder.Build(room, shop, gate, previous, open: !s.Gate, all.Count, s.FirstUnlockCut, s.NextLevelCut, elevatorCut);
-        // The first pad bought in a level plays its first cut (once in the player's history).
+        // The first rack or maker bought in a level plays its first cut (once in the player's
+        // history); not the shop pad, whose purchase may open the elevator and play its cut.
         var l = level;
-        foreach (var pad in all) pad.onUnlockComplete.AddListener(l.EnableFirstUnlockCamera);
+        foreach (var pad in furniturePads) pad.onUnlockComplete.AddListener(l.EnableFirstUnlockCamera);
         return all.ToArray();
     }
 

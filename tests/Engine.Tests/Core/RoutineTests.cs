@@ -152,4 +152,43 @@ public class RoutineTests
         Assert.Equal(1, w.ErrorCount);
         Assert.Equal("done", log[^1]);
     }
+
+    [Fact]
+    public void A_busy_pass_keeps_the_order_routines_parked_in_and_loses_none()
+    {
+        // Sleepers wait long; tickers resume every frame and, on their first resume, start three
+        // more routines each (more than the room their own resume leaves) and stop a sleeper.
+        var (w, h) = Make();
+        var log = new List<string>();
+        var sleepers = new List<RoutineHandle>();
+        IEnumerator Sleeper(int i) { yield return Wait.Seconds(1f); log.Add("s" + i); }
+        IEnumerator Child(string name) { yield return null; log.Add(name); }
+        IEnumerator Ticker(int i)
+        {
+            yield return null;
+            for (int c = 0; c < 3; c++) h.StartRoutine(Child($"c{i}.{c}"));
+            h.StopRoutine(sleepers[i * 2]);
+            log.Add("t" + i);
+            yield return null;
+            log.Add("t" + i + " again");
+        }
+        for (int i = 0; i < 40; i++)
+        {
+            sleepers.Add(h.StartRoutine(Sleeper(i)));
+            if (i % 2 == 1) h.StartRoutine(Ticker(i / 2));
+        }
+
+        w.Frame(0.02f);
+        Assert.Equal(Enumerable.Range(0, 20).Select(i => "t" + i), log);
+
+        log.Clear();
+        w.Frame(0.02f);
+        var second = Enumerable.Range(0, 20).SelectMany(i => new[] { $"c{i}.0", $"c{i}.1", $"c{i}.2", $"t{i} again" });
+        Assert.Equal(second, log);
+
+        log.Clear();
+        for (int f = 0; f < 60; f++) w.Frame(0.02f);
+        Assert.Equal(Enumerable.Range(0, 40).Where(i => i % 2 == 1).Select(i => "s" + i), log);
+        Assert.Equal(0, w.Routines.Count);
+    }
 }

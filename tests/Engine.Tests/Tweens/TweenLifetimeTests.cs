@@ -231,6 +231,70 @@ public class TweenLifetimeTests
         Assert.Equal(0, w.ErrorCount);
     }
 
+    public enum Midway { Pause, Loops, OnUpdate, Unscaled, Ease }
+
+    [Theory]
+    [InlineData(Midway.Pause)]
+    [InlineData(Midway.Loops)]
+    [InlineData(Midway.OnUpdate)]
+    [InlineData(Midway.Unscaled)]
+    [InlineData(Midway.Ease)]
+    public void A_change_to_a_running_tween_takes_effect_at_its_next_step(Midway change)
+    {
+        // Plain running tweens take a short step; each of these changes must put this one back on
+        // the full step (or change what the short step does) from the next frame on.
+        var w = new World();
+        float f = 0f;
+        int updates = 0;
+        var h = w.Tweens.To(() => f, v => f = v, 1f, 1f).SetEase(Ease.Linear);
+        Run(w, 10);
+        Assert.Equal(0.2f, f, 4);
+        switch (change)
+        {
+            case Midway.Pause: h.Pause(); break;
+            case Midway.Loops: h.SetLoops(2); break;
+            case Midway.OnUpdate: h.OnUpdate(() => updates++); break;
+            case Midway.Unscaled: h.SetUnscaled(); w.Time.TimeScale = 0f; break;
+            case Midway.Ease: h.SetEase(Ease.InQuad); break;
+        }
+        Run(w, 10);
+        switch (change)
+        {
+            case Midway.Pause: Assert.Equal(0.2f, f, 4); break;
+            case Midway.OnUpdate: Assert.Equal(10, updates); break;
+            case Midway.Unscaled: Assert.Equal(0.4f, f, 4); break;
+            case Midway.Ease: Assert.Equal(0.16f, f, 4); break;
+            case Midway.Loops:
+                Run(w, 45); // 1.3 s in: the second cycle is under way
+                Assert.True(h.IsActive);
+                Assert.Equal(0.3f, f, 3);
+                break;
+        }
+    }
+
+    [Fact]
+    public void A_setter_that_starts_tweens_midway_leaves_the_rest_of_the_pass_stepping()
+    {
+        var w = new World();
+        var values = new float[100];
+        int started = 0;
+        for (int i = 0; i < values.Length; i++)
+        {
+            int k = i;
+            w.Tweens.To(() => values[k], v =>
+            {
+                values[k] = v;
+                // the first tween's setter starts enough tweens to move the arrays under the pass
+                if (k == 0 && started++ == 1) for (int j = 0; j < 200; j++) w.Tweens.To(() => 0f, _ => { }, 1f, 1f);
+            }, 1f, 0.2f).SetEase(Ease.Linear);
+        }
+        Run(w, 5);
+        Assert.All(values, v => Assert.Equal(0.5f, v, 4));
+        Run(w, 5);
+        Assert.All(values, v => Assert.Equal(1f, v));
+        Assert.Equal(200, w.Tweens.Count);
+    }
+
     [Fact]
     public void Stale_handle_to_a_reused_record_does_nothing()
     {

@@ -135,6 +135,17 @@ public class LayoutTests
         { "set building.olderCustomers.lane [[-3.6, 3.2]]", "building.olderCustomers.lane", "a customer's width) from shops[0].servingZone" },
         { "set building.olderCustomers.racks [4]", "building.olderCustomers.racks[0]", "a rack number below 4" },
         { "set building.olderCustomers.waypoints []", "building.olderCustomers.waypoints", "at least one point to leave by" },
+        // Pads, entrances and cuts.
+        { "set shops[0].racks[1].pad [7.5, 12.8]", "shops[0].racks[1].pad", "a place inside the room" },
+        { "set shops[1].makers[1].pad [4.6, 0.5]", "shops[1].makers[1].pad", "a place inside the room" },
+        { "set shops[0].racks[1].pad [5.5, 14.5]", "shops[0].upgradeZone", "from shops[0].racks[1].pad" },
+        { "set shops[2].makers[1].pad [4.6, 5.4]", "shops[2].racks[0]", "from shops[2].makers[1].pad" },
+        { "set shops[1].entrance.at [2.5, 1.0]", "shops[1].entrance", "a zone at least 0.8 m" },
+        { "set shops[3].entrance.at [0, -0.2]", "shops[3].entrance", "a place inside the room" },
+        { "remove shops[0].entrance", "shops[0].entrance", "a zone like" },
+        { "set shops[2].shopPad [0, -5.5]", "shops[2].shopPad", "a spot in the corridor with room for the pad" },
+        { "set shops[0].cuts.firstUnlock.lookAt [0, 14, -6]", "shops[0].cuts.firstUnlock.lookAt", "a point away from the camera" },
+        { "set building.elevator.cut.at [1, 2]", "building.elevator.cut.at", "a point [x, y, z]" },
     };
 
     [Theory]
@@ -161,6 +172,15 @@ public class LayoutTests
         e = Assert.Throws<BalanceException>(() => StoreScene.CheckSameShops(balance, full));
         Assert.Equal(("layout.json", "shops[2].key"), (e.File, e.Entry));
         Assert.Throws<BalanceException>(() => Balance.Parse(JsonEdit.Apply(BalanceText, "remove shops.perfume"), "balance.json", full.ShopKeys));
+    }
+
+    [Fact]
+    public void Every_rack_behind_a_pad_needs_its_price_in_the_balance()
+    {
+        var balance = Balance.Parse(JsonEdit.Apply(BalanceText, "set unlocks.honey.racks [1100, 1400]"));
+        var e = Assert.Throws<BalanceException>(() => StoreScene.CheckSameShops(balance, StoreLayout.LoadDefault()));
+        Assert.Equal(("balance.json", "unlocks.honey.racks"), (e.File, e.Entry));
+        Assert.Contains("expected 3", e.Message);
     }
 
     [Fact]
