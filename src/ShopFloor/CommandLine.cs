@@ -12,6 +12,8 @@ public sealed class CommandLine
     public bool Headless { get; private set; }
     public double? Seconds { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>The autoplay player buys no upgrades and hires no helpers (the baseline the upgrades are measured against).</summary>
+    public bool AutoplayPlain { get; private set; }
     /// <summary>"elevator" or "shops:N": with autoplay, stop when reached.</summary>
     public string? Until { get; private set; }
     public int UntilShops { get; private set; }
@@ -53,6 +55,7 @@ public sealed class CommandLine
           --headless          no window; run as fast as possible and print a summary line at the end
           --seconds N         stop after N seconds of game time
           --autoplay          the built-in player plays
+          --autoplay-plain    the built-in player plays without buying upgrades or hiring helpers
           --until GOAL        with --autoplay: stop at GOAL (elevator, or shops:N); status 1 if not reached in time
           --seed N            seed of the random numbers (default 1)
           --frames N          window: stop after N frames
@@ -99,6 +102,7 @@ public sealed class CommandLine
                 case "--headless": c.Headless = true; break;
                 case "--seconds": c.Seconds = PositiveNumber(a, Value()); break;
                 case "--autoplay": c.Autoplay = true; break;
+                case "--autoplay-plain": c.Autoplay = c.AutoplayPlain = true; break;
                 case "--until": c.ParseUntil(Value()); break;
                 case "--seed": c.Seed = WholeNumber(a, Value(), allowNegative: true); c.SeedGiven = true; break;
                 case "--frames": c.Frames = WholeNumber(a, Value(), allowNegative: false); break;
@@ -134,7 +138,7 @@ public sealed class CommandLine
         if (Replay == null) return;
         var clash = new List<string>();
         if (Record != null) clash.Add("--record");
-        if (Autoplay) clash.Add("--autoplay");
+        if (Autoplay) clash.Add(AutoplayPlain ? "--autoplay-plain" : "--autoplay");
         if (Until != null) clash.Add("--until");
         if (Seconds != null) clash.Add("--seconds");
         if (SeedGiven) clash.Add("--seed");
