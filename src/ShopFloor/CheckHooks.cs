@@ -15,6 +15,7 @@ sealed class CheckHooks
 
     readonly Action<World>? input;
     readonly MonkeyInput? monkey;
+    readonly List<string> added = new(); // summary keys put in by AddTo
 
     public CheckHooks(CommandLine cl, int seed, World world, AutoplayPlayer? autoplay)
     {
@@ -42,8 +43,6 @@ sealed class CheckHooks
         foreach (var key in added) rest.Remove(key);
         return rest;
     }
-
-    readonly List<string> added = new();
 
     public void AddTo(Dictionary<string, object> summary)
     {
