@@ -67,7 +67,9 @@ public class GuideChoiceTests
         var pc = PlayerController.instance.Transform.Position;
         var toBundle = Vector3.Normalize(guide.goal - pc);
         Assert.True(Vector3.Dot(guide.direction, toBundle) > 0.5f, "the arrow points roughly at the bundle across the open floor");
-        Assert.Equal(GuideArrow.Reach, Vector2.Distance(new Vector2(arrow.Transform.Position.X, arrow.Transform.Position.Z), new Vector2(pc.X, pc.Z)), 0.2f);
+        float reach = Vector2.Distance(new Vector2(arrow.Transform.Position.X, arrow.Transform.Position.Z), new Vector2(pc.X, pc.Z));
+        Assert.InRange(reach, GuideArrow.Reach, GuideArrow.Reach + GuideArrow.AwayExtra + 0.15f); // clear of the body, further when pointing away from the camera
+        Assert.True(Vector3.Dot(arrow.Transform.Forward, guide.direction) > 0.99f, "the arrow's tip leads the way");
 
         // Far down the corridor the way to the bundle goes through the shoe shop's door, not through its wall.
         PlayerController.instance.Transform.Position = new Vector3(60f, 0f, -3f);
