@@ -31,6 +31,8 @@ public static class GuideBuilder
         var head = Shapes.Shape(shape, "Head", ShapeKind.Cone, new Vector3(0f, 0f, 0.25f), new Vector3(0.9f, 0.55f, 0.06f), soft);
         head.GetComponent<ShapeRenderer>()!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         Shapes.Shape(shape, "Shaft", ShapeKind.Box, new Vector3(0f, 0f, -0.2f), new Vector3(0.3f, 0.04f, 0.45f), soft);
+        // A wall, a sign or the shopkeeper's own body must not hide the way.
+        foreach (var r in shape.GetComponentsInChildren<ShapeRenderer>(true)) r.OnTop = true;
         shape.SetActive(false);
         o.AddComponent<GuideArrow>().shape = shape;
     }
