@@ -261,12 +261,11 @@ public sealed partial class World
     static void Collect<T>(Transform t, List<T> into, bool includeInactive) where T : class
     {
         var o = t.SceneObject;
-        if (includeInactive || o.ActiveInHierarchy)
-        {
-            var comps = o.Components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is T found && !comps[i].IsDestroyed) into.Add(found);
-        }
+        // Below an inactive object nothing is active in the hierarchy: the walk stops there.
+        if (!includeInactive && !o.ActiveInHierarchy) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is T found && !comps[i].IsDestroyed) into.Add(found);
         for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), into, includeInactive);
     }
 
