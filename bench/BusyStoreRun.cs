@@ -25,11 +25,14 @@ public static class BusyStoreRun
             }
         }
         if (sizes.Count == 0) sizes.Add(200);
+        // A first, unreported minute lets the JIT finish with the frame's code, so the first size
+        // measured is not charged for it.
+        Play(sizes[0], 1, report: false);
         foreach (int n in sizes) Play(n, minutes);
         return 0;
     }
 
-    static void Play(int customers, double minutes)
+    static void Play(int customers, double minutes, bool report = true)
     {
         var store = BusyStore.Open(customers);
         int frames = (int)Math.Round(minutes * 60 / BusyStore.FrameSeconds);
@@ -49,6 +52,7 @@ public static class BusyStoreRun
             ticks[f] = Stopwatch.GetTimestamp() - t0;
             crowdSum += store.Crowd.Count;
         }
+        if (!report) return;
         long frameBytes = GC.GetAllocatedBytesForCurrentThread() - allocated - allocatedOutside;
         Array.Sort(ticks);
         double Ms(long t) => t * 1000.0 / Stopwatch.Frequency;

@@ -12,6 +12,8 @@ namespace ShopFloor.Bench;
 public sealed class CustomerCrowd
 {
     const int MostPerFrame = 4;
+    // The floor is counted every few frames (a walk over the whole scene), not every frame.
+    const int CountEvery = 10;
 
     readonly World world;
     readonly List<UpdatedAIController> customers = new();
@@ -19,6 +21,7 @@ public sealed class CustomerCrowd
     readonly List<(NavAgent Agent, Vector3 Rack)> sendNext = new();
     readonly GameRandom random;
     int nextRack;
+    int framesToCount;
 
     public CustomerCrowd(World world, int size, int seed)
     {
@@ -29,7 +32,7 @@ public sealed class CustomerCrowd
 
     public int Size { get; }
 
-    /// <summary>Customers on the floor at the last top-up.</summary>
+    /// <summary>Customers on the floor at the last count, with those made since.</summary>
     public int Count { get; private set; }
 
     public void KeepUp()
@@ -42,6 +45,8 @@ public sealed class CustomerCrowd
             agent.SetDestination(rack);
         }
         sendNext.Clear();
+        if (--framesToCount > 0) return;
+        framesToCount = CountEvery;
         world.FindObjectsOfType(customers);
         Count = customers.Count;
         if (Count >= Size) return;
