@@ -62,6 +62,6 @@ public static class BusyStoreRun
             $"busy store, {customers} customers kept (mean {crowdSum / (double)frames:F0} on the floor), {minutes:F1} game minutes, {frames} frames: " +
             $"frame median {median:F3} ms, mean {mean:F3} ms, p99 {p99:F3} ms, max {max:F3} ms; " +
             $"{frameBytes / (double)frames:F0} B allocated per frame; collections gen0 {GC.CollectionCount(0) - g0}, gen1 {GC.CollectionCount(1) - g1}, gen2 {GC.CollectionCount(2) - g2}; " +
-            $"per customer {median * 1000 / customers:F2} µs (median); shops open {store.Stats.ShopsOpen}, helpers at work {store.World.FindObjectsOfType<ShopFloor.Game.AssistantController>().Count}, customers served {store.Stats.CustomersServed - servedBefore}, errors {store.World.ErrorCount}"));
+            $"per customer on the floor {median * 1000 / Math.Max(1, crowdSum / (double)frames):F2} µs (median); shops open {store.Stats.ShopsOpen}, helpers at work {store.World.FindObjectsOfType<ShopFloor.Game.AssistantController>().Count}, customers served {store.Stats.CustomersServed - servedBefore}, errors {store.World.ErrorCount}"));
     }
 }

@@ -11,7 +11,7 @@ namespace ShopFloor.Bench;
 /// </summary>
 public sealed class CustomerCrowd
 {
-    const int MostPerFrame = 4;
+    const int MostPerFrame = 40;
     // The floor is counted every few frames (a walk over the whole scene), not every frame.
     const int CountEvery = 10;
 
