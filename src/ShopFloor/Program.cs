@@ -18,6 +18,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         CommandLine cl;
         try { cl = CommandLine.Parse(args); }
         catch (ArgumentException e)
@@ -41,6 +42,7 @@ public static class Program
         try
         {
             layout = StoreLayout.LoadDefault();
+            StartupTrace.Mark("layout read");
             balance = Balance.LoadDefault(layout.ShopKeys);
             StoreScene.CheckSameShops(balance, layout);
         }
@@ -51,6 +53,7 @@ public static class Program
         }
 
         // A replay file that cannot be played stops the game before the save is touched, too.
+        StartupTrace.Mark("layout and balance read");
         Recording? replay = null;
         if (cl.Replay != null)
         {
@@ -93,6 +96,7 @@ public static class Program
             return 2;
         }
         using var saveScope = (IDisposable?)replaySave ?? save;
+        StartupTrace.Mark("save opened");
         // What a recording starts from: the save as it is before the scene reads it.
         var startRows = cl.Record != null ? save.Prefs.Rows() : null;
 
@@ -111,8 +115,10 @@ public static class Program
         };
         var world = new World(services, seed);
         services.AttachTo(world);
+        StartupTrace.Mark("services and world");
 
         var stats = StoreScene.Build(world, balance, layout);
+        StartupTrace.Mark("scene built");
         if (adsEvery is double every) TimerAd.instance.timer = TimerAd.instance.delay = (float)every;
 
         var timeline = new PlayTimeline(world, stats);
@@ -132,6 +138,7 @@ public static class Program
         var playback = replay == null ? null : new ReplayPlayback(replay, ads);
         if (replay != null) SayBeforeReplay(replay, cl.Replay!);
 
+        StartupTrace.Mark("ready to play");
         var wall = Stopwatch.StartNew();
         int status = 0;
         long frames;
@@ -175,13 +182,15 @@ public static class Program
             });
             frames = world.Time.FrameCount;
         }
+        StartupTrace.Mark("played");
         timeline.Finish();
         save.Prefs.Commit();
         log.Flush(); // a count of held-back repeats belongs before the summary
 
         var summary = Summary(world, stats, timeline, frames, wall.Elapsed.TotalSeconds);
         recorder?.Finish(summary);
-        if (cl.Headless || playback != null) Console.WriteLine("summary " + JsonSerializer.Serialize(summary));
+        if (cl.Headless || playback != null) Console.WriteLine("summary " + JsonSerializer.Serialize(summary, SummaryJson.Default.DictionaryStringObject));
+        StartupTrace.Mark("summary written");
         if (cl.Plot != null) CashPlot.Save(cl.Plot, timeline, Console.Error, log);
         if (status == 0 && cl.Until != null && !GoalReached(cl, stats))
         {
@@ -191,6 +200,7 @@ public static class Program
         // Closing commits once more; a save that still refuses is said again, and the run ends
         // with a status of its own so a script sees that progress was lost.
         save.Dispose();
+        StartupTrace.Mark("save closed");
         if (save.Prefs.Failing && save.Prefs.PendingWrites > 0)
         {
             log.Write($"Progress of this session was not saved: {save.Prefs.FailureReason} ({save.DatabasePath}).");
@@ -198,6 +208,7 @@ public static class Program
         }
         if (status == 0 && playback != null && !SameEnd(replay!, playback, summary)) status = ReplayFormat.DivergedStatus;
         log.Dispose();
+        StartupTrace.Mark("closed");
         return status;
     }
 
