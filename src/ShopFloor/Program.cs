@@ -209,6 +209,7 @@ public static class Program
         if (status == 0 && playback != null && !SameEnd(replay!, playback, summary)) status = ReplayFormat.DivergedStatus;
         log.Dispose();
         StartupTrace.Mark("closed");
+        StartupTrace.Report();
         return status;
     }
 
