@@ -1,13 +1,13 @@
 using System.Diagnostics;
 
-namespace ShopFloor;
+namespace ShopFloor.Engine;
 
 /// <summary>
 /// Where start-up time goes: with SHOPFLOOR_STARTUP_TRACE=1 each step is stamped as it passes and
 /// the steps are written to standard error at the end, as milliseconds since the process began
 /// (stamping is a clock read, so the trace hardly moves what it measures). Costs nothing otherwise.
 /// </summary>
-internal static class StartupTrace
+public static class StartupTrace
 {
     static readonly bool On = Environment.GetEnvironmentVariable("SHOPFLOOR_STARTUP_TRACE") == "1";
     static readonly List<(string Step, long Stamp)> steps = new();
