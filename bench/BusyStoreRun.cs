@@ -32,13 +32,29 @@ public static class BusyStoreRun
         return 0;
     }
 
+    static string FullReasons(GcWatch watch, List<double> at)
+    {
+        var r = watch.TakeFullCollectionReasons();
+        if (r.Count == 0 && at.Count == 0) return "";
+        return string.Create(CultureInfo.InvariantCulture, $" (full: {string.Join(", ", r)}; at game second {string.Join(", ", at.Select(s => s.ToString("F0", CultureInfo.InvariantCulture)))} of the run)");
+    }
+
     static void Play(int customers, double minutes, bool report = true)
     {
         var store = BusyStore.Open(customers);
+        // Setting up builds the store twice and plays a minute; a full collection now leaves the
+        // run with the heap a game has once it is under way (as the benchmark harness does after
+        // its setup), so a full collection during the run is the frames' own doing.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         int frames = (int)Math.Round(minutes * 60 / BusyStore.FrameSeconds);
         var ticks = new long[frames];
         int crowdSum = 0;
         int servedBefore = store.Stats.CustomersServed;
+        int fullSeen = GC.CollectionCount(2);
+        var fullAt = new List<double>();
+        using var gcWatch = new GcWatch();
+        gcWatch.TakeFullCollectionReasons();
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         long allocatedOutside = 0;
@@ -51,6 +67,8 @@ public static class BusyStoreRun
             store.World.Frame(BusyStore.FrameSeconds);
             ticks[f] = Stopwatch.GetTimestamp() - t0;
             crowdSum += store.Crowd.Count;
+            int full = GC.CollectionCount(2);
+            if (full != fullSeen) { fullSeen = full; fullAt.Add(f * BusyStore.FrameSeconds); }
         }
         if (!report) return;
         long frameBytes = GC.GetAllocatedBytesForCurrentThread() - allocated - allocatedOutside;
@@ -61,7 +79,7 @@ public static class BusyStoreRun
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"busy store, {customers} customers kept (mean {crowdSum / (double)frames:F0} on the floor), {minutes:F1} game minutes, {frames} frames: " +
             $"frame median {median:F3} ms, mean {mean:F3} ms, p99 {p99:F3} ms, max {max:F3} ms; " +
-            $"{frameBytes / (double)frames:F0} B allocated per frame; collections gen0 {GC.CollectionCount(0) - g0}, gen1 {GC.CollectionCount(1) - g1}, gen2 {GC.CollectionCount(2) - g2}; " +
+            $"{frameBytes / (double)frames:F0} B allocated per frame; collections gen0 {GC.CollectionCount(0) - g0}, gen1 {GC.CollectionCount(1) - g1}, gen2 {GC.CollectionCount(2) - g2}{FullReasons(gcWatch, fullAt)}; " +
             $"per customer on the floor {median * 1000 / Math.Max(1, crowdSum / (double)frames):F2} µs (median); shops open {store.Stats.ShopsOpen}, helpers at work {store.World.FindObjectsOfType<ShopFloor.Game.AssistantController>().Count}, customers served {store.Stats.CustomersServed - servedBefore}, errors {store.World.ErrorCount}"));
     }
 }
