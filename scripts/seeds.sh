@@ -6,11 +6,13 @@
 #   scripts/seeds.sh                 # 20 seeds, as many processes as cores
 #   SEEDS=40 JOBS=4 LIMIT=7200 scripts/seeds.sh
 #   KEEP=1 scripts/seeds.sh          # keep each run's summary and balance report (seedN.csv)
+#   PLAY=--autoplay-plain scripts/seeds.sh   # the player that buys no upgrades and hires no helpers
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 seeds=${SEEDS:-20}
 jobs=${JOBS:-$(nproc)}
+play=${PLAY:---autoplay}
 limit=${LIMIT:-14400}   # game seconds a run may take to reach the elevator
 
 dotnet build src/ShopFloor -c Release -nologo -v q >/dev/null
@@ -20,7 +22,7 @@ out=$(mktemp -d)
 
 start=$(date +%s)
 seq 1 "$seeds" | xargs -P "$jobs" -I{} sh -c \
-  "dotnet '$exe' --headless --autoplay --until elevator --seconds $limit --seed {} \
+  "dotnet '$exe' --headless $play --until elevator --seconds $limit --seed {} \
      --save-dir '$out/save{}' --report '$out/seed{}.csv' >'$out/seed{}.out' 2>'$out/seed{}.err' || true"
 wall=$(( $(date +%s) - start ))
 

@@ -7,14 +7,14 @@ namespace ShopFloor.Autoplay;
 /// <summary>
 /// The built-in player. It only steers the joystick axes, as a person's thumb would; to decide
 /// where to go it looks at the scene (<see cref="StoreView"/>). Its round: take the starting
-/// bundle once; with the cash for a pad, stand on the cheapest one (<see cref="PurchaseChoice"/>);
-/// otherwise go to the open shop most worth a visit (<see cref="WorkChoice"/>), collect its pile,
+/// bundle once; with the cash for a pad, stand on the cheapest one, or for an upgrade worth it,
+/// walk into its zone and tap the panel (<see cref="PurchaseChoice"/>); otherwise go to the open shop most worth a visit (<see cref="WorkChoice"/>), collect its pile,
 /// pick goods at its maker and place them at its racks, and again. The walking is
 /// <see cref="Steering"/>'s.
 /// </summary>
-public sealed class AutoplayPlayer
+public sealed partial class AutoplayPlayer
 {
-    enum Errand { None, Bundle, Buy, Maker, Rack, Cash }
+    enum Errand { None, Bundle, Buy, Upgrade, Maker, Rack, Cash }
 
     const float RescanSeconds = 0.5f;
     /// <summary>Standing on a pad this long without it unlocking: step off and come back later.</summary>
@@ -22,9 +22,10 @@ public sealed class AutoplayPlayer
     /// <summary>Notes on a counter worth a walk even with no pad to buy.</summary>
     const int FullPile = 12;
 
+    readonly World world;
     readonly StoreView view;
     readonly Steering steering;
-    readonly PurchaseChoice purchases = new();
+    PurchaseChoice? purchases;
     double lastScan = double.NegativeInfinity;
 
     Errand errand;
@@ -39,6 +40,7 @@ public sealed class AutoplayPlayer
     /// game's, so a recording of what the player did replays without the player.</param>
     public AutoplayPlayer(World world, int seed = 0)
     {
+        this.world = world;
         view = new StoreView(world);
         steering = new Steering(world, new GameRandom(seed));
     }
@@ -64,9 +66,10 @@ public sealed class AutoplayPlayer
         }
         var pos = pc.Transform.Position;
         Decide(pc, pos, now);
-        if (errand == Errand.None || targetZone == null) { input.Stick = Vector2.Zero; return; }
-        bool stopInside = errand is not (Errand.Rack or Errand.Maker);
-        input.Stick = steering.Steer(pos, targetZone, stopInside, now, view.PadZones);
+        // At an upgrade zone the finger works the panel and the stick rests.
+        if (WorkPanel(pos, now) || errand == Errand.None || targetZone == null) input.Stick = Vector2.Zero;
+        else input.Stick = steering.Steer(pos, targetZone, stopInside: errand is not (Errand.Rack or Errand.Maker), now, view.PadZones);
+        hand.Apply(input);
     }
 
     void Decide(PlayerController pc, Vector3 pos, double now)
@@ -88,10 +91,15 @@ public sealed class AutoplayPlayer
 
         if (view.Bundle != null) { Begin(Errand.Bundle, null, view.Bundle, now); return; }
 
-        var purchase = purchases.Next(view, wallet, carried > 0 ? carriedShop : -1);
-        if (purchase != null && !NeedsStepOff(pos, purchase.Pad))
+        var purchase = Purchases.Next(view, pos, wallet, carried > 0 ? carriedShop : -1);
+        if (purchase?.Pad is { } pad && !NeedsStepOff(pos, pad))
         {
-            Begin(Errand.Buy, purchase.Pad, purchase.Pad.SceneObject, now);
+            Begin(Errand.Buy, pad, pad.SceneObject, now);
+            return;
+        }
+        if (purchase?.UpgradeZone is { } zone && now >= upgradeRestUntil)
+        {
+            BeginUpgrade(zone, now);
             return;
         }
 
@@ -128,6 +136,9 @@ public sealed class AutoplayPlayer
                 if (UnlockTheObject.instance is { inLoop: true }) return true; // paying in: stay
                 if (pad.price > wallet) return false;
                 return arrivedAt < 0 || now - arrivedAt < BuyPatienceSeconds;
+            case Errand.Upgrade:
+                // The panel's work ends the errand itself (WorkPanel).
+                return SceneObject.Exists(targetZone) && targetZone!.ActiveInHierarchy;
             case Errand.Maker:
                 var maker = (ShoeGenerater)target!;
                 if (!maker.IsActiveAndEnabled || carried >= pc.carryLimit) return false;

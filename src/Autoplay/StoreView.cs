@@ -5,7 +5,8 @@ namespace ShopFloor.Autoplay;
 
 /// <summary>
 /// What the autoplay player sees of the store, looked at every half second: the makers and racks
-/// at work, the unlock pads that can be stood on, each shop's collect zone and the starting bundle.
+/// at work, the unlock pads that can be stood on, the upgrade zones, each shop's collect zone and
+/// the starting bundle.
 /// </summary>
 internal sealed class StoreView
 {
@@ -23,12 +24,15 @@ internal sealed class StoreView
     /// <summary>Each shop's "GetCash" zone (by shop index), null where none shows.</summary>
     public SceneObject?[] CashZones { get; private set; } = Array.Empty<SceneObject?>();
     public SceneObject? Bundle { get; private set; }
+    /// <summary>Every upgrade zone that shows: each shop's own and the manager zones.</summary>
+    public List<UpgradesTrigger> UpgradeZones { get; } = new();
 
     public void Scan()
     {
         world.FindObjectsOfType(Makers);
         world.FindObjectsOfType(Racks);
         world.FindObjectsOfType(allPads);
+        world.FindObjectsOfType(UpgradeZones);
         Pads.Clear();
         PadZones.Clear();
         foreach (var pad in allPads)
@@ -71,6 +75,22 @@ internal sealed class StoreView
             if (d < bestD) { bestD = d; best = i; }
         }
         return best;
+    }
+
+    /// <summary>
+    /// The upgrade zones of a shop that show now: its own (the record's upgrade object, shown with
+    /// its first rack) and the manager zone standing in the same room.
+    /// </summary>
+    public IEnumerable<UpgradesTrigger> UpgradeZonesOf(int shop)
+    {
+        var records = GameManager.instance.npcComponents;
+        if (shop < 0 || shop >= records.Count) yield break;
+        var own = records[shop].upgradeObject;
+        if (!SceneObject.Exists(own) || !own.ActiveInHierarchy) yield break;
+        if (own.GetComponent<UpgradesTrigger>() is { } ownZone) yield return ownZone;
+        var room = own.Transform.Parent;
+        foreach (var z in UpgradeZones)
+            if (z.SceneObject != own && z.Transform.Parent == room) yield return z;
     }
 
     /// <summary>Shops with a maker at work: bought and open.</summary>

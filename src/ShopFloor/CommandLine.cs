@@ -12,6 +12,8 @@ public sealed class CommandLine
     public bool Headless { get; private set; }
     public double? Seconds { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>The autoplay player buys no upgrades and hires no helpers (the baseline the upgrades are measured against).</summary>
+    public bool AutoplayPlain { get; private set; }
     /// <summary>"elevator" or "shops:N": with autoplay, stop when reached.</summary>
     public string? Until { get; private set; }
     public int UntilShops { get; private set; }
@@ -37,6 +39,12 @@ public sealed class CommandLine
     public string? Report { get; private set; }
     /// <summary>Draw the cash over the run to this PNG at the end.</summary>
     public string? Plot { get; private set; }
+    /// <summary>--restore-backup: "" lists the backups, otherwise the one to put back (N or a day).</summary>
+    public string? RestoreBackup { get; private set; }
+    /// <summary>Verify the store's invariants every frame.</summary>
+    public bool Check { get; private set; }
+    /// <summary>Random input mixed with the autoplay player.</summary>
+    public bool Monkey { get; private set; }
 
     public const string Usage = """
         Shop Floor — a store to run, one floor of shops.
@@ -47,6 +55,7 @@ public sealed class CommandLine
           --headless          no window; run as fast as possible and print a summary line at the end
           --seconds N         stop after N seconds of game time
           --autoplay          the built-in player plays
+          --autoplay-plain    the built-in player plays without buying upgrades or hiring helpers
           --until GOAL        with --autoplay: stop at GOAL (elevator, or shops:N); status 1 if not reached in time
           --seed N            seed of the random numbers (default 1)
           --frames N          window: stop after N frames
@@ -62,12 +71,15 @@ public sealed class CommandLine
           --replay FILE       play FILE back as recorded (headless or in the window), on a save of its own
           --report FILE.csv   write a row of play figures per game minute to FILE.csv
           --plot FILE.png     draw the cash over the run, with the unlock moments, to FILE.png
+          --restore-backup [N]  list the daily backups of the save; with N (1 = newest) or a day, put one back
+          --check             check the store's rules every frame (a broken one: logged, exit status 7)
+          --monkey            with --autoplay: random input mixed in (stick, taps, buttons, panels, W, E)
           --help              this text
 
         Settings (sound, volume, UI size, fullscreen, window size and place) are kept in settings.json beside the save.
         Exit statuses: 0 fine, 1 --until not reached, 2 save in use or its folder unusable, 3 bad balance or layout file,
         4 window could not open, 5 progress could not be saved, 6 a replay ended differently from its recording,
-        64 wrong options, 65 a replay file that cannot be played (missing, damaged, another version).
+        7 --check found a broken rule, 64 wrong options, 65 a replay file that cannot be played (missing, damaged, another version).
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a plain message when they are wrong.</summary>
@@ -90,6 +102,7 @@ public sealed class CommandLine
                 case "--headless": c.Headless = true; break;
                 case "--seconds": c.Seconds = PositiveNumber(a, Value()); break;
                 case "--autoplay": c.Autoplay = true; break;
+                case "--autoplay-plain": c.Autoplay = c.AutoplayPlain = true; break;
                 case "--until": c.ParseUntil(Value()); break;
                 case "--seed": c.Seed = WholeNumber(a, Value(), allowNegative: true); c.SeedGiven = true; break;
                 case "--frames": c.Frames = WholeNumber(a, Value(), allowNegative: false); break;
@@ -105,11 +118,15 @@ public sealed class CommandLine
                 case "--replay": c.Replay = FileName(a, Value()); break;
                 case "--report": c.Report = FileName(a, Value()); break;
                 case "--plot": c.Plot = FileName(a, Value()); break;
+                case "--restore-backup": c.RestoreBackup = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : ""; break;
+                case "--check": c.Check = true; break;
+                case "--monkey": c.Monkey = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'. Try --help.");
             }
         }
         c.CheckReplay();
         if (c.Until != null && !c.Autoplay) throw new ArgumentException("--until goes with --autoplay.");
+        if (c.Monkey && !c.Autoplay) throw new ArgumentException("--monkey goes with --autoplay.");
         if (c.Headless && (c.Frames > 0 || c.Screenshot != null || c.windowOption))
             throw new ArgumentException("--frames, --screenshot, --target-fps, --uncapped, --muted, --debug-overlay and --open are for the window, not --headless.");
         return c;
@@ -121,7 +138,7 @@ public sealed class CommandLine
         if (Replay == null) return;
         var clash = new List<string>();
         if (Record != null) clash.Add("--record");
-        if (Autoplay) clash.Add("--autoplay");
+        if (Autoplay) clash.Add(AutoplayPlain ? "--autoplay-plain" : "--autoplay");
         if (Until != null) clash.Add("--until");
         if (Seconds != null) clash.Add("--seconds");
         if (SeedGiven) clash.Add("--seed");

@@ -12,7 +12,7 @@ namespace ShopFloor;
 
 public static class Program
 {
-    /// <summary>Exit statuses: 0 fine, 1 a goal not reached, 2 the save is in use or unusable, 3 bad game data, 4 the window could not open (or its screenshot not be saved), 5 progress could not be saved, 6 a replay ended differently from its recording, 64 bad arguments, 65 a replay file that cannot be played.</summary>
+    /// <summary>Exit statuses: 0 fine, 1 a goal not reached, 2 the save is in use or unusable, 3 bad game data, 4 the window could not open (or its screenshot not be saved), 5 progress could not be saved, 6 a replay ended differently from its recording, 7 the checking mode found a broken rule, 64 bad arguments, 65 a replay file that cannot be played.</summary>
     /// <summary>The game played but its last progress is not in the save (a full disk, a file that refuses writes).</summary>
     public const int NotSavedStatus = 5;
 
@@ -31,6 +31,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (cl.RestoreBackup != null) return BackupCommand.Run(cl.SaveDir, cl.RestoreBackup);
         return Run(cl);
     }
 
@@ -123,7 +124,8 @@ public static class Program
 
         var timeline = new PlayTimeline(world, stats);
         using var report = cl.Report == null ? null : new BalanceReport(cl.Report, timeline, Console.Error, log);
-        var autoplay = cl.Autoplay ? new AutoplayPlayer(world, seed) : null;
+        var autoplay = cl.Autoplay ? new AutoplayPlayer(world, seed) { BuysUpgrades = !cl.AutoplayPlain } : null;
+        var checks = new CheckHooks(cl, seed, world, autoplay);
         using var recorder = cl.Record == null ? null : ReplayRecorder.Start(cl.Record, new ReplayHeader
         {
             Seed = seed,
@@ -144,15 +146,15 @@ public static class Program
         long frames;
         if (playback != null && (cl.Headless || playback.FrameCount == 0))
         {
-            frames = playback.RunHeadless(world);
+            frames = playback.RunHeadless(world, checks.Checker == null ? null : checks.Checker.Check);
         }
         else if (cl.Headless)
         {
             var driver = new HeadlessDriver(world, HeadlessFrameSeconds)
             {
-                BeforeFrame = autoplay == null && recorder == null ? null : w =>
+                BeforeFrame = checks.BeforeFrame == null && recorder == null ? null : w =>
                 {
-                    autoplay?.BeforeFrame(w);
+                    checks.BeforeFrame?.Invoke(w);
                     recorder?.Capture(w, HeadlessFrameSeconds);
                 },
             };
@@ -168,7 +170,7 @@ public static class Program
                 Height = playback != null ? (int)firstScreen.Y : 960,
                 Frames = playback != null ? (cl.Frames > 0 ? Math.Min(cl.Frames, playback.FrameCount) : playback.FrameCount) : cl.Frames,
                 ScreenshotPath = cl.Screenshot,
-                BeforeFrame = autoplay == null ? null : autoplay.BeforeFrame,
+                BeforeFrame = checks.BeforeFrame,
                 PlayerInput = playback == null,
                 FrameTime = playback != null ? (w, _) => playback.Apply(w)
                     : recorder != null ? (w, dt) => { recorder.Capture(w, dt); return dt; }
@@ -189,7 +191,8 @@ public static class Program
 
         var summary = Summary(world, stats, timeline, frames, wall.Elapsed.TotalSeconds);
         recorder?.Finish(summary);
-        if (cl.Headless || playback != null) Console.WriteLine("summary " + JsonSerializer.Serialize(summary, SummaryJson.Default.DictionaryStringObject));
+        checks.AddTo(summary);
+        if (cl.Headless || playback != null) Console.WriteLine("summary " + JsonSerializer.Serialize(summary, SummaryJson.Options));
         StartupTrace.Mark("summary written");
         if (cl.Plot != null) CashPlot.Save(cl.Plot, timeline, Console.Error, log);
         if (status == 0 && cl.Until != null && !GoalReached(cl, stats))
@@ -197,6 +200,7 @@ public static class Program
             Console.Error.WriteLine($"The autoplay player did not reach {(cl.Until == "elevator" ? "the elevator" : $"{cl.UntilShops} open shops")} in the time given.");
             status = 1;
         }
+        status = checks.Status(status);
         // Closing commits once more; a save that still refuses is said again, and the run ends
         // with a status of its own so a script sees that progress was lost.
         save.Dispose();
@@ -206,7 +210,7 @@ public static class Program
             log.Write($"Progress of this session was not saved: {save.Prefs.FailureReason} ({save.DatabasePath}).");
             status = NotSavedStatus;
         }
-        if (status == 0 && playback != null && !SameEnd(replay!, playback, summary)) status = ReplayFormat.DivergedStatus;
+        if (status == 0 && playback != null && !SameEnd(replay!, playback, checks.Without(summary))) status = ReplayFormat.DivergedStatus;
         log.Dispose();
         StartupTrace.Mark("closed");
         StartupTrace.Report();

@@ -1,10 +1,13 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace ShopFloor;
 
 /// <summary>
 /// The summary line's JSON, written by generated code: the reflection-based writer spends tens
-/// of milliseconds of a short run's end setting itself up. Lists every kind of value a summary holds.
+/// of milliseconds of a short run's end setting itself up. Lists the kinds of value a summary
+/// holds; one it does not list (a field added later) is still written, by reflection.
 /// </summary>
 [JsonSerializable(typeof(Dictionary<string, object>))]
 [JsonSerializable(typeof(Dictionary<string, double>))]
@@ -12,6 +15,15 @@ namespace ShopFloor;
 [JsonSerializable(typeof(long))]
 [JsonSerializable(typeof(int))]
 [JsonSerializable(typeof(bool))]
+[JsonSerializable(typeof(string))]
+[JsonSerializable(typeof(Dictionary<string, long>))]
+[JsonSerializable(typeof(Dictionary<string, int>))]
+[JsonSerializable(typeof(List<Dictionary<string, object>>))]
 internal sealed partial class SummaryJson : JsonSerializerContext
 {
+    /// <summary>The generated writers first, reflection for any other kind of value.</summary>
+    public static JsonSerializerOptions Options { get; } = new()
+    {
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(Default, new DefaultJsonTypeInfoResolver()),
+    };
 }

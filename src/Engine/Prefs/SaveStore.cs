@@ -11,7 +11,7 @@ namespace ShopFloor.Engine;
 /// play then starts with a fresh save and the log says where the old file went.
 /// </para>
 /// </summary>
-public sealed class SaveStore : IDisposable
+public sealed partial class SaveStore : IDisposable
 {
     public const string DatabaseFileName = "prefs.db";
     public const string LockFileName = "prefs.lock";
@@ -54,6 +54,10 @@ public sealed class SaveStore : IDisposable
     /// <exception cref="SaveInUseException">Another running copy of the game holds the folder.</exception>
     /// <exception cref="IOException">The folder or file cannot be used at all (the message says why).</exception>
     public static SaveStore Open(string folder, GameLog log, bool resetSave = false)
+        => Open(folder, log, resetSave, DateTime.Now);
+
+    /// <summary>As above, on the day <paramref name="now"/> (backups are named after it).</summary>
+    internal static SaveStore Open(string folder, GameLog log, bool resetSave, DateTime now)
     {
         ArgumentNullException.ThrowIfNull(log);
         folder = SaveFolder.Prepare(folder);
@@ -67,7 +71,7 @@ public sealed class SaveStore : IDisposable
             SaveOpenOutcome outcome;
             if (resetSave)
             {
-                moved = MoveAside(db, "reset", DateTime.Now);
+                moved = MoveAside(db, "reset", now);
                 log.Write(moved == null
                     ? $"There was no save to reset in {folder}; play starts with a fresh save."
                     : $"The old save was moved to {moved} and play starts with a fresh save.");
@@ -78,8 +82,8 @@ public sealed class SaveStore : IDisposable
             if (!File.Exists(db) && File.Exists(db + "-wal"))
             {
                 // SQLite would quietly delete a journal without its file; it may be all that is left of one.
-                moved = MoveAside(db, "damaged", DateTime.Now);
-                log.Write($"A save journal was found without its save file, so it was moved to {moved}-wal and play starts with a fresh save.");
+                moved = MoveAside(db, "damaged", now);
+                log.Write($"A save journal was found without its save file, so it was moved to {moved}-wal and play starts with a fresh save{OfferNewestBackup(folder)}.");
                 outcome = SaveOpenOutcome.MovedAsideDamaged;
             }
 
@@ -89,18 +93,22 @@ public sealed class SaveStore : IDisposable
             {
                 // Read first (from a copy), then move: the file moved aside stays exactly as it was.
                 var kept = SaveSalvage.ReadRows(db);
-                moved = MoveAside(db, "damaged", DateTime.Now)
+                moved = MoveAside(db, "damaged", now)
                     ?? throw new IOException($"The save file {db} could not be read ({e.Message}) and has vanished while being moved aside.", e);
                 prefs = new SqlitePrefs(db, log);
                 foreach (var (key, value) in kept) prefs.SetInt(key, value);
                 prefs.Commit();
-                log.Write(kept.Count == 0
-                    ? $"The save file could not be used ({e.Message}), so it was moved to {moved} and play starts with a fresh save; none of its values could be read."
-                    : $"The save file could not be used as it was ({e.Message}), so it was moved to {moved} and {(kept.Count == 1 ? "the one saved value that could still be read was" : $"the {kept.Count} saved values that could still be read were")} carried into a fresh save.");
+                log.Write((kept.Count == 0
+                    ? $"The save file could not be used ({e.Message}), so it was moved to {moved} and play starts with a fresh save; none of its values could be read"
+                    : $"The save file could not be used as it was ({e.Message}), so it was moved to {moved} and {(kept.Count == 1 ? "the one saved value that could still be read was" : $"the {kept.Count} saved values that could still be read were")} carried into a fresh save")
+                    + OfferNewestBackup(folder) + ".");
                 outcome = SaveOpenOutcome.MovedAsideDamaged;
                 salvaged = kept.Count;
             }
-            return new SaveStore(folder, lockFile, prefs, outcome, moved) { SalvagedRows = salvaged };
+            var store = new SaveStore(folder, lockFile, prefs, outcome, moved) { SalvagedRows = salvaged };
+            // Only a save that opened cleanly is worth keeping a copy of.
+            if (outcome == SaveOpenOutcome.Loaded) store.BackUp(log, DateOnly.FromDateTime(now));
+            return store;
         }
         catch (Microsoft.Data.Sqlite.SqliteException e)
         {

@@ -83,7 +83,7 @@ public sealed class NPC_Manager : Component
 
     protected override void Awake() => instance = this;
 
-    // Each gain puts a cash stack on the next of twelve slots, cycling; nothing tracks or removes them.
+    // Each gain puts a cash stack on the next of twelve slots, cycling; nothing collects them.
     public void CashGain() => currentCashIndex = Gain(cashPos, currentCashIndex);
     public void HoneyCashGain() => honeyCurrentCashIndex = Gain(honeyCashPos, honeyCurrentCashIndex);
     public void PerfumeCashGain() => perfumeCurrentCashIndex = Gain(perfumeCashPos, perfumeCurrentCashIndex);
@@ -94,9 +94,15 @@ public sealed class NPC_Manager : Component
     public void PerfumeDecreaseCashPos() => perfumeCurrentCashIndex = 0;
     public void HatDecreaseCashPos() => hatCurrentCashIndex = 0;
 
+    // One stack per slot: when the cycle comes back to a slot its old stack gives way to the new
+    // one, so a long session does not pile up stacks (and objects) without end.
+    readonly Dictionary<Transform, SceneObject> stackAt = new();
+
     int Gain(Transform[] slots, int index)
     {
-        Instantiate(cashStack, slots[index].Position, System.Numerics.Quaternion.Identity);
+        var slot = slots[index];
+        if (stackAt.TryGetValue(slot, out var old) && SceneObject.Exists(old)) Destroy(old);
+        stackAt[slot] = Instantiate(cashStack, slot.Position, System.Numerics.Quaternion.Identity);
         return index <= 10 ? index + 1 : 0;
     }
 }

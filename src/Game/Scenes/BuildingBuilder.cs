@@ -107,6 +107,7 @@ public static class BuildingBuilder
 
         for (int i = 0; i < shops.Count; i++) ctx.Shops[i] = Room(building, shops[i], b);
         Elevator(ctx, building, b);
+        CorridorDecorBuilder.Build(ctx);
     }
 
     /// <summary>A shop's room: floor, the band with its sign on the back wall and the entrance posts (the gate comes with the progression).</summary>

@@ -15,6 +15,12 @@ public static class CounterBuilder
 
     /// <summary>The desk, which bodies cannot pass, around the counter's spot in the room.</summary>
     public static FloorRect Body(Vector2 at) => FloorRect.Around(at, new Vector2(CounterSize.X, CounterSize.Z));
+    /// <summary>Where a served good is boxed, on the counter's top in its own space.</summary>
+    static readonly Vector3 BoxSpot = new(0.1f, CounterSize.Y + 0.06f, -0.9f);
+    /// <summary>The counter top a box takes while a good is packed, in the room's space.</summary>
+    public static FloorRect BoxArea(Vector2 counter) => FloorRect.Around(counter + new Vector2(BoxSpot.X, BoxSpot.Z), new Vector2(0.8f));
+    /// <summary>The counter top the cash pile covers, in the room's space.</summary>
+    public static FloorRect PileArea(Vector2 pile) => FloorRect.Around(pile, new Vector2(0.54f + StoreTemplates.BillSize.X, 0.32f + StoreTemplates.BillSize.Z));
 
     /// <summary>The furnished checkout of one shop and its record.</summary>
     public static QueueManager Build(StoreContext ctx, int shop)
@@ -29,7 +35,7 @@ public static class CounterBuilder
             new Vector3(CounterSize.X + 0.15f, 0.06f, CounterSize.Z + 0.15f), Palette.CounterTop, isStatic: true);
         Shapes.Shape(counter, "Front", ShapeKind.Box, new Vector3(CounterSize.X / 2f + 0.01f, 0.55f, 0f),
             new Vector3(0.03f, 0.3f, CounterSize.Z - 0.3f), s.AccentColour, isStatic: true);
-        var boxPoint = Shapes.Point(counter, "BoxPoint", new Vector3(0.1f, CounterSize.Y + 0.06f, -0.9f));
+        var boxPoint = Shapes.Point(counter, "BoxPoint", BoxSpot);
 
         var pileAt = new Vector3(s.CashPile.X, 0f, s.CashPile.Y) - at;
         var pile = PileAnchor(counter, pileAt + new Vector3(0f, CounterSize.Y + 0.06f, 0f), out var slots);

@@ -38,10 +38,21 @@ internal static class FigureParts
     /// </summary>
     public static void Limbs(SceneObject parent, Vector3 hip, Vector3 legSize, Color legColor, Vector3 shoulder, Vector3 armSize, Color armColor)
     {
-        Limb(parent, PoseParts.LegLeft, Mirror(hip), legSize, legColor);
-        Limb(parent, PoseParts.LegRight, hip, legSize, legColor);
-        Limb(parent, PoseParts.ArmLeft, Mirror(shoulder), armSize, armColor);
-        Limb(parent, PoseParts.ArmRight, shoulder, armSize, armColor);
+        Legs(parent, hip, legSize, legColor);
+        Arms(parent, shoulder, armSize, armColor);
+    }
+
+    /// <summary>Both legs; an outfit may bring its own (the window poses them by name wherever they hang in the figure).</summary>
+    public static void Legs(SceneObject parent, Vector3 hip, Vector3 size, Color color)
+    {
+        Limb(parent, PoseParts.LegLeft, Mirror(hip), size, color);
+        Limb(parent, PoseParts.LegRight, hip, size, color);
+    }
+
+    public static void Arms(SceneObject parent, Vector3 shoulder, Vector3 size, Color color)
+    {
+        Limb(parent, PoseParts.ArmLeft, Mirror(shoulder), size, color);
+        Limb(parent, PoseParts.ArmRight, shoulder, size, color);
     }
 
     static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);

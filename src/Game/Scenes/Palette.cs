@@ -54,10 +54,17 @@ public static class Palette
     public static readonly Color Cardboard = Color.Hex("#C89B63");
     public static readonly Color Tape = Color.Hex("#E8D3A8");
 
-    /// <summary>Shirt, trousers and hair of the regular customers' outfits.</summary>
-    public static readonly Color[] Shirts = { Color.Hex("#4CB5AE"), Color.Hex("#F2C14E"), Color.Hex("#8E7DBE"), Color.Hex("#E86A92"), Color.Hex("#6FA8DC") };
-    public static readonly Color[] HairColours = { Color.Hex("#2B1D14"), Color.Hex("#A0522D"), Color.Hex("#E8C07D"), Color.Hex("#1A1A1A"), Color.Hex("#7A4B2A") };
-    public static readonly Color CustomerTrousers = Color.Hex("#46506B");
+    /// <summary>
+    /// What the regular customers wear, mixed into their outfits: no gold and no deep purple, the
+    /// VIP's colours, so a VIP stands out in any crowd.
+    /// </summary>
+    public static readonly Color[] Shirts =
+    {
+        Color.Hex("#4CB5AE"), Color.Hex("#E86A92"), Color.Hex("#8E9FE0"), Color.Hex("#6FA8DC"),
+        Color.Hex("#F28C5B"), Color.Hex("#7BC47F"), Color.Hex("#E05A47"), Color.Hex("#F2F2EE"),
+    };
+    public static readonly Color[] TrouserColours = { Color.Hex("#46506B"), Color.Hex("#2F3A4F"), Color.Hex("#6B5A4A"), Color.Hex("#8A9199"), Color.Hex("#3E6E8E") };
+    public static readonly Color[] HairColours = { Color.Hex("#2B1D14"), Color.Hex("#A0522D"), Color.Hex("#E8C07D"), Color.Hex("#1A1A1A"), Color.Hex("#7A4B2A"), Color.Hex("#C2502E") };
 
     public static readonly Color VipGold = Color.Hex("#FFC83D");
     public static readonly Color VipSuit = Color.Hex("#5B2A86");

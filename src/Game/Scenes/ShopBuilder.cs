@@ -4,8 +4,9 @@ namespace ShopFloor.Game;
 
 /// <summary>
 /// Furnishes any shop from its layout record: its makers (the first free, the others hidden
-/// until their pads are bought; the pads and gates come with <see cref="StoreProgressionBuilder"/>), its racks likewise, the queue with its serving zone, and the
-/// marker spots where the manager, the helpers and the board will stand.
+/// until their pads are bought; the pads and gates come with <see cref="StoreProgressionBuilder"/>),
+/// its racks likewise, the queue with its serving zone, its upgrade and manager zones, its
+/// hireable helpers, and the spot where the board will stand.
 /// </summary>
 public static class ShopBuilder
 {
@@ -26,12 +27,26 @@ public static class ShopBuilder
             if (s.Racks[i].Hidden) rack.Transform.Parent!.SceneObject.SetActive(false); // revealed by its pad
             parts.Racks.Add(rack);
         }
+        DecorBuilder.Build(ctx, shop);
         QueueBuilder.Build(parts);
 
-        parts.ManagerSpot = Shapes.Point(parts.Room, "ManagerSpot", Spot(s.ManagerSpot));
+        Staff(parts, shop);
         parts.BoardSpot = Shapes.Point(parts.Room, "BoardSpot", Spot(s.BoardSpot));
-        parts.HelperSpots = new Transform[s.HelperSpots.Count];
-        for (int i = 0; i < parts.HelperSpots.Length; i++) parts.HelperSpots[i] = Shapes.Point(parts.Room, "HelperSpot" + i, Spot(s.HelperSpots[i]));
+    }
+
+    /// <summary>
+    /// The shop's upgrade zone (its eight upgrades, shown with the first rack), the manager zone
+    /// (the shopkeeper's own three) and the hireable helpers, each waiting at its spot under a
+    /// restore parent named after the shop, so a hire comes back after a restart.
+    /// </summary>
+    static void Staff(ShopParts parts, int shop)
+    {
+        var s = parts.Layout;
+        parts.UpgradeTrigger = UpgradeZoneBuilder.Furnish(parts.UpgradeZone, UpgradeZoneBuilder.ShopKinds, "UPGRADES", s.UpgradeZone.Size);
+        parts.ManagerTrigger = UpgradeZoneBuilder.Build(parts.Room, "ManagerZone", s.ManagerZone.At3, UpgradeZoneBuilder.ShopkeeperKinds, "YOU", s.ManagerZone.Size);
+        var spots = new System.Numerics.Vector3[s.HelperSpots.Count];
+        for (int i = 0; i < spots.Length; i++) spots[i] = Spot(s.HelperSpots[i]);
+        parts.Helpers = HelperBuilder.Build(parts.Room, s.Name + "Helper", shop, spots, parts.Record, s.AccentColour);
     }
 
     static System.Numerics.Vector3 Spot(System.Numerics.Vector2 p) => new(p.X, 0f, p.Y);

@@ -24,8 +24,12 @@ public sealed class ShopParts
     public List<ShoeGenerater> Makers { get; } = new();
     /// <summary>The racks' parents in layout order; all but the first wait hidden for their pads.</summary>
     public List<RackManager> Racks { get; } = new();
-    public Transform ManagerSpot { get; set; } = null!;
+    /// <summary>The shop's eight upgrades, on <see cref="UpgradeZone"/>.</summary>
+    public UpgradesTrigger UpgradeTrigger { get; set; } = null!;
+    /// <summary>The manager zone: the shopkeeper's own upgrades.</summary>
+    public UpgradesTrigger ManagerTrigger { get; set; } = null!;
     public Transform BoardSpot { get; set; } = null!;
-    public Transform[] HelperSpots { get; set; } = Array.Empty<Transform>();
+    /// <summary>The hireable helpers in hiring order, hidden until hired.</summary>
+    public SceneObject[] Helpers { get; set; } = Array.Empty<SceneObject>();
 
 }

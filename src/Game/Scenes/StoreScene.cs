@@ -29,6 +29,7 @@ public static class StoreScene
             BuildingBuilder.Build(ctx);
             HudBuilder.Build(ctx);
             ShopkeeperBuilder.Build(ctx);
+            UpgradePanelBuilder.Build(ctx.UiManager.SceneObject, ctx.UiManager.upgradePanel, ctx.Player);
             ShopRecords(ctx);
             CashBundleBuilder.Build(ctx);
             for (int i = 0; i < ctx.Shops.Length; i++) ShopBuilder.Build(ctx, i);

@@ -39,11 +39,12 @@ public sealed class ReplayPlayback
     }
 
     /// <summary>Plays every frame without a window; returns the frames run.</summary>
-    public long RunHeadless(World world)
+    public long RunHeadless(World world, Action<World>? beforeFrame = null)
     {
         long n = 0;
         while (!Done)
         {
+            beforeFrame?.Invoke(world); // the checking mode looks at what the last frame left
             float dt = Apply(world);
             world.Frame(dt);
             n++;

@@ -11,6 +11,7 @@ public class CommandLineTests
     [InlineData("--frames", "-1", "--frames takes a whole number")]
     [InlineData("--until", "shops:9", "--until takes 'elevator' or 'shops:N'")]
     [InlineData("--bogus", null, "Unknown option '--bogus'")]
+    [InlineData("--monkey", null, "--monkey goes with --autoplay")]
     public void Wrong_options_are_refused_up_front_with_one_plain_line_and_status_64(string option, string? value, string said)
     {
         var args = value == null ? new[] { option } : new[] { option, value };
@@ -35,4 +36,12 @@ public class CommandLineTests
         Assert.Equal("a.png", c.Screenshot);
         Assert.Equal(3, c.Frames);
     }
+
+    [Theory]
+    [InlineData(new[] { "--restore-backup" }, "")]
+    [InlineData(new[] { "--restore-backup", "--save-dir", "d" }, "")]
+    [InlineData(new[] { "--save-dir", "d", "--restore-backup", "2" }, "2")]
+    [InlineData(new[] { "--restore-backup", "2026-12-22" }, "2026-12-22")]
+    public void Restore_backup_lists_alone_and_takes_a_following_value(string[] args, string which)
+        => Assert.Equal(which, ShopFloor.CommandLine.Parse(args).RestoreBackup);
 }

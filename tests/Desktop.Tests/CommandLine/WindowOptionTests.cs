@@ -7,9 +7,9 @@ public class WindowOptionTests
 {
     static readonly string[] EveryOption =
     {
-        "--save-dir", "--reset-save", "--headless", "--seconds", "--autoplay", "--until", "--seed", "--frames",
+        "--save-dir", "--reset-save", "--headless", "--seconds", "--autoplay", "--autoplay-plain", "--until", "--seed", "--frames",
         "--screenshot", "--target-fps", "--uncapped", "--muted", "--debug-overlay", "--open", "--no-ads", "--ads-every",
-        "--record", "--replay", "--report", "--plot", "--help",
+        "--record", "--replay", "--report", "--plot", "--restore-backup", "--check", "--monkey", "--help",
     };
 
     [Fact]

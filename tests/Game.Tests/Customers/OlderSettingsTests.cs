@@ -7,7 +7,7 @@ namespace ShopFloor.Game.Tests.Customers;
 public class OlderSettingsTests
 {
     [Fact]
-    public void Cash_gain_cycles_through_twelve_slots()
+    public void Cash_gain_cycles_through_twelve_slots_with_one_stack_each()
     {
         var w = new World(EngineServices.ForTests(), 1);
         NPC_Manager m = null!;
@@ -26,9 +26,12 @@ public class OlderSettingsTests
         }
         Assert.Equal(Enumerable.Range(0, 12).Append(0), seen);
         Assert.Equal(1, m.currentCashIndex);
-        var stacks = w.Roots.Where(r => r.Name == "Stack").ToList();
-        Assert.Equal(13, stacks.Count);
-        Assert.Equal(Vector3.Zero, stacks[12].Transform.Position);
+        // The thirteenth stack took slot 0's place: one stack a slot, however long the session.
+        w.Frame(0.02f);
+        var stacks = w.Roots.Where(r => r.Name == "Stack" && !r.IsDestroyed).ToList();
+        Assert.Equal(12, stacks.Count);
+        Assert.Equal(Vector3.Zero, stacks[^1].Transform.Position);
+        Assert.Single(stacks, s => s.Transform.Position == Vector3.Zero);
         m.DecreaseCashPos();
         Assert.Equal(0, m.currentCashIndex);
     }

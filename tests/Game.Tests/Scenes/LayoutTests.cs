@@ -119,6 +119,8 @@ public class LayoutTests
         // The rack's old spot: its zone came within 0.4 m of the free rack's.
         { "set shops[0].racks[1].at [5.4, 12.3]", "shops[0].racks[1]", "a zone at least 0.8 m (the shopkeeper's width) from shops[0].racks[0]" },
         { "set shops[3].upgradeZone.at [5.5, 15.0]", "shops[3].upgradeZone", "from shops[3].racks[1]" },
+        { "set shops[0].managerZone.at [-6.5, 8.2]", "shops[0].managerZone", "from shops[0].collectZone" },
+        { "set shops[1].managerZone.size [1.6, 0]", "shops[1].managerZone.size", "a size above 0" },
         { "set shops[1].room.x 10", "shops[1].room", "a room east of the one before" },
         { "set shops[1].shopPad [0, 3]", "shops[1].shopPad", "a spot in the corridor" },
         { "remove shops[1].shopPad", "shops[1].shopPad", "a floor point" },

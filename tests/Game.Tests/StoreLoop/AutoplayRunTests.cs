@@ -10,7 +10,8 @@ public class AutoplayRunTests
     {
         var world = new World(EngineServices.ForTests(), seed: 1);
         var stats = StoreScene.Build(world);
-        var player = new AutoplayPlayer(world);
+        // Plain: the starting bundle goes on pads alone.
+        var player = new AutoplayPlayer(world) { BuysUpgrades = false };
         var driver = new HeadlessDriver(world, 0.02f) { BeforeFrame = player.BeforeFrame };
         driver.RunSeconds(120);
 
@@ -19,5 +20,38 @@ public class AutoplayRunTests
         Assert.True(stats.CustomersServed > 0, $"customers served {stats.CustomersServed}");
         // The starting bundle buys the shoe shop and its first two racks.
         Assert.True(stats.ShopsOpen == 1 && stats.PadsUnlocked >= 3, $"shops {stats.ShopsOpen}, pads {stats.PadsUnlocked}");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_autoplay_buys_upgrades_by_tapping_the_panels_cash_buttons_unless_told_to_play_plain(bool buys)
+    {
+        Singletons.Reset();
+        var world = new World(EngineServices.ForTests(), seed: 1);
+        var stats = StoreScene.Build(world);
+        // Count the presses the UI delivers to the cash buttons: a purchase made any other way would not show here.
+        int presses = 0;
+        foreach (var row in UpgradeCanvasScript.instance.upgradeOptionScripts) row.cashUnlockButton.OnClick.AddListener(() => presses++);
+        var player = new AutoplayPlayer(world) { BuysUpgrades = buys };
+        var driver = new HeadlessDriver(world, 0.02f) { BeforeFrame = player.BeforeFrame };
+        driver.RunSeconds(180);
+
+        Assert.Equal(0, world.ErrorCount);
+        if (!buys)
+        {
+            Assert.Equal(0, presses);
+            Assert.Equal(0, stats.UpgradesBought);
+            return;
+        }
+        Assert.True(stats.UpgradesBought >= 2, $"upgrades bought {stats.UpgradesBought}");
+        Assert.Equal(stats.UpgradesBought, presses);
+        int levels = 0;
+        foreach (var key in new[] { "ItemStackSpeedLevel0", "ItemCapacityLevel0", "CashierSpeedLevel0", "CustomerSpeedLevel0", "HireHelperLevel0",
+                     "HelperSpeedLevel0", "HelperCapacityLevel0", "HelperStackSpeedLevel0", "PlayerSpeedLevel", "PlayerCapacityLevel", "PlayerStackSpeedLevel" })
+            levels += world.Prefs.GetInt(key);
+        Assert.Equal(stats.UpgradesBought, levels);
+        // Walked out again: the panel is closed once the player is back at work.
+        Assert.True(!UpgradeCanvasScript.instance.panel.ActiveSelf || player.CurrentErrand == "Upgrade");
     }
 }

@@ -16,6 +16,8 @@ public sealed record BuildingLayout
     /// <summary>The corridor runs from the west wall to here; the elevator fills its last stretch.</summary>
     public required float CorridorEndX { get; init; }
     public required float StreetDepth { get; init; }
+    /// <summary>The corridor's runner, lamps and elevator frame; null leaves it plain.</summary>
+    public CorridorDecor? Decor { get; init; }
     public required float FrontDoorX { get; init; }
     public required IReadOnlyList<Vector2> Spawns { get; init; }
     public required Vector2 Exit { get; init; }

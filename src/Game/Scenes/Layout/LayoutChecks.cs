@@ -8,7 +8,7 @@ namespace ShopFloor.Game;
 /// far enough apart that it never stands in two (the busy rule would cancel each by the other on
 /// every physics step). The first failure names the entry.
 /// </summary>
-internal static class LayoutChecks
+internal static partial class LayoutChecks
 {
     /// <summary>Two zones must leave at least this much floor between them.</summary>
     public static float ZoneClearance => 2f * ShopkeeperBuilder.Radius;
@@ -31,6 +31,7 @@ internal static class LayoutChecks
             if (Array.IndexOf(GoodsTemplates.Names, shops[i].Goods) < 0)
                 throw Fail(file, p + ".goods", "one of the goods " + string.Join(", ", GoodsTemplates.Names), $"is \"{shops[i].Goods}\"");
             Shop(shops[i], b, p, file);
+            Decor(layout, i, file);
         }
 
         float lastEast = shops[^1].X + shops[^1].Width / 2f;
@@ -63,6 +64,7 @@ internal static class LayoutChecks
         if (bundleShop < 0) throw Fail(file, "building.cashBundle.shop", "the key of a shop", $"names no shop (\"{b.CashBundleShop}\")");
         if (!shops[bundleShop].Floor(b.Depth).Contains(CashBundleBuilder.Zone(b.CashBundle)))
             throw Fail(file, "building.cashBundle.at", "a spot inside its shop", "is outside it");
+        CorridorDecor(layout, file);
     }
 
     static void Shop(ShopLayout s, BuildingLayout b, string p, string file)
@@ -111,7 +113,7 @@ internal static class LayoutChecks
         InsideRect(s.CollectZone.Rect, p + ".collectZone");
         InsideRect(s.ServingZone.Rect, p + ".servingZone");
         InsideRect(s.UpgradeZone.Rect, p + ".upgradeZone");
-        Inside(s.ManagerSpot, p + ".managerSpot");
+        InsideRect(s.ManagerZone.Rect, p + ".managerZone");
         Inside(s.BoardSpot, p + ".boardSpot");
         if (s.HelperSpots.Count == 0) throw Fail(file, p + ".helperSpots", "at least one spot", "is empty");
         for (int i = 0; i < s.HelperSpots.Count; i++) Inside(s.HelperSpots[i], $"{p}.helperSpots[{i}]");
@@ -147,6 +149,7 @@ internal static class LayoutChecks
         }
         zones.Add(($"{p}.collectZone", s.CollectZone.Rect, false, null));
         zones.Add(($"{p}.upgradeZone", s.UpgradeZone.Rect, false, null));
+        zones.Add(($"{p}.managerZone", s.ManagerZone.Rect, false, null));
         zones.Add(($"{p}.entrance", s.Entrance.Rect, false, null));
         zones.Add(($"{p}.servingZone", serving, true, null));
         if (QueueBuilder.Area(q) is FloorRect area) zones.Add(($"{p}.queue", area, true, null));

@@ -9,7 +9,7 @@ namespace ShopFloor.Game;
 /// entry becomes a <see cref="BalanceException"/> naming the file, the entry and what was expected.
 /// Whether the places make a playable store is checked afterwards by <see cref="LayoutChecks"/>.
 /// </summary>
-internal sealed class LayoutReader
+internal sealed partial class LayoutReader
 {
     const string PointForm = "a floor point [x, z]";
     readonly string file;
@@ -51,6 +51,7 @@ internal sealed class LayoutReader
             CorridorDepth = Positive(corridor, p + ".corridor", "depth"),
             CorridorEndX = Number(corridor, p + ".corridor", "endX"),
             StreetDepth = Positive(b, p, "streetDepth"),
+            Decor = CorridorDecor(b, p),
             FrontDoorX = Number(door, p + ".frontDoor", "x"),
             Spawns = spawns,
             Exit = Point(door, p + ".frontDoor", "exit"),
@@ -103,6 +104,7 @@ internal sealed class LayoutReader
             Key = Text(s, p, "key"),
             Name = Text(s, p, "name"),
             Sign = Text(s, p, "sign"),
+            Decor = Decor(s, p),
             Goods = Text(s, p, "goods"),
             X = Number(room, p + ".room", "x"),
             Width = Positive(room, p + ".room", "width"),
@@ -118,7 +120,7 @@ internal sealed class LayoutReader
             Queue = new QueueLine(Point(queue, p + ".queue", "first"), Point(queue, p + ".queue", "step"), Whole(queue, p + ".queue", "slots")),
             ServingZone = Zone(s, p, "servingZone"),
             UpgradeZone = Zone(s, p, "upgradeZone"),
-            ManagerSpot = Point(s, p, "managerSpot"),
+            ManagerZone = Zone(s, p, "managerZone"),
             HelperSpots = Points(s, p, "helperSpots"),
             BoardSpot = Point(s, p, "boardSpot"),
             Entrance = Zone(s, p, "entrance"),

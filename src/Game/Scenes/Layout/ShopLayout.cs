@@ -14,6 +14,8 @@ public sealed record ShopLayout
     /// <summary>The room object's name ("ShoeShop").</summary>
     public required string Name { get; init; }
     public required string Sign { get; init; }
+    /// <summary>Floor, walls, sign icon and props; null leaves the room plain.</summary>
+    public ShopDecor? Decor { get; init; }
     /// <summary>The goods template its makers make ("ShoeBox").</summary>
     public required string Goods { get; init; }
     /// <summary>World x of the middle of the entrance.</summary>
@@ -33,7 +35,8 @@ public sealed record ShopLayout
     public required QueueLine Queue { get; init; }
     public required ZoneSpot ServingZone { get; init; }
     public required ZoneSpot UpgradeZone { get; init; }
-    public required Vector2 ManagerSpot { get; init; }
+    /// <summary>The manager zone: the shopkeeper's own upgrades are bought here.</summary>
+    public required ZoneSpot ManagerZone { get; init; }
     public required IReadOnlyList<Vector2> HelperSpots { get; init; }
     public required Vector2 BoardSpot { get; init; }
     /// <summary>Just inside the doorway: walking through it makes the shop current.</summary>

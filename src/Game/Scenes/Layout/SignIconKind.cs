@@ -1,0 +1,4 @@
+namespace ShopFloor.Game;
+
+/// <summary>The picture a shop's signs show of what it sells.</summary>
+public enum SignIconKind { Sneaker, HoneyJar, PerfumeBottle, FeltHat }
