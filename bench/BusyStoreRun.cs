@@ -76,6 +76,8 @@ public static class BusyStoreRun
         double Ms(long t) => t * 1000.0 / Stopwatch.Frequency;
         double median = Ms(ticks[frames / 2]), p99 = Ms(ticks[(int)(frames * 0.99)]), max = Ms(ticks[^1]);
         double mean = ticks.Sum(t => (double)t) * 1000.0 / Stopwatch.Frequency / frames;
+        if (Environment.GetEnvironmentVariable("BUSY_STORE_ALLOCATIONS") == "1")
+            foreach (var (type, bytes) in gcWatch.TopAllocations(12)) Console.WriteLine($"  allocated (sampled) {bytes / 1024,8} KB  {type}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"busy store, {customers} customers kept (mean {crowdSum / (double)frames:F0} on the floor), {minutes:F1} game minutes, {frames} frames: " +
             $"frame median {median:F3} ms, mean {mean:F3} ms, p99 {p99:F3} ms, max {max:F3} ms; " +

@@ -9,6 +9,13 @@ namespace ShopFloor.Bench;
 public sealed class GcWatch : EventListener
 {
     readonly List<string> reasons = new();
+    readonly Dictionary<string, long> sampled = new();
+
+    /// <summary>Bytes sampled by the runtime's allocation ticks (one every ~100 KB), by type: what a frame allocates most.</summary>
+    public IReadOnlyList<KeyValuePair<string, long>> TopAllocations(int n)
+    {
+        lock (sampled) return sampled.OrderByDescending(kv => kv.Value).Take(n).ToArray();
+    }
 
     /// <summary>The reasons seen since the last call.</summary>
     public IReadOnlyList<string> TakeFullCollectionReasons()
@@ -24,12 +31,20 @@ public sealed class GcWatch : EventListener
     protected override void OnEventSourceCreated(EventSource source)
     {
         if (source.Name == "Microsoft-Windows-DotNETRuntime")
-            EnableEvents(source, EventLevel.Informational, (EventKeywords)0x1); // GC
+            EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1); // GC, with the allocation ticks
     }
 
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
-        if (e.EventName == null || !e.EventName.StartsWith("GCStart", StringComparison.Ordinal) || e.PayloadNames == null) return;
+        if (e.EventName == null || e.PayloadNames == null) return;
+        if (e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal))
+        {
+            string type = e.Payload![e.PayloadNames.IndexOf("TypeName")] as string ?? "?";
+            long amount = Convert.ToInt64(e.Payload![e.PayloadNames.IndexOf("AllocationAmount64")], System.Globalization.CultureInfo.InvariantCulture);
+            lock (sampled) sampled[type] = sampled.GetValueOrDefault(type) + amount;
+            return;
+        }
+        if (!e.EventName.StartsWith("GCStart", StringComparison.Ordinal)) return;
         int depth = Convert.ToInt32(e.Payload![e.PayloadNames.IndexOf("Depth")], System.Globalization.CultureInfo.InvariantCulture);
         if (depth < 2) return;
         int reason = Convert.ToInt32(e.Payload![e.PayloadNames.IndexOf("Reason")], System.Globalization.CultureInfo.InvariantCulture);
