@@ -192,7 +192,7 @@ public static class Program
         var summary = Summary(world, stats, timeline, frames, wall.Elapsed.TotalSeconds);
         recorder?.Finish(summary);
         checks.AddTo(summary);
-        if (cl.Headless || playback != null) Console.WriteLine("summary " + JsonSerializer.Serialize(summary, SummaryJson.Options));
+        if (cl.Headless || playback != null) Console.WriteLine("summary " + SummaryJson.Write(summary));
         StartupTrace.Mark("summary written");
         if (cl.Plot != null) CashPlot.Save(cl.Plot, timeline, Console.Error, log);
         if (status == 0 && cl.Until != null && !GoalReached(cl, stats))

@@ -1,13 +1,13 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using System.Text.Json.Serialization.Metadata;
 
 namespace ShopFloor;
 
 /// <summary>
 /// The summary line's JSON, written by generated code: the reflection-based writer spends tens
 /// of milliseconds of a short run's end setting itself up. Lists the kinds of value a summary
-/// holds; one it does not list (a field added later) is still written, by reflection.
+/// holds (the check fields included); one it does not list (a field added later) is still
+/// written, by reflection.
 /// </summary>
 [JsonSerializable(typeof(Dictionary<string, object>))]
 [JsonSerializable(typeof(Dictionary<string, double>))]
@@ -21,9 +21,10 @@ namespace ShopFloor;
 [JsonSerializable(typeof(List<Dictionary<string, object>>))]
 internal sealed partial class SummaryJson : JsonSerializerContext
 {
-    /// <summary>The generated writers first, reflection for any other kind of value.</summary>
-    public static JsonSerializerOptions Options { get; } = new()
+    /// <summary>The summary as JSON: by the generated writers, or by reflection when it holds a kind of value not listed here.</summary>
+    public static string Write(Dictionary<string, object> summary)
     {
-        TypeInfoResolver = JsonTypeInfoResolver.Combine(Default, new DefaultJsonTypeInfoResolver()),
-    };
+        try { return JsonSerializer.Serialize(summary, Default.DictionaryStringObject); }
+        catch (NotSupportedException) { return JsonSerializer.Serialize(summary); }
+    }
 }
