@@ -89,6 +89,7 @@ internal sealed partial class WindowSession : IDisposable
             if (options.FrameTime != null) dt = options.FrameTime(world, dt);
             world.Frame(dt, render);
             sections.EndFrame(Stopwatch.GetTimestamp() - frameStart - captureTicks);
+            if (frames == 1) StartupTrace.Mark("first frame drawn");
 
             // Saving a screenshot is not part of what a frame costs.
             double end = clock.Elapsed.TotalSeconds - (double)captureTicks / Stopwatch.Frequency;
@@ -130,8 +131,12 @@ internal sealed partial class WindowSession : IDisposable
         if (SystemScalesWindows) flags |= ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(flags);
         var (w, h) = WindowUnits();
+        // The fonts need no window: found and rasterised on a worker while the window opens.
+        var glyphs = Task.Run(FontSet.LoadGlyphs);
+        StartupTrace.Mark("window asked for");
         Raylib.InitWindow(w, h, options.Title);
         windowOpen = Raylib.IsWindowReady();
+        StartupTrace.Mark("window open");
         if (!windowOpen) throw new InvalidOperationException("The window could not be opened (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses instead
         WindowIcon.Apply();
@@ -140,11 +145,14 @@ internal sealed partial class WindowSession : IDisposable
         int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         if (!options.Uncapped && hz > 0 && Math.Abs(hz - options.TargetFps) > 2) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
 
-        fonts = new FontSet(world.Log);
+        StartupTrace.Mark("icon and place");
+        fonts = new FontSet(world.Log, glyphs.Result);
+        StartupTrace.Mark("fonts loaded");
         world.Ui.TextMeasurer = fonts;
         world.Ui.Scale = settings.UiScale;
         ui = new UiRenderer(fonts);
         scene = new SceneRenderer();
+        StartupTrace.Mark("renderer ready");
         if (!scene.Valid) world.Log.Write("the 3D shaders did not compile (OpenGL 3.3 needed); the scene is not drawn");
         if (sound != null)
         {
@@ -152,6 +160,7 @@ internal sealed partial class WindowSession : IDisposable
             sound.Volume = settings.Volume;
             if (!sound.Open()) world.Log.Write("no audio device: the sound cues are silent");
         }
+        StartupTrace.Mark("sound");
         if (options.OpenAtStart == StartOverlay.Pause) Change(static o => o.OpenPause());
         else if (options.OpenAtStart == StartOverlay.Help) Change(static o => o.OpenHelp());
     }

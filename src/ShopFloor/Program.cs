@@ -18,6 +18,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         CommandLine cl;
         try { cl = CommandLine.Parse(args); }
         catch (ArgumentException e)
@@ -42,6 +43,7 @@ public static class Program
         try
         {
             layout = StoreLayout.LoadDefault();
+            StartupTrace.Mark("layout read");
             balance = Balance.LoadDefault(layout.ShopKeys);
             StoreScene.CheckSameShops(balance, layout);
         }
@@ -52,6 +54,7 @@ public static class Program
         }
 
         // A replay file that cannot be played stops the game before the save is touched, too.
+        StartupTrace.Mark("layout and balance read");
         Recording? replay = null;
         if (cl.Replay != null)
         {
@@ -94,6 +97,7 @@ public static class Program
             return 2;
         }
         using var saveScope = (IDisposable?)replaySave ?? save;
+        StartupTrace.Mark("save opened");
         // What a recording starts from: the save as it is before the scene reads it.
         var startRows = cl.Record != null ? save.Prefs.Rows() : null;
 
@@ -112,8 +116,10 @@ public static class Program
         };
         var world = new World(services, seed);
         services.AttachTo(world);
+        StartupTrace.Mark("services and world");
 
         var stats = StoreScene.Build(world, balance, layout);
+        StartupTrace.Mark("scene built");
         if (adsEvery is double every) TimerAd.instance.timer = TimerAd.instance.delay = (float)every;
 
         var timeline = new PlayTimeline(world, stats);
@@ -134,6 +140,7 @@ public static class Program
         var playback = replay == null ? null : new ReplayPlayback(replay, ads);
         if (replay != null) SayBeforeReplay(replay, cl.Replay!);
 
+        StartupTrace.Mark("ready to play");
         var wall = Stopwatch.StartNew();
         int status = 0;
         long frames;
@@ -177,6 +184,7 @@ public static class Program
             });
             frames = world.Time.FrameCount;
         }
+        StartupTrace.Mark("played");
         timeline.Finish();
         save.Prefs.Commit();
         log.Flush(); // a count of held-back repeats belongs before the summary
@@ -184,7 +192,8 @@ public static class Program
         var summary = Summary(world, stats, timeline, frames, wall.Elapsed.TotalSeconds);
         recorder?.Finish(summary);
         checks.AddTo(summary);
-        if (cl.Headless || playback != null) Console.WriteLine("summary " + JsonSerializer.Serialize(summary));
+        if (cl.Headless || playback != null) Console.WriteLine("summary " + SummaryJson.Write(summary));
+        StartupTrace.Mark("summary written");
         if (cl.Plot != null) CashPlot.Save(cl.Plot, timeline, Console.Error, log);
         if (status == 0 && cl.Until != null && !GoalReached(cl, stats))
         {
@@ -195,6 +204,7 @@ public static class Program
         // Closing commits once more; a save that still refuses is said again, and the run ends
         // with a status of its own so a script sees that progress was lost.
         save.Dispose();
+        StartupTrace.Mark("save closed");
         if (save.Prefs.Failing && save.Prefs.PendingWrites > 0)
         {
             log.Write($"Progress of this session was not saved: {save.Prefs.FailureReason} ({save.DatabasePath}).");
@@ -202,6 +212,8 @@ public static class Program
         }
         if (status == 0 && playback != null && !SameEnd(replay!, playback, checks.Without(summary))) status = ReplayFormat.DivergedStatus;
         log.Dispose();
+        StartupTrace.Mark("closed");
+        StartupTrace.Report();
         return status;
     }
 

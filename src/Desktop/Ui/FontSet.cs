@@ -25,13 +25,13 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     readonly bool owned, fakeBold;
     readonly GlyphMetrics regular, bold;
 
-    public FontSet(GameLog log)
+    /// <param name="glyphs">The faces rasterised ahead (see <see cref="LoadGlyphs"/>); found and rasterised here when null.</param>
+    public FontSet(GameLog log, FontGlyphs? glyphs = null)
     {
-        var codepoints = Codepoints();
-        string? regularPath = FontLocator.FindRegular();
-        string? boldPath = regularPath == null ? null : FontLocator.FindBold();
+        glyphs ??= LoadGlyphs();
+        string? regularPath = glyphs.RegularPath;
         int regularCount = 0;
-        owned = regularPath != null && TryLoad(regularPath, boldPath, codepoints, out font, out regularCount);
+        owned = regularPath != null && TryLoad(glyphs, out font, out regularCount);
         if (!owned)
         {
             log.Write("no TrueType sans-serif font found (fontconfig, DejaVu, Noto, Liberation); using raylib's built-in font");
@@ -51,6 +51,9 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
     public string? RegularPath { get; }
 
+    /// <summary>Finds the faces and rasterises their glyphs; needs no window, so it may run on a worker.</summary>
+    public static FontGlyphs LoadGlyphs() => FontGlyphs.Load(Codepoints(), LoadSize);
+
     static int[] Codepoints()
     {
         var list = new List<int>();
@@ -63,14 +66,14 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     /// <summary>Signs the HUD and cards use beyond Latin-1: euro, dashes, quotes, arrows, stars, ticks.</summary>
     static readonly int[] ExtraGlyphs = { 0x20AC, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x00B7, 0x2192, 0x2190, 0x2191, 0x2193, 0x2605, 0x2713, 0x2715, 0x25B6, 0x2665, 0x221E };
 
-    static bool TryLoad(string regularPath, string? boldPath, int[] codepoints, out Font font, out int regularCount)
+    static bool TryLoad(FontGlyphs faces, out Font font, out int regularCount)
     {
         font = default;
         regularCount = 0;
-        GlyphInfo* r = LoadGlyphs(regularPath, codepoints);
+        GlyphInfo* r = faces.Regular;
         if (r == null) return false;
-        GlyphInfo* b = boldPath != null ? LoadGlyphs(boldPath, codepoints) : null;
-        int n = codepoints.Length, total = b != null ? 2 * n : n;
+        GlyphInfo* b = faces.Bold;
+        int n = faces.Codepoints.Length, total = b != null ? 2 * n : n;
         var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(total * sizeof(GlyphInfo)));
         for (int i = 0; i < n; i++) glyphs[i] = r[i];
         if (b != null)
@@ -97,16 +100,6 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         regularCount = n;
         return true;
-    }
-
-    static GlyphInfo* LoadGlyphs(string path, int[] codepoints)
-    {
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        fixed (byte* d = data)
-        fixed (int* cps = codepoints)
-            return Raylib.LoadFontData(d, data.Length, LoadSize, cps, codepoints.Length, FontType.Default);
     }
 
     static GlyphMetrics Metrics(Font f, int start, int count, int offset)

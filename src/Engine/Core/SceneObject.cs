@@ -55,6 +55,8 @@ public sealed class SceneObject
     }
 
     public IReadOnlyList<Component> Components => components;
+    /// <summary>The components as the list itself, for the engine's own walks (no interface calls).</summary>
+    internal List<Component> ComponentItems => components;
 
     public void SetActive(bool value)
     {

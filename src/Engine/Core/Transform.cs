@@ -14,8 +14,12 @@ public sealed class Transform
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
 
-    // World placement cache; invalidated down the tree when anything above changes.
-    bool worldDirty = true;
+    // Change stamps: every change takes a new, larger number than any before it, so the largest
+    // stamp along the parent chain (the version) changes whenever this transform or one above it
+    // does, with no walk down the tree. The world placement cache holds the version it was made at.
+    static long lastStamp;
+    long stamp = NextStamp();
+    long cachedAt = -1;
     Vector3 worldPosition;
     Quaternion worldRotation = Quaternion.Identity;
     Vector3 worldScale = Vector3.One;
@@ -29,8 +33,18 @@ public sealed class Transform
     public Transform GetChild(int index) => children[index];
     internal List<Transform> ChildList => children;
 
-    /// <summary>Bumped on every change to this transform or one above it; renderers use it to skip unchanged objects.</summary>
-    public int Version { get; private set; }
+    /// <summary>Changes (to a larger number) on every change to this transform or one above it; renderers and colliders use it to skip unchanged objects.</summary>
+    public long Version
+    {
+        get
+        {
+            long v = stamp;
+            for (var p = parent; p != null; p = p.parent) if (p.stamp > v) v = p.stamp;
+            return v;
+        }
+    }
+
+    static long NextStamp() => Interlocked.Increment(ref lastStamp);
 
     public Vector3 LocalPosition
     {
@@ -211,27 +225,12 @@ public sealed class Transform
         return false;
     }
 
-    void Invalidate()
-    {
-        Version++;
-        worldDirty = true;
-        InvalidateChildren();
-    }
-
-    void InvalidateChildren()
-    {
-        for (int i = 0; i < children.Count; i++)
-        {
-            var c = children[i];
-            c.Version++;
-            c.worldDirty = true;
-            c.InvalidateChildren();
-        }
-    }
+    void Invalidate() => stamp = NextStamp();
 
     void Refresh()
     {
-        if (!worldDirty) return;
+        long version = Version;
+        if (version == cachedAt) return;
         if (parent == null)
         {
             worldPosition = localPosition; worldRotation = localRotation; worldScale = localScale;
@@ -243,7 +242,7 @@ public sealed class Transform
             worldScale = Mathx.Scale(parent.worldScale, localScale);
             worldPosition = parent.worldPosition + Vector3.Transform(Mathx.Scale(localPosition, parent.worldScale), parent.worldRotation);
         }
-        worldDirty = false;
+        cachedAt = version;
     }
 
     static Vector3 SafeDivide(Vector3 v, Vector3 s)

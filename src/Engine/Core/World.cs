@@ -255,19 +255,37 @@ public sealed partial class World
     {
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i].Transform, into, includeInactive);
+        // A sealed type is matched by comparing types, much cheaper than a cast check in shared generic code.
+        if (typeof(T).IsSealed)
+            for (int i = 0; i < roots.Count; i++) CollectExact(roots[i].Transform, into, includeInactive, typeof(T));
+        else
+            for (int i = 0; i < roots.Count; i++) Collect(roots[i].Transform, into, includeInactive);
+    }
+
+    static void CollectExact<T>(Transform t, List<T> into, bool includeInactive, Type exact) where T : class
+    {
+        var o = t.SceneObject;
+        if (!includeInactive && !o.ActiveInHierarchy) return;
+        var comps = o.ComponentItems;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.GetType() == exact && !c.IsDestroyed) into.Add(System.Runtime.CompilerServices.Unsafe.As<T>(c));
+        }
+        var children = t.ChildList;
+        for (int i = 0; i < children.Count; i++) CollectExact(children[i], into, includeInactive, exact);
     }
 
     static void Collect<T>(Transform t, List<T> into, bool includeInactive) where T : class
     {
         var o = t.SceneObject;
-        if (includeInactive || o.ActiveInHierarchy)
-        {
-            var comps = o.Components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is T found && !comps[i].IsDestroyed) into.Add(found);
-        }
-        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), into, includeInactive);
+        // Below an inactive object nothing is active in the hierarchy: the walk stops there.
+        if (!includeInactive && !o.ActiveInHierarchy) return;
+        var comps = o.ComponentItems;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is T found && !comps[i].IsDestroyed) into.Add(found);
+        var children = t.ChildList;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], into, includeInactive);
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class

@@ -13,7 +13,8 @@ public sealed class NavFloor : Component, IIndexed
     Vector3 size = new(10f, 0f, 10f);
     Vector3 center;
     internal int ParamVersion;
-    internal int BakedTransformVersion = -1, BakedParamVersion = -1; // as of the last bake
+    internal long BakedTransformVersion = -1;
+    internal int BakedParamVersion = -1; // as of the last bake
     int listIndex = -1;
     int IIndexed.ListIndex { get => listIndex; set => listIndex = value; }
 

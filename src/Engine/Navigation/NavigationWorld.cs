@@ -22,7 +22,8 @@ public sealed partial class NavigationWorld
     struct Obstacle
     {
         public Collider Collider;
-        public int TransformVersion, ParamVersion;
+        public long TransformVersion;
+        public int ParamVersion;
         public ColliderShape Shape;
     }
 

@@ -17,14 +17,15 @@ public abstract class Collider : Component, IIndexed
     internal int Id;               // fixed for the collider's life, names its pairs
     internal int Slot = -1;        // registry slot while registered
     internal Rigidbody? Body;      // the body it belongs to, as last classified
-    internal int ClassifiedVersion = -1;
+    internal long ClassifiedVersion = -1;
     int listIndex = -1;            // index in the static or the dynamic list
     internal bool InStaticList;
     internal CellRange HashCells;
     internal bool HashedAsTrigger;
     internal int PairCount;
     internal int ParamVersion;
-    int shapeTransformVersion = -1, shapeParamVersion = -1;
+    long shapeTransformVersion = -1;
+    int shapeParamVersion = -1;
     ColliderShape shape;
 
     int IIndexed.ListIndex { get => listIndex; set => listIndex = value; }

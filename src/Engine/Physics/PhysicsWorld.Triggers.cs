@@ -45,11 +45,13 @@ public sealed partial class PhysicsWorld
             if (c.ClassifiedVersion != c.Transform.Version) Classify(c);
         }
         dynamicHash.Clear();
+        dynamicTriggerHash.Clear();
         for (int i = 0; i < dynamics.Count; i++)
         {
             var c = dynamics[i];
             ref readonly var s = ref c.GetShape();
             dynamicHash.Insert(c.Slot, s.MinX, s.MinZ, s.MaxX, s.MaxZ);
+            if (c.IsTrigger) dynamicTriggerHash.Insert(c.Slot, s.MinX, s.MinZ, s.MaxX, s.MaxZ);
         }
     }
 
@@ -72,7 +74,8 @@ public sealed partial class PhysicsWorld
 
             NextMark();
             candidates.Clear();
-            dynamicHash.Query(ds.MinX, ds.MinZ, ds.MaxX, ds.MaxZ, candidates, marks, mark);
+            // Two solids never pair: a solid is offered only the moving triggers, in the same order.
+            (d.IsTrigger ? dynamicHash : dynamicTriggerHash).Query(ds.MinX, ds.MinZ, ds.MaxX, ds.MaxZ, candidates, marks, mark);
             for (int k = 0; k < candidates.Count; k++)
             {
                 var e = slots[candidates[k]]!;

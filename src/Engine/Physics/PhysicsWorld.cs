@@ -29,6 +29,8 @@ public sealed partial class PhysicsWorld
     readonly SpatialHash staticTriggers = new(CellSize);
     readonly SpatialHash staticSolids = new(CellSize);
     readonly SpatialHash dynamicHash = new(CellSize);
+    // The moving triggers alone: a moving solid pairs only with triggers, so it looks in here.
+    readonly SpatialHash dynamicTriggerHash = new(CellSize);
     readonly List<int> candidates = new(64);
     bool reclassify;
     bool solidsDirty;

@@ -54,14 +54,23 @@ public sealed class GameStats
         }
     }
 
+    // The pads the scene was built with (pads are never made in play): the figures are read every
+    // second, and walking the whole scene for them cost a good part of a headless frame.
+    readonly List<Specifications> pads = new();
+
+    internal void AddPad(Specifications pad) => pads.Add(pad);
+
+    /// <summary>The per-shop records, once the scene has them.</summary>
+    internal GameManager? Records { get; set; }
+
     /// <summary>Pads bought, as the pads themselves record it.</summary>
     public int PadsUnlocked
     {
         get
         {
             int n = 0;
-            foreach (var pad in world.FindObjectsOfType<Specifications>(includeInactive: true))
-                if (pad.isUnlocked) n++;
+            for (int i = 0; i < pads.Count; i++)
+                if (!pads[i].IsDestroyed && pads[i].isUnlocked) n++;
             return n;
         }
     }
@@ -74,7 +83,7 @@ public sealed class GameStats
     {
         get
         {
-            var gm = world.FindObjectOfType<GameManager>(includeInactive: true);
+            var gm = Records is { IsDestroyed: false } r ? r : world.FindObjectOfType<GameManager>(includeInactive: true);
             if (gm == null) return 0;
             int n = 0;
             foreach (var record in gm.npcComponents)

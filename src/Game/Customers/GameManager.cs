@@ -34,7 +34,11 @@ public sealed class GameManager : Component
     public List<QueueManager> queues = new();
     public List<NpcManager> npcComponents = new();
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        GameStats.Of(World).Records = this;
+    }
 
     protected override void Start() => World.Services.Analytics.Initialize();
 

@@ -45,13 +45,7 @@ public static class CustomerTemplates
     /// <param name="legs">False when every outfit brings its own trousers.</param>
     static UpdatedAIController Figure(SceneObject root, float scale, bool legs)
     {
-        var body = FigureParts.Body(root, Radius, height: 1.7f * scale);
-        body.IsKinematic = true; // the agent moves it
-        var agent = root.AddComponent<NavAgent>();
-        agent.Radius = Radius;
-        agent.Acceleration = 14f;
-        agent.AngularSpeed = 540f;
-        agent.StoppingDistance = 0.05f;
+        FigureParts.Walker(root, Radius, height: 1.7f * scale);
 
         float s = scale;
         FigureParts.Head(root, height: 1.78f * s, diameter: 0.48f * s, Palette.Skin);

@@ -10,6 +10,21 @@ namespace ShopFloor.Game;
 internal static class FigureParts
 {
     /// <summary>Rigidbody, upright capsule standing on the object's origin, and the animator the window poses from.</summary>
+    /// <summary>
+    /// A body the walking agent moves (kinematic) and the agent itself, with the turning and
+    /// stopping every walker in the store shares.
+    /// </summary>
+    public static NavAgent Walker(SceneObject root, float radius, float height)
+    {
+        Body(root, radius, height).IsKinematic = true;
+        var agent = root.AddComponent<NavAgent>();
+        agent.Radius = radius;
+        agent.Acceleration = 14f;
+        agent.AngularSpeed = 540f;
+        agent.StoppingDistance = 0.05f;
+        return agent;
+    }
+
     public static Rigidbody Body(SceneObject o, float radius, float height)
     {
         var body = o.AddComponent<Rigidbody>();

@@ -35,6 +35,7 @@ public static class GateBuilder
         zone.Center = padOffset + new Vector3(0f, 0.6f, 0f);
         zone.Enabled = open;
         var spec = gate.AddComponent<Specifications>();
+        GameStats.Of(gate.World).AddPad(spec);
         spec.type = shop;
         spec.price = price;
         spec.myDependantUnlocks = shopContents;

@@ -37,13 +37,7 @@ public static class HelperBuilder
     public static SceneObject Figure(SceneObject parent, string name, int shop, Color badge)
     {
         var o = parent.CreateChild(name);
-        var body = FigureParts.Body(o, Radius, height: 1.7f);
-        body.IsKinematic = true; // the agent moves it
-        var agent = o.AddComponent<NavAgent>();
-        agent.Radius = Radius;
-        agent.Acceleration = 14f;
-        agent.AngularSpeed = 540f;
-        agent.StoppingDistance = 0.05f;
+        FigureParts.Walker(o, Radius, height: 1.7f);
 
         FigureParts.Torso(o, new Vector3(0f, 1.1f, 0f), new Vector3(0.66f, 0.85f, 0.44f), Palette.HelperShirt);
         var head = FigureParts.Head(o, height: 1.78f, diameter: 0.48f, Palette.Skin);

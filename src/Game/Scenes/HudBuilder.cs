@@ -103,15 +103,7 @@ public static class HudBuilder
     static TextLabel Text(SceneObject parent, string name, string text, float size, Vector2 anchorMin, Vector2 anchorMax, Vector2 pos, Vector2 sizeDelta)
     {
         var o = parent.CreateChild(name);
-        Shapes.Layout(o.AddComponent<RectTransform>(), anchorMin, anchorMax, new Vector2(0.5f, 0.5f), pos, sizeDelta);
-        var label = o.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.FontSizeMax = size;
-        label.FontSizeMin = size / 3f;
-        label.AutoSize = true;
-        label.Color = Palette.HudText;
-        label.Bold = true;
-        return label;
+        var rect = Shapes.Layout(o.AddComponent<RectTransform>(), anchorMin, anchorMax, new Vector2(0.5f, 0.5f), pos, sizeDelta);
+        return Shapes.HudLabel(rect, text, size, 1f / 3f, bold: true);
     }
 }

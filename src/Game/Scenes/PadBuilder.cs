@@ -45,6 +45,7 @@ public static class PadBuilder
         zone.Size = new Vector3(size, ZoneHeight, size);
         zone.Center = new Vector3(0f, ZoneHeight / 2f, 0f);
         var spec = pad.AddComponent<Specifications>();
+        GameStats.Of(pad.World).AddPad(spec);
         spec.type = shop;
         spec.price = price;
         spec.currentId = currentId;

@@ -66,6 +66,23 @@ internal static class Shapes
         return label;
     }
 
+    /// <summary>
+    /// A screen label in the HUD's ink on <paramref name="rect"/>'s object, shrinking down to
+    /// <paramref name="smallest"/> of its size when its text would not fit.
+    /// </summary>
+    public static TextLabel HudLabel(RectTransform rect, string text, float size, float smallest, bool bold)
+    {
+        var label = rect.SceneObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        label.FontSizeMax = size;
+        label.FontSizeMin = size * smallest;
+        label.AutoSize = true;
+        label.Color = Palette.HudText;
+        label.Bold = bold;
+        return label;
+    }
+
     /// <summary>Fills the parent rectangle.</summary>
     public static RectTransform Stretch(RectTransform r) =>
         Layout(r, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);

@@ -186,15 +186,7 @@ public static class ShopBoardBuilder
     static TextLabel Label(SceneObject parent, string name, string text, float size, Vector2 at, Vector2 box)
     {
         var o = parent.CreateChild(name);
-        Shapes.Anchored(o.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), at, box);
-        var label = o.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.FontSizeMax = size;
-        label.FontSizeMin = size / 3f;
-        label.AutoSize = true;
-        label.Bold = true;
-        label.Color = Palette.HudText;
-        return label;
+        var rect = Shapes.Anchored(o.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), at, box);
+        return Shapes.HudLabel(rect, text, size, 1f / 3f, bold: true);
     }
 }

@@ -166,14 +166,7 @@ public static class UpgradePanelBuilder
     static TextLabel Label(SceneObject parent, string name, string text, float size, Vector2 anchor, Vector2 pos, Vector2 box, Vector2? pivot = null)
     {
         var o = parent.CreateChild(name);
-        Shapes.Anchored(o.AddComponent<RectTransform>(), anchor, pivot ?? new Vector2(0.5f, 0.5f), pos, box);
-        var label = o.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.FontSizeMax = size;
-        label.FontSizeMin = size / 2f;
-        label.AutoSize = true;
-        label.Color = Palette.HudText;
-        return label;
+        var rect = Shapes.Anchored(o.AddComponent<RectTransform>(), anchor, pivot ?? new Vector2(0.5f, 0.5f), pos, box);
+        return Shapes.HudLabel(rect, text, size, 0.5f, bold: false);
     }
 }
