@@ -13,7 +13,7 @@ namespace ShopFloor.Desktop.Rendering;
 public sealed class SceneGatherer
 {
     readonly IMeshSlots slots;
-    readonly List<InstanceBatch> opaque = new(), transparent = new();
+    readonly List<InstanceBatch> opaque = new(), transparent = new(), onTop = new();
     readonly InstanceBatch shadows = new();
     readonly List<Joystick> joysticks = new();
     Frustum frustum;
@@ -30,6 +30,8 @@ public sealed class SceneGatherer
     /// <summary>Opaque instances by mesh slot (a slot may have no list yet, or an empty one).</summary>
     public IReadOnlyList<InstanceBatch> Opaque => opaque;
     public IReadOnlyList<InstanceBatch> Transparent => transparent;
+    /// <summary>Shapes drawn last, over everything else (<see cref="ShapeRenderer.OnTop"/>).</summary>
+    public IReadOnlyList<InstanceBatch> OnTop => onTop;
     /// <summary>Shadow discs: unit squares on the floor (the plane mesh), colour and strength packed in.</summary>
     public InstanceBatch Shadows => shadows;
     public List<Joystick> Joysticks => joysticks;
@@ -51,6 +53,7 @@ public sealed class SceneGatherer
         focal = rig.FocalLengthPixels;
         for (int i = 0; i < opaque.Count; i++) opaque[i].Clear();
         for (int i = 0; i < transparent.Count; i++) transparent[i].Clear();
+        for (int i = 0; i < onTop.Count; i++) onTop[i].Clear();
         shadows.Clear();
         joysticks.Clear();
         ObjectsVisited = ShapesDrawn = ShapesCulled = Agents = 0;
@@ -155,7 +158,7 @@ public sealed class SceneGatherer
         }
         else slot = slots.Slot(r.Shape, low);
 
-        var list = color.A < 0.999f ? transparent : opaque;
+        var list = r.OnTop ? onTop : color.A < 0.999f ? transparent : opaque;
         while (list.Count <= slot) list.Add(new InstanceBatch());
         list[slot].Add(InstancePacking.Pack(slots.Fit(slot) * m, color));
         ShapesDrawn++;

@@ -88,6 +88,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             calls++;
         }
         for (int i = 0; i < transparent.Count; i++) calls += DrawBatch(i, transparent[i], litMaterial);
+        var onTop = gatherer.OnTop;
+        if (onTop.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            for (int i = 0; i < onTop.Count; i++) calls += DrawBatch(i, onTop[i], litMaterial);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+        }
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();

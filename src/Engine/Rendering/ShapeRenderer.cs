@@ -20,4 +20,6 @@ public sealed class ShapeRenderer : Component
     public bool BlobShadow { get; set; }
     /// <summary>Never moves after the scene is built, so the host may merge it with its neighbours.</summary>
     public bool Static { get; set; }
+    /// <summary>Drawn after the rest of the scene and never hidden by it (a guide mark on the floor that a wall or a body would cover).</summary>
+    public bool OnTop { get; set; }
 }

@@ -25,6 +25,8 @@ public sealed class GameStats
     public int GoodsProduced;
     /// <summary>Upgrade levels bought this session; the upgrade panel adds one per purchase.</summary>
     public int UpgradesBought;
+    /// <summary>Cash that came into the wallet this session (piles, the bundle): the cash feedback counts it as the wallet grows.</summary>
+    public int CashEarned;
     /// <summary>Interstitial and rewarded advertisements asked for and shown.</summary>
     public int AdsShown;
 

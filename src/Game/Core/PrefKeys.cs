@@ -12,6 +12,10 @@ public static class PrefKeys
     public const string CanLoad = "CanLoad";
     /// <summary>Running total of the coins shown by coin bursts (not the wallet).</summary>
     public const string CoinTotal = "Cash";
+    /// <summary>1 once the first start's "drag to move" hint has done its work; it stays away for this save.</summary>
+    public const string FirstStepsDone = "FirstStepsDone";
+    /// <summary>1 once the elevator's ending card was closed with "Keep playing"; it is not shown again for this save.</summary>
+    public const string EndingShown = "EndingShown";
 
     // The shopkeeper's upgrade levels, the same in every shop.
     public const string PlayerSpeedLevel = "PlayerSpeedLevel";

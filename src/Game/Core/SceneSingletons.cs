@@ -32,5 +32,6 @@ internal static class SceneSingletons
         ShopUnlockManager.instance = null!;
         UnlockManager.instance = null!;
         UnlockTheObject.instance = null!;
+        Guide.instance = null!;
     }
 }

@@ -23,6 +23,17 @@ public static class Palette
     public static readonly Color ElevatorDoor = Color.Hex("#6B7280");
     public static readonly Color ElevatorLit = Color.Hex("#7BE495");
     public static readonly Color MarkerBadge = Color.Hex("#43B25CE6");
+    /// <summary>The guidance arrow on the floor: soft, a little see-through, in a colour no floor or carpet of the store has.</summary>
+    public static readonly Color GuideArrow = Color.Hex("#1EC8E8E6");
+    public static readonly Color HintBack = Color.Hex("#23262FCC");
+    /// <summary>A price the wallet does not pay yet, and a row at its last level.</summary>
+    public static readonly Color Muted = Color.Hex("#9AA0AA");
+    public static readonly Color UpgradeRowMax = Color.Hex("#D5D9E0");
+    /// <summary>The back of a pad's label while the wallet pays it off.</summary>
+    public static readonly Color PayableLabel = Color.Hex("#FFF3B0");
+    public static readonly Color FullSign = Color.Hex("#D62828");
+    public static readonly Color CashGain = Color.Hex("#2E9E4F");
+    public static readonly Color EndingBack = Color.Hex("#000000A0");
 
     public static readonly Color Skin = Color.Hex("#F2C7A5");
     public static readonly Color Shirt = Color.Hex("#F26D5B");

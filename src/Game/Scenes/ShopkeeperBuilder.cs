@@ -35,7 +35,15 @@ public static class ShopkeeperBuilder
         var hands = o.CreateChild("Hands", new Vector3(0f, 1.0f, 0f));
         var stackPos = hands.CreateChild("StackPos", new Vector3(0f, 0f, PlayerController.StackDepth));
 
-        var max = Shapes.WorldLabel(o, "MaxText", new Vector3(0f, 2.7f, 0f), "MAX", new Vector2(220, 90), 72, Color.Red).SceneObject.Transform.Parent!.SceneObject;
+        var max = Shapes.WorldLabel(o, "MaxText", new Vector3(0f, 2.7f, 0f), "MAX", new Vector2(220, 90), 72, Palette.FullSign).SceneObject.Transform.Parent!.SceneObject;
+        // A plate behind the word, so it reads over the floor, the racks and the goods alike.
+        var plate = max.CreateChild("Plate");
+        plate.Transform.SetSiblingIndex(0);
+        Shapes.Stretch(plate.AddComponent<RectTransform>());
+        var plateImage = plate.AddComponent<Image>();
+        plateImage.Color = Palette.LabelBack;
+        plateImage.Shape = ImageShape.RoundedRectangle;
+        max.AddComponent<FullSignPlacement>();
         max.Transform.LocalScale = Vector3.Zero;
         max.SetActive(false);
 

@@ -26,7 +26,7 @@ public static class StoreProgressionBuilder
         }
         LevelBuilder.Manager(ctx.Managers, levels);
         Elevator(ctx);
-        PadMarkerBuilder.Build(ctx);
+        GuideBuilder.Build(ctx);
     }
 
     /// <returns>Every pad of the shop, the shop pad first: the next shop's gate waits for them all.</returns>

@@ -39,6 +39,8 @@ public static class StoreScene
             AdsBuilder.Build(ctx);
             CutCameraBuilder.Build(ctx);
             ExtrasBuilder.Build(ctx);
+            FeedbackBuilder.Build(ctx);
+            EndingCardBuilder.Build(ctx);
             ctx.Stats = Stats(ctx);
         });
         // Every pad must find its saved unlock again on the next run.

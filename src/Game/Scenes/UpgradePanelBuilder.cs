@@ -142,6 +142,11 @@ public static class UpgradePanelBuilder
         Label(full, "Text", "MAX", 44, new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonSize).Color = Color.White;
         full.SetActive(false);
         row.fulltextGB = full;
+
+        var look = o.AddComponent<UpgradeRowLook>();
+        look.row = row;
+        look.back = back;
+        look.titles = new[] { name, row.currentLevelText };
         return row;
     }
 

@@ -97,6 +97,20 @@ public class SceneGathererTests
     }
 
     [Fact]
+    public void ShapesMarkedOnTopAreKeptApartFromTheRestSeeThroughOrNot()
+    {
+        Shape("Floor", Vector3.Zero);
+        Shape("Mark", new Vector3(1, 0, 0)).OnTop = true;
+        var soft = Shape("SoftMark", new Vector3(-1, 0, 0));
+        soft.OnTop = true;
+        soft.Color = new Color(1, 1, 1, 0.8f);
+        Gather();
+        Assert.Single(Instances(gatherer.Opaque, (int)ShapeKind.Box));
+        Assert.Empty(Instances(gatherer.Transparent, (int)ShapeKind.Box));
+        Assert.Equal(2, Instances(gatherer.OnTop, (int)ShapeKind.Box).Count);
+    }
+
+    [Fact]
     public void BlobShadowsSitOnTheFloorAndFadeWithHeight()
     {
         var low = Shape("Low", new Vector3(0, 0.5f, 0));

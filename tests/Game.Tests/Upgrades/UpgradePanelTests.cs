@@ -86,6 +86,37 @@ public class UpgradePanelTests
     }
 
     [Fact]
+    public void A_row_at_its_last_level_is_greyed_and_a_price_the_wallet_cannot_pay_is_muted()
+    {
+        var g = Store(cash: 50, tables: s =>
+        {
+            s[0].customerSpeedUpgrades = Tables.Rows<CustomerSpeedUpgrades>(1, 30, (r, i) => r.speed = 3f);
+            s[0].itemGeneratorCapacityUpgrades = Tables.Rows<ItemGeneratorCapacityUpgrades>(3, 40, (r, i) => r.limit = 5 + i);
+            s[0].cashierSpeedUpgrades = Tables.Rows<CashierSpeedUpgrades>(2, 80, (r, i) => r.speed = 2f - i);
+        });
+        g.OpenZone(g.ShopZoneAt(0));
+        g.Step(2);
+        static Color Back(UpgradeOptionScript r) => r.GetComponent<Image>()!.Color;
+
+        var full = g.Row(Kind.Customer_Speed);
+        Assert.Equal(Palette.UpgradeRowMax, Back(full));
+        Assert.Equal(Palette.Muted, full.currentLevelText.Color);
+        Assert.False(full.unlockAmount.SceneObject.ActiveInHierarchy); // no next price at the last level
+        Assert.True(full.fulltextGB.ActiveSelf);
+
+        var payable = g.Row(Kind.Item_Capacity);
+        var dear = g.Row(Kind.Cashier_Speed);
+        Assert.Equal((Palette.UpgradeRow, Palette.HudText), (Back(payable), payable.unlockAmount.Color));
+        Assert.Equal((Palette.UpgradeRow, Palette.Muted), (Back(dear), dear.unlockAmount.Color));
+        // Told apart by more than colour: the dear row offers the advertisement, the payable one the cash button.
+        Assert.True(AdShown(dear) && CashShown(payable));
+
+        g.Economy.MainCash = 500;
+        g.Step(2);
+        Assert.Equal(Palette.HudText, dear.unlockAmount.Color);
+    }
+
+    [Fact]
     public void After_the_last_level_the_row_shows_the_full_mark_and_keeps_the_price_just_paid()
     {
         var g = Store(cash: 1000, tables: s =>

@@ -1,0 +1,64 @@
+using System.Globalization;
+using ShopFloor.Engine;
+
+namespace ShopFloor.Game;
+
+/// <summary>
+/// The ending: when the elevator opens, a card with the session's figures (time played, customers
+/// served, cash earned, helpers, upgrades) and a "Keep playing" button. The store goes on under it
+/// as before, and closing it is remembered in the save (<see cref="PrefKeys.EndingShown"/>), so it
+/// comes once per store; one left open when the game quit comes back at the next start.
+/// </summary>
+public sealed class EndingCard : Component
+{
+    public SceneObject card = null!;
+    public TextLabel figures = null!;
+    public Button keepPlaying = null!;
+
+    long shownSecond = -1;
+
+    protected override void Start() => card.SetActive(false);
+
+    /// <summary>The card is up.</summary>
+    public bool Showing => card.ActiveSelf;
+
+    protected override void LateUpdate()
+    {
+        if (World.Prefs.GetInt(PrefKeys.EndingShown, 0) != 0) return;
+        var stats = GameStats.Of(World);
+        if (!stats.ElevatorUnlocked) return;
+        if (!card.ActiveSelf) card.SetActive(true);
+        // The figures go on while the store does; a new text once a second is enough.
+        long second = (long)Time.TimeDouble;
+        if (second == shownSecond) return;
+        shownSecond = second;
+        figures.Text = Figures(stats, Time.TimeDouble);
+    }
+
+    public void KeepPlaying()
+    {
+        World.Prefs.SetInt(PrefKeys.EndingShown, 1);
+        card.SetActive(false);
+    }
+
+    /// <summary>The card's lines, one figure each.</summary>
+    public static string Figures(GameStats stats, double gameSeconds)
+    {
+        var c = CultureInfo.CurrentCulture;
+        return string.Join("\n",
+            "Time played: " + Duration(gameSeconds),
+            "Customers served: " + Formats.N0(stats.CustomersServed),
+            "Cash earned: " + Formats.N0(stats.CashEarned),
+            "Helpers: " + stats.HelpersHired.ToString(c),
+            "Upgrades: " + stats.UpgradesBought.ToString(c));
+    }
+
+    /// <summary>"1 h 09 min", "12 min 05 s".</summary>
+    public static string Duration(double seconds)
+    {
+        long s = (long)Math.Max(0, Math.Floor(seconds));
+        long h = s / 3600, m = s / 60 % 60, sec = s % 60;
+        var inv = CultureInfo.InvariantCulture;
+        return h > 0 ? $"{h.ToString(inv)} h {m.ToString("00", inv)} min" : $"{m.ToString(inv)} min {sec.ToString("00", inv)} s";
+    }
+}

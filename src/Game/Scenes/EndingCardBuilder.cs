@@ -1,0 +1,70 @@
+using System.Numerics;
+using ShopFloor.Engine;
+
+namespace ShopFloor.Game;
+
+/// <summary>The ending card on the HUD: a dimmed backdrop, a title, the session's figures and the "Keep playing" button; under the loading screen, over the rest.</summary>
+public static class EndingCardBuilder
+{
+    public static readonly Vector2 CardSize = new(900, 1040);
+
+    public static EndingCard Build(StoreContext ctx)
+    {
+        var hud = ctx.UiManager.SceneObject;
+        var host = hud.CreateChild("Ending");
+        host.Transform.SetSiblingIndex(ctx.UiManager.loading.Transform.GetSiblingIndex());
+        Shapes.Stretch(host.AddComponent<RectTransform>());
+        var card = host.CreateChild("Backdrop");
+        Shapes.Stretch(card.AddComponent<RectTransform>());
+        var dim = card.AddComponent<Image>();
+        dim.Shape = ImageShape.Rectangle;
+        dim.Color = Palette.EndingBack;
+        dim.BlocksPointer = true;
+
+        var panel = card.CreateChild("Card");
+        Shapes.Anchored(panel.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), CardSize);
+        var back = panel.AddComponent<Image>();
+        back.Color = Color.White;
+        back.Shape = ImageShape.RoundedRectangle;
+
+        Label(panel, "Title", "The elevator is open!", 72, true, new Vector2(0f, -70f), new Vector2(820f, 110f));
+        Label(panel, "Sub", $"All {ctx.Shops.Length} shops are yours.", 48, false, new Vector2(0f, -170f), new Vector2(820f, 70f));
+        var figures = Label(panel, "Figures", "", 50, false, new Vector2(0f, -260f), new Vector2(760f, 460f));
+        figures.Alignment = TextAlign.Left;
+        figures.AutoSize = false;
+
+        var button = panel.CreateChild("KeepPlaying");
+        Shapes.Anchored(button.AddComponent<RectTransform>(), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(560f, 140f));
+        var bImage = button.AddComponent<Image>();
+        bImage.Color = Palette.BuyButton;
+        bImage.Shape = ImageShape.RoundedRectangle;
+        var bText = Label(button, "Text", "Keep playing", 60, true, Vector2.Zero, new Vector2(520f, 120f));
+        bText.Color = Color.White;
+        var rect = bText.SceneObject.GetComponent<RectTransform>()!;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        var b = button.AddComponent<Button>();
+
+        card.SetActive(false);
+        var ending = host.AddComponent<EndingCard>();
+        ending.card = card;
+        ending.figures = figures;
+        ending.keepPlaying = b;
+        b.OnClick.AddListener(ending.KeepPlaying);
+        return ending;
+    }
+
+    static TextLabel Label(SceneObject parent, string name, string text, float size, bool bold, Vector2 pos, Vector2 box)
+    {
+        var o = parent.CreateChild(name);
+        Shapes.Anchored(o.AddComponent<RectTransform>(), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), pos, box);
+        var label = o.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        label.FontSizeMax = size;
+        label.FontSizeMin = size / 2f;
+        label.AutoSize = true;
+        label.Bold = bold;
+        label.Color = Palette.HudText;
+        return label;
+    }
+}
