@@ -18,7 +18,7 @@ public sealed class GuideEdgeMarker : Component
 
     public TextLabel text = null!;
     public Image badge = null!;
-    public RectTransform pointer = null!;
+    public RectTransform directionDot = null!;
     /// <summary>The target pointed at while the badge shows.</summary>
     public GuideTarget shown = GuideTarget.None;
 
@@ -60,7 +60,7 @@ public sealed class GuideEdgeMarker : Component
         float k = MathF.Min(half.X / MathF.Max(MathF.Abs(d.X), 1e-6f), half.Y / MathF.Max(MathF.Abs(d.Y), 1e-6f));
         rect.AnchoredPosition = centre + d * k;
         // The dot sits on the badge's rim towards the target (anchored at the badge's middle).
-        pointer.AnchoredPosition = Vector2.Normalize(d) * PointerReach;
+        directionDot.AnchoredPosition = Vector2.Normalize(d) * PointerReach;
         // The words change with the target (and a pad's label as it is paid into), not every frame.
         string? price = target.Kind == GuideKind.Pad ? target.Zone.GetComponent<Specifications>()?.priceText?.Text : null;
         if (target != shown || !ReferenceEquals(price, shownPrice)) text.Text = Words(target);
@@ -83,7 +83,7 @@ public sealed class GuideEdgeMarker : Component
     {
         if (!on) shown = GuideTarget.None;
         badge.Enabled = on;
-        if (pointer.SceneObject.ActiveSelf != on) pointer.SceneObject.SetActive(on);
+        if (directionDot.SceneObject.ActiveSelf != on) directionDot.SceneObject.SetActive(on);
         if (text.SceneObject.ActiveSelf != on) text.SceneObject.SetActive(on);
     }
 }

@@ -71,7 +71,7 @@ public static class GuideBuilder
         var marker = o.AddComponent<GuideEdgeMarker>();
         marker.badge = badge;
         marker.text = label;
-        marker.pointer = dotRect;
+        marker.directionDot = dotRect;
     }
 
     static void Hint(SceneObject hud)

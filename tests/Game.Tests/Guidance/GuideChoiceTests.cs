@@ -106,7 +106,7 @@ public class GuideChoiceTests
         var at = marker.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition;
         Assert.Equal(GuideEdgeMarker.EdgeInset, at.X, 1f);
         Assert.Equal("200", marker.text.Text);
-        Assert.True(marker.pointer.AnchoredPosition.X < -GuideEdgeMarker.PointerReach * 0.7f);
+        Assert.True(marker.directionDot.AnchoredPosition.X < -GuideEdgeMarker.PointerReach * 0.7f);
         Assert.Equal(0, s.World.ErrorCount);
     }
 }
