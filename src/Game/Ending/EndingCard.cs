@@ -13,6 +13,9 @@ public sealed class EndingCard : Component
 {
     public SceneObject card = null!;
     public TextLabel figures = null!;
+    /// <summary>Says how many of the shops are the player's (the debug key can open the elevator early).</summary>
+    public TextLabel subtitle = null!;
+    public int shopCount;
     public Button keepPlaying = null!;
 
     long shownSecond = -1;
@@ -27,7 +30,11 @@ public sealed class EndingCard : Component
         if (World.Prefs.GetInt(PrefKeys.EndingShown, 0) != 0) return;
         var stats = GameStats.Of(World);
         if (!stats.ElevatorUnlocked) return;
-        if (!card.ActiveSelf) card.SetActive(true);
+        if (!card.ActiveSelf)
+        {
+            card.SetActive(true);
+            subtitle.Text = Subtitle(stats.ShopsOpen, shopCount);
+        }
         // The figures go on while the store does; a new text once a second is enough.
         long second = (long)Time.TimeDouble;
         if (second == shownSecond) return;
@@ -39,6 +46,15 @@ public sealed class EndingCard : Component
     {
         World.Prefs.SetInt(PrefKeys.EndingShown, 1);
         card.SetActive(false);
+    }
+
+    /// <summary>"All 4 shops are yours." once every shop is bought, else how many are.</summary>
+    public static string Subtitle(int open, int shops)
+    {
+        var c = CultureInfo.CurrentCulture;
+        return open >= shops
+            ? "All " + shops.ToString(c) + " shops are yours."
+            : open.ToString(c) + " of " + shops.ToString(c) + " shops are yours.";
     }
 
     /// <summary>The card's lines, one figure each.</summary>

@@ -28,7 +28,7 @@ public static class EndingCardBuilder
         back.Shape = ImageShape.RoundedRectangle;
 
         Label(panel, "Title", "The elevator is open!", 72, true, new Vector2(0f, -70f), new Vector2(820f, 110f));
-        Label(panel, "Sub", $"All {ctx.Shops.Length} shops are yours.", 48, false, new Vector2(0f, -170f), new Vector2(820f, 70f));
+        var subtitle = Label(panel, "Sub", EndingCard.Subtitle(ctx.Shops.Length, ctx.Shops.Length), 48, false, new Vector2(0f, -170f), new Vector2(820f, 70f));
         var figures = Label(panel, "Figures", "", 50, false, new Vector2(0f, -260f), new Vector2(760f, 460f));
         figures.Alignment = TextAlign.Left;
         figures.AutoSize = false;
@@ -48,6 +48,8 @@ public static class EndingCardBuilder
         var ending = host.AddComponent<EndingCard>();
         ending.card = card;
         ending.figures = figures;
+        ending.subtitle = subtitle;
+        ending.shopCount = ctx.Shops.Length;
         ending.keepPlaying = b;
         b.OnClick.AddListener(ending.KeepPlaying);
         return ending;

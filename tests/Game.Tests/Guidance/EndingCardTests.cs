@@ -53,4 +53,10 @@ public class EndingCardTests
     [InlineData(725.9, "12 min 05 s")]
     [InlineData(4140, "1 h 09 min")]
     public void Time_played_reads_in_minutes_or_hours(double seconds, string expected) => Assert.Equal(expected, EndingCard.Duration(seconds));
+
+    [Theory]
+    [InlineData(4, 4, "All 4 shops are yours.")]
+    [InlineData(3, 4, "3 of 4 shops are yours.")] // the elevator opened early by the debug key
+    public void The_card_says_how_many_shops_are_the_players(int open, int shops, string expected) =>
+        Assert.Equal(expected, EndingCard.Subtitle(open, shops));
 }
