@@ -58,15 +58,7 @@ public static class EndingCardBuilder
     static TextLabel Label(SceneObject parent, string name, string text, float size, bool bold, Vector2 pos, Vector2 box)
     {
         var o = parent.CreateChild(name);
-        Shapes.Anchored(o.AddComponent<RectTransform>(), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), pos, box);
-        var label = o.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.FontSizeMax = size;
-        label.FontSizeMin = size / 2f;
-        label.AutoSize = true;
-        label.Bold = bold;
-        label.Color = Palette.HudText;
-        return label;
+        var rect = Shapes.Anchored(o.AddComponent<RectTransform>(), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), pos, box);
+        return Shapes.HudLabel(rect, text, size, 0.5f, bold);
     }
 }

@@ -87,14 +87,8 @@ public static class GuideBuilder
         back.Shape = ImageShape.RoundedRectangle;
 
         var words = card.CreateChild("Text");
-        Shapes.Anchored(words.AddComponent<RectTransform>(), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(560f, 90f));
-        var label = words.AddComponent<TextLabel>();
-        label.Text = "Drag to move";
-        label.FontSize = 64;
-        label.FontSizeMax = 64;
-        label.FontSizeMin = 24;
-        label.AutoSize = true;
-        label.Bold = true;
+        var wordsRect = Shapes.Anchored(words.AddComponent<RectTransform>(), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(560f, 90f));
+        var label = Shapes.HudLabel(wordsRect, "Drag to move", 64, 24f / 64f, bold: true);
         label.Color = Color.White;
 
         // The track the finger slides along, and the hand on it.

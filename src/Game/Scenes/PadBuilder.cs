@@ -93,16 +93,8 @@ public static class PadBuilder
         backImage.Shape = ImageShape.RoundedRectangle;
 
         var price = label.CreateChild("Price");
-        Shapes.Anchored(price.AddComponent<RectTransform>(), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(190, 70));
-        var text = price.AddComponent<TextLabel>();
-        text.Text = spec.price.ToString(CultureInfo.InvariantCulture);
-        text.FontSize = 56;
-        text.FontSizeMax = 56;
-        text.FontSizeMin = 20;
-        text.AutoSize = true;
-        text.Bold = true;
-        text.Color = Palette.HudText;
-        spec.priceText = text;
+        var priceRect = Shapes.Anchored(price.AddComponent<RectTransform>(), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(190, 70));
+        spec.priceText = Shapes.HudLabel(priceRect, spec.price.ToString(CultureInfo.InvariantCulture), 56, 20f / 56f, bold: true);
 
         // The bar's track, so an empty bar still reads as "nothing paid yet".
         var track = label.CreateChild("Track");
