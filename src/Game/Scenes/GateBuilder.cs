@@ -34,14 +34,14 @@ public static class GateBuilder
         zone.Size = new Vector3(PadSize, 1.2f, PadSize);
         zone.Center = padOffset + new Vector3(0f, 0.6f, 0f);
         zone.Enabled = open;
-        var spec = gate.AddComponent<Specifications>();
-        GameStats.Of(gate.World).AddPad(spec);
-        spec.type = shop;
-        spec.price = price;
-        spec.myDependantUnlocks = shopContents;
+        var padData = gate.AddComponent<Specifications>();
+        GameStats.Of(gate.World).AddPad(padData);
+        padData.type = shop;
+        padData.price = price;
+        padData.myDependantUnlocks = shopContents;
 
         // Child 0: the pad's look; its zone is the gate's own.
-        PadBuilder.Visuals(gate.CreateChild("Pad", padOffset), spec, PadSize, padColor);
+        PadBuilder.Visuals(gate.CreateChild("Pad", padOffset), padData, PadSize, padColor);
 
         // Child 1: the bars.
         var bars = gate.CreateChild("Bars", new Vector3(0f, 0f, 0f));
@@ -65,6 +65,6 @@ public static class GateBuilder
         shrink.To = Vector3.Zero;
         shrink.Duration = BarsShrinkSeconds;
         shrink.OnCompleted.AddListener(() => block.Enabled = false);
-        return spec;
+        return padData;
     }
 }

@@ -44,15 +44,15 @@ public static class PadBuilder
         zone.IsTrigger = true;
         zone.Size = new Vector3(size, ZoneHeight, size);
         zone.Center = new Vector3(0f, ZoneHeight / 2f, 0f);
-        var spec = pad.AddComponent<Specifications>();
-        GameStats.Of(pad.World).AddPad(spec);
-        spec.type = shop;
-        spec.price = price;
-        spec.currentId = currentId;
-        spec.myDependantUnlocks = dependantUnlocks ?? Array.Empty<SceneObject?>();
-        spec.myDependantDisable = dependantDisable ?? Array.Empty<SceneObject?>();
-        Visuals(pad, spec, size, color);
-        return spec;
+        var padData = pad.AddComponent<Specifications>();
+        GameStats.Of(pad.World).AddPad(padData);
+        padData.type = shop;
+        padData.price = price;
+        padData.currentId = currentId;
+        padData.myDependantUnlocks = dependantUnlocks ?? Array.Empty<SceneObject?>();
+        padData.myDependantDisable = dependantDisable ?? Array.Empty<SceneObject?>();
+        Visuals(pad, padData, size, color);
+        return padData;
     }
 
     /// <summary>
@@ -69,17 +69,17 @@ public static class PadBuilder
         var dependants = new List<SceneObject?> { reveal };
         if (moreUnlocks != null) dependants.AddRange(moreUnlocks);
         reveal.SetActive(false);
-        var spec = Build(parent, name, localPosition, size, kind, shop, price, color, dependants.ToArray(), null, registry.unlockItems.Count - 1);
-        registry.specifications.Add(spec);
-        return spec;
+        var padData = Build(parent, name, localPosition, size, kind, shop, price, color, dependants.ToArray(), null, registry.unlockItems.Count - 1);
+        registry.specifications.Add(padData);
+        return padData;
     }
 
     /// <summary>The pad's look on <paramref name="pad"/>: the floor square, the price label and fill bar above it, and where notes land.</summary>
-    internal static void Visuals(SceneObject pad, Specifications spec, float size, Color color)
+    internal static void Visuals(SceneObject pad, Specifications padData, float size, Color color)
     {
         Shapes.Shape(pad, "Base", ShapeKind.Box, new Vector3(0f, 0.015f, 0f), new Vector3(size, 0.03f, size), color, isStatic: true);
         Shapes.Shape(pad, "Inner", ShapeKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(size * 0.8f, 0.03f, size * 0.8f), Color.White, isStatic: true);
-        spec.reachPos = Shapes.Point(pad, "ReachPos", new Vector3(0f, 0.1f, 0f));
+        padData.reachPos = Shapes.Point(pad, "ReachPos", new Vector3(0f, 0.1f, 0f));
 
         var label = pad.CreateChild("Label", new Vector3(0f, 1.6f, 0f));
         var canvas = label.AddComponent<Canvas>();
@@ -94,7 +94,7 @@ public static class PadBuilder
 
         var price = label.CreateChild("Price");
         var priceRect = Shapes.Anchored(price.AddComponent<RectTransform>(), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(190, 70));
-        spec.priceText = Shapes.HudLabel(priceRect, spec.price.ToString(CultureInfo.InvariantCulture), 56, 20f / 56f, bold: true);
+        padData.priceText = Shapes.HudLabel(priceRect, padData.price.ToString(CultureInfo.InvariantCulture), 56, 20f / 56f, bold: true);
 
         // The bar's track, so an empty bar still reads as "nothing paid yet".
         var track = label.CreateChild("Track");
@@ -109,6 +109,6 @@ public static class PadBuilder
         fill.Color = color;
         fill.Shape = ImageShape.Rectangle;
         fill.FillAmount = 0f;
-        spec.fillImage = fill;
+        padData.fillImage = fill;
     }
 }
