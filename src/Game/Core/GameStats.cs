@@ -60,6 +60,9 @@ public sealed class GameStats
 
     internal void AddPad(Specifications pad) => pads.Add(pad);
 
+    /// <summary>The scene's pads, bought or not, in the order they were built.</summary>
+    internal IReadOnlyList<Specifications> Pads => pads;
+
     /// <summary>The per-shop records, once the scene has them.</summary>
     internal GameManager? Records { get; set; }
 

@@ -17,46 +17,68 @@ public sealed class PadFeedback : Component
     /// <summary>Where the pops are made.</summary>
     public SceneObject effects = null!;
 
-    readonly List<Specifications> pads = new();
-    readonly Dictionary<Specifications, bool> wasUnlocked = new();
-    readonly Dictionary<Specifications, (Transform label, Image? back)> looks = new();
+    // What is watched of each pad, found once: the label and back it lights, and its zone.
+    sealed class Watched
+    {
+        public Specifications Pad = null!;
+        public Transform? Label;
+        public Image? Back;
+        public Collider? Zone;
+        public bool WasUnlocked, WasPulsing;
+    }
+
+    readonly List<Watched> watched = new();
     bool scanned;
 
     /// <summary>Whether the pad's label is pulsing now (the wallet pays it off and it can be stood on).</summary>
-    public bool Pulsing(Specifications pad) => Payable(pad, UiManager.instance.cashAmount);
+    public bool Pulsing(Specifications pad) => Payable(pad, pad.SceneObject.GetComponent<Collider>(), UiManager.instance.cashAmount);
 
     protected override void LateUpdate()
     {
         var ui = UiManager.instance;
         if (ui == null || ui.IsDestroyed) return;
-        if (!scanned)
-        {
-            scanned = true;
-            World.FindObjectsOfType(pads, includeInactive: true);
-            foreach (var p in pads)
-            {
-                wasUnlocked[p] = p.isUnlocked;
-                // The price sits on the label's canvas, wherever the pad keeps its looks.
-                var label = p.priceText?.Transform.Parent;
-                if (label != null) looks[p] = (label, label.Find("Back")?.SceneObject.GetComponent<Image>());
-            }
-        }
+        if (!scanned) Scan();
         int wallet = ui.cashAmount;
         float wave = 0.5f - 0.5f * MathF.Cos(Time.UnscaledTime * PulsesPerSecond * MathF.Tau);
-        foreach (var p in pads)
+        for (int i = 0; i < watched.Count; i++)
         {
+            var w = watched[i];
+            var p = w.Pad;
             if (p.IsDestroyed) continue;
-            if (p.isUnlocked && !wasUnlocked[p]) Pop(p);
-            wasUnlocked[p] = p.isUnlocked;
-            if (!looks.TryGetValue(p, out var look)) continue;
-            bool pay = Payable(p, wallet);
-            look.label.LocalScale = new Vector3(pay ? 1f + PulseScale * wave : 1f);
-            if (look.back != null) look.back.Color = pay ? Color.Lerp(Palette.LabelBack, Palette.PayableLabel, 0.4f + 0.6f * wave) : Palette.LabelBack;
+            if (p.isUnlocked && !w.WasUnlocked) Pop(p);
+            w.WasUnlocked = p.isUnlocked;
+            if (w.Label == null) continue;
+            bool pay = Payable(p, w.Zone, wallet);
+            // A pad at rest keeps its look; only a pulsing one (and the one that just stopped) is written.
+            if (!pay && !w.WasPulsing) continue;
+            w.WasPulsing = pay;
+            w.Label.LocalScale = new Vector3(pay ? 1f + PulseScale * wave : 1f);
+            if (w.Back != null) w.Back.Color = pay ? Color.Lerp(Palette.LabelBack, Palette.PayableLabel, 0.4f + 0.6f * wave) : Palette.LabelBack;
         }
     }
 
-    static bool Payable(Specifications p, int wallet) => !p.IsDestroyed && !p.isUnlocked && p.price > 0 && p.price <= wallet
-        && p.SceneObject.ActiveInHierarchy && p.SceneObject.GetComponent<Collider>() is { Enabled: true };
+    void Scan()
+    {
+        scanned = true;
+        var pads = GameStats.Of(World).Pads;
+        for (int i = 0; i < pads.Count; i++)
+        {
+            var p = pads[i];
+            // The price sits on the label's canvas, wherever the pad keeps its looks.
+            var label = p.priceText?.Transform.Parent;
+            watched.Add(new Watched
+            {
+                Pad = p,
+                Label = label,
+                Back = label?.Find("Back")?.SceneObject.GetComponent<Image>(),
+                Zone = p.SceneObject.GetComponent<Collider>(),
+                WasUnlocked = p.isUnlocked,
+            });
+        }
+    }
+
+    static bool Payable(Specifications p, Collider? zone, int wallet) => !p.IsDestroyed && !p.isUnlocked && p.price > 0 && p.price <= wallet
+        && p.SceneObject.ActiveInHierarchy && zone is { Enabled: true };
 
     void Pop(Specifications pad)
     {
