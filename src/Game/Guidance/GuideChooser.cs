@@ -29,8 +29,6 @@ public sealed class GuideChooser
         var gm = GameManager.instance;
         if (pc == null || pc.IsDestroyed || gm == null || UiManager.instance == null) return GuideTarget.None;
         if (!scanned) Scan(gm);
-        world.FindObjectsOfType(makers);
-        world.FindObjectsOfType(racks);
 
         var pos = pc.Transform.Position;
         int wallet = UiManager.instance.cashAmount;
@@ -71,8 +69,12 @@ public sealed class GuideChooser
     void Scan(GameManager gm)
     {
         scanned = true;
+        // The store's furniture is all built with the scene (pads reveal what was hidden), so one
+        // look finds it; whether a piece is in use is asked of it each time.
         world.FindObjectsOfType(pads, includeInactive: true);
         world.FindObjectsOfType(bundles, includeInactive: true);
+        world.FindObjectsOfType(makers, includeInactive: true);
+        world.FindObjectsOfType(racks, includeInactive: true);
         cashZones = new SceneObject?[gm.queues.Count];
         foreach (var o in world.AllObjects())
         {
