@@ -27,16 +27,26 @@ internal sealed class StoreView
     /// <summary>Every upgrade zone that shows: each shop's own and the manager zones.</summary>
     public List<UpgradesTrigger> UpgradeZones { get; } = new();
 
+    // The store's furniture, zones and pads are all built with the scene (pads show what was
+    // hidden, nothing of these is made in play), so they are found once, hidden ones included;
+    // each look then keeps those that show.
+    readonly List<ShoeGenerater> allMakers = new();
+    readonly List<RackManager> allRacks = new();
+    readonly List<UpgradesTrigger> allUpgradeZones = new();
+    readonly List<SceneObject> cashZoneCandidates = new();
+    readonly List<SceneObject> bundleCandidates = new();
+    bool found;
+
     public void Scan()
     {
-        world.FindObjectsOfType(Makers);
-        world.FindObjectsOfType(Racks);
-        world.FindObjectsOfType(allPads);
-        world.FindObjectsOfType(UpgradeZones);
+        if (!found) FindAll();
+        Showing(allMakers, Makers);
+        Showing(allRacks, Racks);
+        Showing(allUpgradeZones, UpgradeZones);
         Pads.Clear();
         PadZones.Clear();
         foreach (var pad in allPads)
-            if (!pad.isUnlocked && pad.price > 0 && pad.SceneObject.ActiveInHierarchy && pad.SceneObject.GetComponent<Collider>() is { Enabled: true })
+            if (!pad.IsDestroyed && !pad.isUnlocked && pad.price > 0 && pad.SceneObject.ActiveInHierarchy && pad.SceneObject.GetComponent<Collider>() is { Enabled: true })
             {
                 Pads.Add(pad);
                 PadZones.Add(pad.SceneObject);
@@ -44,24 +54,47 @@ internal sealed class StoreView
         var queues = GameManager.instance.queues;
         if (CashZones.Length != queues.Count) CashZones = new SceneObject?[queues.Count];
         Array.Clear(CashZones);
-        Bundle = null;
-        var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++) FindZones(roots[i].Transform, queues);
-    }
-
-    /// <summary>Cash zones (each given to the shop whose pile lies nearest) and the starting bundle while it can still be taken.</summary>
-    void FindZones(Transform t, List<QueueManager> queues)
-    {
-        var o = t.SceneObject;
-        if (!o.ActiveInHierarchy) return;
-        if (o.Tag == "GetCash")
+        foreach (var o in cashZoneCandidates)
         {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
             int shop = NearestPile(o.Transform.Position, queues);
             if (shop >= 0 && CashZones[shop] == null) CashZones[shop] = o;
         }
-        else if (o.Tag == "Cash" && Bundle == null && o.GetComponent<CashGenrator>() is { } gen && gen.cashObjects.Count > 0
-                 && world.Prefs.GetInt(PrefKeys.CanLoad) == 0) Bundle = o;
-        for (int i = 0; i < t.ChildCount; i++) FindZones(t.GetChild(i), queues);
+        Bundle = null;
+        foreach (var o in bundleCandidates)
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<CashGenrator>() is { } gen && gen.cashObjects.Count > 0
+                && world.Prefs.GetInt(PrefKeys.CanLoad) == 0)
+            {
+                Bundle = o;
+                break;
+            }
+    }
+
+    void FindAll()
+    {
+        found = true;
+        world.FindObjectsOfType(allMakers, includeInactive: true);
+        world.FindObjectsOfType(allRacks, includeInactive: true);
+        world.FindObjectsOfType(allPads, includeInactive: true);
+        world.FindObjectsOfType(allUpgradeZones, includeInactive: true);
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) FindZones(roots[i].Transform);
+    }
+
+    static void Showing<T>(List<T> all, List<T> into) where T : Component
+    {
+        into.Clear();
+        for (int i = 0; i < all.Count; i++)
+            if (!all[i].IsDestroyed && all[i].SceneObject.ActiveInHierarchy) into.Add(all[i]);
+    }
+
+    /// <summary>Cash zones and the starting bundle, in scene order.</summary>
+    void FindZones(Transform t)
+    {
+        var o = t.SceneObject;
+        if (o.Tag == "GetCash") cashZoneCandidates.Add(o);
+        else if (o.Tag == "Cash") bundleCandidates.Add(o);
+        for (int i = 0; i < t.ChildCount; i++) FindZones(t.GetChild(i));
     }
 
     static int NearestPile(System.Numerics.Vector3 p, List<QueueManager> queues)
