@@ -7,6 +7,7 @@ namespace ShopFloor;
 public sealed class CommandLine
 {
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public string? SaveDir { get; private set; }
     public bool ResetSave { get; private set; }
     public bool Headless { get; private set; }
@@ -74,6 +75,7 @@ public sealed class CommandLine
           --restore-backup [N]  list the daily backups of the save; with N (1 = newest) or a day, put one back
           --check             check the store's rules every frame (a broken one: logged, exit status 7)
           --monkey            with --autoplay: random input mixed in (stick, taps, buttons, panels, W, E)
+          --version           the game's version
           --help              this text
 
         Settings (sound, volume, UI size, fullscreen, window size and place) are kept in settings.json beside the save.
@@ -97,6 +99,7 @@ public sealed class CommandLine
             switch (a)
             {
                 case "--help" or "-h" or "/?": c.Help = true; break;
+                case "--version": c.Version = true; break;
                 case "--save-dir": c.SaveDir = NonEmpty(a, Value(), "folder"); break;
                 case "--reset-save": c.ResetSave = true; break;
                 case "--headless": c.Headless = true; break;

@@ -36,6 +36,9 @@ public sealed class GameLog : IDisposable
 
     public bool ToConsole { get; set; }
 
+    /// <summary>The line each opened log file starts its session with (the game and its version), so a log sent in names its build.</summary>
+    public string? Heading { get; init; }
+
     /// <summary>How long repeats of a line are held back before their count is written.</summary>
     public TimeSpan RepeatWindow { get; set; } = TimeSpan.FromSeconds(5);
 
@@ -56,6 +59,12 @@ public sealed class GameLog : IDisposable
         Flush();
         file?.Dispose();
         file = new LogFile(path, time, Notice);
+        if (Heading != null)
+        {
+            recent.Enqueue(Heading);
+            if (recent.Count > keep) recent.Dequeue();
+            file.WriteLine(Heading);
+        }
     }
 
     public void Write(string line)
