@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace ShopFloor.Engine;
@@ -8,8 +9,18 @@ namespace ShopFloor.Engine;
 /// Behaviour attached to a scene object. Override only the callbacks you need: the world keeps
 /// per-callback lists, so a component that overrides nothing costs nothing each frame.
 /// </summary>
+/// <remarks>
+/// Every component type keeps its methods in a trimmed, ahead-of-time compiled game: the engine
+/// looks them up on the type (which callbacks it overrides, and methods called by name with
+/// <see cref="Invoke"/>), and this one annotation tells the trimmer so for every component type,
+/// the game's and any added later, with the trim analyzers checking each lookup against it.
+/// </remarks>
+[DynamicallyAccessedMembers(ComponentMethods)]
 public abstract class Component
 {
+    /// <summary>What the engine looks up on a component type, kept for every one.</summary>
+    internal const DynamicallyAccessedMemberTypes ComponentMethods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     SceneObject? owner;
     bool enabled = true;
 
@@ -107,7 +118,7 @@ internal readonly struct CallbackMask
     CallbackMask(CallbackKind k) { Kinds = k; }
     public bool Has(CallbackKind k) => (Kinds & k) != 0;
 
-    public static CallbackMask For(Type t)
+    public static CallbackMask For([DynamicallyAccessedMembers(Component.ComponentMethods)] Type t)
     {
         lock (cache)
         {
@@ -125,7 +136,7 @@ internal readonly struct CallbackMask
         }
     }
 
-    static bool Overrides(Type t, string name)
+    static bool Overrides([DynamicallyAccessedMembers(Component.ComponentMethods)] Type t, string name)
     {
         var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         if (m == null)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace ShopFloor.Engine;
@@ -119,7 +120,7 @@ public sealed class RoutineScheduler
     public bool IsInvoking(Component owner, string methodName)
         => byOwner.TryGetValue(owner, out var list) && list.Exists(r => r.InvokeName == methodName);
 
-    static MethodInfo? FindMethod(Type t, string name)
+    static MethodInfo? FindMethod([DynamicallyAccessedMembers(Component.ComponentMethods)] Type t, string name)
     {
         lock (methodCache)
         {
