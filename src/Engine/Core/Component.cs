@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
 
 namespace ShopFloor.Engine;
 
@@ -10,16 +8,12 @@ namespace ShopFloor.Engine;
 /// per-callback lists, so a component that overrides nothing costs nothing each frame.
 /// </summary>
 /// <remarks>
-/// Every component type keeps its methods in a trimmed, ahead-of-time compiled game: the engine
-/// looks them up on the type (which callbacks it overrides, and methods called by name with
-/// <see cref="Invoke"/>), and this one annotation tells the trimmer so for every component type,
-/// the game's and any added later, with the trim analyzers checking each lookup against it.
+/// Which callbacks a type overrides and the methods <see cref="Invoke"/> calls by name come from
+/// <see cref="ComponentTypes"/>, a table the build writes for every project: no reflection, so
+/// a trimmed, ahead-of-time compiled game runs them as any other build.
 /// </remarks>
-[DynamicallyAccessedMembers(ComponentMethods)]
 public abstract class Component
 {
-    /// <summary>What the engine looks up on a component type, kept for every one.</summary>
-    internal const DynamicallyAccessedMemberTypes ComponentMethods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
     SceneObject? owner;
     bool enabled = true;
@@ -104,7 +98,7 @@ public abstract class Component
     protected void Log(string line) => World.Log.Write(line);
 }
 
-/// <summary>Which optional callbacks a component type overrides, found once per type.</summary>
+/// <summary>Which optional callbacks a component type overrides, from the generated component table.</summary>
 [Flags]
 internal enum CallbackKind
 {
@@ -113,37 +107,9 @@ internal enum CallbackKind
 
 internal readonly struct CallbackMask
 {
-    static readonly Dictionary<Type, CallbackKind> cache = new();
     public readonly CallbackKind Kinds;
     CallbackMask(CallbackKind k) { Kinds = k; }
     public bool Has(CallbackKind k) => (Kinds & k) != 0;
 
-    public static CallbackMask For([DynamicallyAccessedMembers(Component.ComponentMethods)] Type t)
-    {
-        lock (cache)
-        {
-            if (!cache.TryGetValue(t, out var k))
-            {
-                k = CallbackKind.None;
-                if (Overrides(t, nameof(Component.FixedUpdate))) k |= CallbackKind.FixedUpdate;
-                if (Overrides(t, nameof(Component.Update))) k |= CallbackKind.Update;
-                if (Overrides(t, nameof(Component.LateUpdate))) k |= CallbackKind.LateUpdate;
-                if (Overrides(t, nameof(Component.OnTriggerEnter)) || Overrides(t, nameof(Component.OnTriggerStay))
-                    || Overrides(t, nameof(Component.OnTriggerExit))) k |= CallbackKind.Triggers;
-                cache[t] = k;
-            }
-            return new CallbackMask(k);
-        }
-    }
-
-    static bool Overrides([DynamicallyAccessedMembers(Component.ComponentMethods)] Type t, string name)
-    {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-        if (m == null)
-        {
-            // Trigger callbacks take a collider.
-            m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, new[] { typeof(Collider) });
-        }
-        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
-    }
+    public static CallbackMask For(Type t) => new(ComponentTypes.CallbacksOf(t));
 }
