@@ -76,7 +76,7 @@ public sealed class CommandLine
           --monkey            with --autoplay: random input mixed in (stick, taps, buttons, panels, W, E)
           --help              this text
 
-        Settings (sound, volume, UI size, fullscreen, window size and place) are kept in settings.json beside the save.
+        Settings (sound, effects and music volumes, UI size, fullscreen, window size and place) are kept in settings.json beside the save.
         Exit statuses: 0 fine, 1 --until not reached, 2 save in use or its folder unusable, 3 bad balance or layout file,
         4 window could not open, 5 progress could not be saved, 6 a replay ended differently from its recording,
         7 --check found a broken rule, 64 wrong options, 65 a replay file that cannot be played (missing, damaged, another version).

@@ -110,7 +110,8 @@ public static class Program
         {
             Log = log,
             Prefs = save.Prefs,
-            Haptics = cl.Headless ? new RecordingHaptics() : new SoundHaptics(),
+            Haptics = new CountingHaptics(),
+            Sound = new SoundCues(cl.Headless ? new SilentSound() : new DesktopSound()),
             Analytics = new LocalAnalytics(log),
             Ads = ads,
         };

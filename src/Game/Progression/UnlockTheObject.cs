@@ -83,6 +83,7 @@ public sealed class UnlockTheObject : Component
         var pad = other.GetComponent<Specifications>();
         if (pad == null || pad.price > 0 || pad.isUnlocked) return;
         World.Services.Haptics.Play(HapticPattern.Success);
+        World.Services.Sound.Play(SoundCue.Unlock);
         pad.Unlock();
         PlayerController.instance.colliding = false;
     }
@@ -94,6 +95,7 @@ public sealed class UnlockTheObject : Component
         if (pad == null || pad.price > 0 || pad.isUnlocked) return;
         pad.Unlock();
         World.Services.Haptics.Play(HapticPattern.Success);
+        World.Services.Sound.Play(SoundCue.Unlock);
         var reveal = reveals.TryGetValue(pad, out var kept) ? kept : PlayerController.instance.unlock;
         reveals.Remove(pad);
         if (reveal is { IsDestroyed: false }) reveal.SetActive(true);
