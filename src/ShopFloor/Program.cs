@@ -66,7 +66,7 @@ public static class Program
             }
         }
 
-        var log = new GameLog(toConsole: true);
+        var log = new GameLog(toConsole: true) { Verbose = cl.Verbose };
         SaveStore save;
         string saveFolder;
         ReplaySave? replaySave = null;

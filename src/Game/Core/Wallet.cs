@@ -51,7 +51,7 @@ public sealed class Wallet
         if (sum > int.MaxValue && !ceilingReported)
         {
             ceilingReported = true;
-            world.Log.Write(string.Create(CultureInfo.InvariantCulture,
+            world.Log.Chatter(string.Create(CultureInfo.InvariantCulture,
                 $"The wallet is full at {int.MaxValue} cash: {sum - int.MaxValue} cash did not fit and was dropped (further cash is dropped without a word)."));
         }
         Set(CashMath.Add(before, amount));
