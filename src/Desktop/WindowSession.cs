@@ -211,7 +211,7 @@ internal sealed partial class WindowSession : IDisposable
         }
         catch (IOException e)
         {
-            world.Log.Write($"screenshot not saved: {e.Message}");
+            world.Log.Said($"screenshot not saved: {e.Message}");
             Console.Error.WriteLine($"The screenshot was not saved: {e.Message}");
             status = DesktopHost.WindowFailedStatus;
         }

@@ -83,10 +83,7 @@ public sealed class GameManager : Component
         var target = PlayerController.instance.Transform;
         for (int i = 0; i < q.cashObjects.Count; i++) FlyToShopkeeper(q.cashObjects[i], target);
 
-        var ui = UiManager.instance;
-        ui.cashAmount = CashMath.Add(ui.cashAmount, q.totalCash);
-        ui.ShowCash();
-        World.Prefs.SetInt(PrefKeys.CashAmount, ui.cashAmount);
+        Wallet.Of(World).Add(q.totalCash);
         World.Services.Haptics.Play(HapticPattern.Heavy);
         World.Services.Sound.Play(SoundCue.CollectCash, q.totalCash);
 
