@@ -44,7 +44,7 @@ public class LayoutTests
             Assert.Equal(shop.Queue.Slots, gm.queues[s].queuePositions.Length);
             Assert.Equal(Balance.LoadDefault().Shop(shop.Key)!.billValue, gm.queues[s].cashValue);
             // Every shop is bought at its gate's pad, the open one too.
-            Assert.NotNull(world.Find($"Root/Building/{shop.Name}/Gate")?.GetComponent<Specifications>());
+            Assert.NotNull(world.Find($"Root/Building/{shop.Id}/Gate")?.GetComponent<Specifications>());
         }
         // Only the open shop's maker produces; the closed ones wait for their gates.
         Assert.All(makers.Where(m => m.shopType > 0), m => Assert.Empty(m.accessories));
@@ -85,7 +85,7 @@ public class LayoutTests
     public void A_fifth_shop_is_a_layout_record_and_its_balance_entry()
     {
         var toys = JsonEdit.Get(ShippedText, "shops[3]")
-            .Replace("\"hat\"", "\"toys\"").Replace("\"HatShop\"", "\"ToyShop\"").Replace("\"HATS\"", "\"TOYS\"").Replace("\"x\":54", "\"x\":72");
+            .Replace("\"hat\"", "\"toys\"").Replace("\"HatShop\"", "\"ToyShop\"").Replace("\"HATS\"", "\"TOYS\"").Replace("\"x\":54", "\"x\":72").Replace("\"number\":3", "\"number\":4");
         var layout = JsonEdit.Apply(ShippedText, "add shops " + toys);
         layout = JsonEdit.Apply(layout, "set building.corridor.endX 88");
         layout = JsonEdit.Apply(layout, "set building.elevator.at [85.5, -3]");
@@ -111,7 +111,7 @@ public class LayoutTests
     {
         { "set shops[0].racks[0].at [9, 8.5]", "shops[0].racks[0].at", "a rack standing on its room's floor" },
         { "set shops[0].makers[0].at [-7.5, 15.8]", "shops[0].makers[0].at", "a maker standing on its room's floor" },
-        { "set shops[1].helperSpots[0] [8.5, 3]", "shops[1].helperSpots[0]", "a spot inside the room" },
+        { "set shops[1].helperSpots[0].at [8.5, 3]", "shops[1].helperSpots[0]", "a spot inside the room" },
         { "set shops[2].upgradeZone.at [7.6, 16]", "shops[2].upgradeZone", "a place inside the room" },
         { "set shops[0].racks[2].at [5.4, 9.5]", "shops[0].racks[2].at", "a rack clear of shops[0].racks[0]" },
         { "set shops[0].queue.step [0, 0.6]", "shops[0].queue", "slots after the first clear of the serving zone" },
@@ -148,6 +148,17 @@ public class LayoutTests
         { "set shops[2].shopPad [0, -5.5]", "shops[2].shopPad", "a spot in the corridor with room for the pad" },
         { "set shops[0].cuts.firstUnlock.lookAt [0, 14, -6]", "shops[0].cuts.firstUnlock.lookAt", "a point away from the camera" },
         { "set building.elevator.cut.at [1, 2]", "building.elevator.cut.at", "a point [x, y, z]" },
+        // The ids the saved progress is keyed by: present, well formed and each claimed once.
+        { "remove shops[0].racks[2].id", "shops[0].racks[2].id", "an id of letters, digits" },
+        { "remove shops[1].makers[1].padId", "shops[1].makers[1].padId", "an id of letters" },
+        { "set shops[0].racks[0].padId \"RackPad1\"", "shops[0].racks[0].padId", "no pad id" },
+        { "set shops[2].racks[3].id \"Rack/4\"", "shops[2].racks[3].id", "an id of letters, digits" },
+        { "set shops[0].racks[3].padId \"RackPad2\"", "shops[0].racks[3].padId", "an id no other maker, rack, pad or helper spot" },
+        { "set shops[1].helperSpots[2].id \"Helper0\"", "shops[1].helperSpots[2].id", "an id no other" },
+        { "set shops[3].shopPadId \"MakerPad2\"", "shops[3].makers[1].padId", "an id no other" },
+        { "set shops[2].id \"HoneyShop\"", "shops[2].id", "an id no other shop has" },
+        { "set shops[2].number 1", "shops[2].number", "a number no other shop has" },
+        { "set shops[1].number 4", "shops[1].number", "a number from 0 to 3" },
     };
 
     [Theory]

@@ -113,7 +113,7 @@ public static class BuildingBuilder
     /// <summary>A shop's room: floor, the band with its sign on the back wall and the entrance posts (the gate comes with the progression).</summary>
     static ShopRoom Room(SceneObject building, ShopLayout s, BuildingLayout b)
     {
-        var room = building.CreateChild(s.Name, new Vector3(s.X, 0f, 0f));
+        var room = building.CreateChild(s.Id, new Vector3(s.X, 0f, 0f));
         var floorSize = new Vector3(s.Width, 0.1f, b.Depth);
         var floor = Shapes.Shape(room, "Floor", ShapeKind.Box, new Vector3(0f, -0.05f, b.Depth / 2f), floorSize, s.FloorColour, isStatic: true);
         Shapes.Walkable(floor, floorSize, 0f);

@@ -46,7 +46,7 @@ public static class CounterBuilder
 
         var q = new QueueManager
         {
-            name = s.Name,
+            name = s.Id,
             cashParent = pile,
             cashPositions = slots,
             cashValue = ctx.ShopBalance(shop).billValue,

@@ -76,7 +76,7 @@ public static class ExtrasBuilder
         for (int i = 0; i < shops.Length; i++)
         {
             var s = shopParts[i].Layout;
-            shops[i] = new ShopBoardBuilder.Shop(s.Name, s.World(s.BoardSpot), b.playerStack, b.stackingPlayerSpeed,
+            shops[i] = new ShopBoardBuilder.Shop(s.Id, s.World(s.BoardSpot), b.playerStack, b.stackingPlayerSpeed,
                 b.assistant, b.assistantSpeed, b.assistantCapacity, b.cashierSpeed);
         }
         var assistant = ShopBoardBuilder.RegisterAssistant(ctx.World.Resources);

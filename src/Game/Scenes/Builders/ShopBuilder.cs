@@ -18,14 +18,14 @@ public static class ShopBuilder
         var makers = new List<ShoeGenerater>();
         for (int i = 0; i < s.Makers.Count; i++)
         {
-            var maker = MakerBuilder.Build(room.Room, i == 0 ? "ItemMaker" : "ItemMaker" + (i + 1), shop, s.Makers[i], good, s.AccentColour, checkout.Record);
+            var maker = MakerBuilder.Build(room.Room, s.Makers[i].Id, shop, s.Makers[i], good, s.AccentColour, checkout.Record);
             if (s.Makers[i].Hidden) maker.SceneObject.SetActive(false); // revealed by its pad
             makers.Add(maker);
         }
         var racks = new List<RackManager>();
         for (int i = 0; i < s.Racks.Count; i++)
         {
-            var rack = RackBuilder.Build(room.Room, "Rack" + (i + 1), shop, i + 1, s.Racks[i], s.AccentColour);
+            var rack = RackBuilder.Build(room.Room, s.Racks[i].Id, shop, i + 1, s.Racks[i], s.AccentColour);
             if (s.Racks[i].Hidden) rack.Transform.Parent!.SceneObject.SetActive(false); // revealed by its pad
             racks.Add(rack);
         }
@@ -39,7 +39,7 @@ public static class ShopBuilder
         var managerTrigger = UpgradeZoneBuilder.Build(room.Room, "ManagerZone", s.ManagerZone.At3, UpgradeZoneBuilder.ShopkeeperKinds, "YOU", s.ManagerZone.Size);
         var spots = new Vector3[s.HelperSpots.Count];
         for (int i = 0; i < spots.Length; i++) spots[i] = Spot(s.HelperSpots[i]);
-        var helpers = HelperBuilder.Build(room.Room, s.Name + "Helper", shop, spots, checkout.Record, s.AccentColour);
+        var helpers = HelperBuilder.Build(room.Room, s.HelperIds.Select(id => s.Id + id).ToArray(), shop, spots, checkout.Record, s.AccentColour);
         var boardSpot = Shapes.Point(room.Room, "BoardSpot", Spot(s.BoardSpot));
 
         return new ShopParts

@@ -43,10 +43,10 @@ public static class StoreProgressionBuilder
 
         var furniturePads = new List<Specifications>();
         for (int m = 1; m < s.Makers.Count; m++)
-            furniturePads.Add(PadBuilder.BuildReveal(room, "MakerPad" + (m + 1), Spot(s.Makers[m].Pad!.Value), PadBuilder.FurnitureSize, PadKind.Maker,
+            furniturePads.Add(PadBuilder.BuildReveal(room, s.Makers[m].PadId!, Spot(s.Makers[m].Pad!.Value), PadBuilder.FurnitureSize, PadKind.Maker,
                 shop, prices.maker, colour, registry, parts.Makers[m].SceneObject));
         for (int r = 1; r < s.Racks.Count; r++)
-            furniturePads.Add(PadBuilder.BuildReveal(room, "RackPad" + (r + 1), Spot(s.Racks[r].Pad!.Value), PadBuilder.FurnitureSize, PadKind.Rack,
+            furniturePads.Add(PadBuilder.BuildReveal(room, s.Racks[r].PadId!, Spot(s.Racks[r].Pad!.Value), PadBuilder.FurnitureSize, PadKind.Rack,
                 shop, prices.racks[r - 1], colour, registry, parts.Racks[r].Transform.Parent!.SceneObject));
 
         // Behind a gate the free maker and rack and every pad wait for the shop to be bought.
@@ -58,7 +58,7 @@ public static class StoreProgressionBuilder
             foreach (var pad in furniturePads) contents.Add(pad.SceneObject);
             foreach (var o in contents) o!.SetActive(false);
         }
-        var gate = GateBuilder.Build(room, "Gate", Vector3.Zero, Spot(s.ShopPad), ctx.Layout.Building.DoorWidth, shop, prices.shop,
+        var gate = GateBuilder.Build(room, s.ShopPadId, Vector3.Zero, Spot(s.ShopPad), ctx.Layout.Building.DoorWidth, shop, prices.shop,
             Palette.Gate, colour, contents.ToArray(), open: !s.Gate);
 
         ShopEntranceBuilder.Build(room, s.Entrance.At3, new Vector3(s.Entrance.Size.X, EntranceHeight, s.Entrance.Size.Y), shop);

@@ -105,7 +105,7 @@ public static class StoreScene
         {
             var room = building.Rooms[i];
             var (counter, queue) = CounterBuilder.Build(ctx, room, gm, i);
-            var record = new NpcManager { name = room.Layout.Name, upgradeObject = room.UpgradeZone };
+            var record = new NpcManager { name = room.Layout.Id, upgradeObject = room.UpgradeZone };
             gm.queues.Add(queue);
             gm.npcComponents.Add(record);
             checkouts[i] = new ShopCheckout(counter, queue, record);

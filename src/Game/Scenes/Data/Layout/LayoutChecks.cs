@@ -18,12 +18,13 @@ internal static partial class LayoutChecks
         var b = layout.Building;
         var shops = layout.Shops;
         var keys = new HashSet<string>();
-        var names = new HashSet<string>();
+        var ids = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < shops.Count; i++)
         {
             string p = $"shops[{i}]";
             if (!keys.Add(shops[i].Key)) throw Fail(file, p + ".key", "a key no other shop has", $"repeats \"{shops[i].Key}\"");
-            if (!names.Add(shops[i].Name)) throw Fail(file, p + ".name", "a name no other shop has", $"repeats \"{shops[i].Name}\"");
+            if (!ids.Add(shops[i].Id)) throw Fail(file, p + ".id", "an id no other shop has", $"repeats \"{shops[i].Id}\"");
+            Ids(shops[i], p, file);
             if (i > 0 && shops[i].X - shops[i].Width / 2f < shops[i - 1].X + shops[i - 1].Width / 2f)
                 throw Fail(file, p + ".room", "a room east of the one before, not overlapping it", "overlaps the room before it");
             if (b.DoorWidth + 2f * BuildingBuilder.PostWidth > shops[i].Width)

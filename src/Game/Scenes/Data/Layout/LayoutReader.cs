@@ -29,7 +29,15 @@ internal sealed partial class LayoutReader
             int i = 0;
             foreach (var s in list.EnumerateArray()) shops.Add(Shop(s, $"shops[{i++}]"));
             if (shops.Count == 0) throw Fail("shops", "at least one shop", "is empty");
-            return new StoreLayout(building, shops);
+            // The shop index is the shop's number, not its place in the file: the per-shop saved
+            // keys carry it, so the list may be reordered without moving anyone's progress.
+            var numbers = new HashSet<int>();
+            for (int k = 0; k < shops.Count; k++)
+            {
+                if (shops[k].Number >= shops.Count) throw Fail($"shops[{k}].number", $"a number from 0 to {shops.Count - 1}, one per shop", $"is {shops[k].Number}");
+                if (!numbers.Add(shops[k].Number)) throw Fail($"shops[{k}].number", "a number no other shop has", $"repeats {shops[k].Number}");
+            }
+            return new StoreLayout(building, shops.OrderBy(s => s.Number).ToList());
         }
     }
 
@@ -97,12 +105,14 @@ internal sealed partial class LayoutReader
         // Every shop is bought once at its shop pad (the first shop, open from the start, for little):
         // the elevator opens when all of them are.
         var pad = Point(s, p, "shopPad");
+        var (helperSpots, helperIds) = HelperSpots(s, p);
         var makers = Spots(s, p, "makers", "facing");
         var racks = Spots(s, p, "racks", "toShelf");
         return new ShopLayout
         {
             Key = Text(s, p, "key"),
-            Name = Text(s, p, "name"),
+            Id = Id(s, p, "id"),
+            Number = Index(s, p, "number"),
             Sign = Text(s, p, "sign"),
             Decor = Decor(s, p),
             Goods = Text(s, p, "goods"),
@@ -112,6 +122,7 @@ internal sealed partial class LayoutReader
             AccentColour = Colour(s, p, "accentColour"),
             Gate = gate,
             ShopPad = pad,
+            ShopPadId = Id(s, p, "shopPadId"),
             Makers = makers,
             Racks = racks,
             Counter = Point(counter, p + ".counter", "at"),
@@ -121,7 +132,8 @@ internal sealed partial class LayoutReader
             ServingZone = Zone(s, p, "servingZone"),
             UpgradeZone = Zone(s, p, "upgradeZone"),
             ManagerZone = Zone(s, p, "managerZone"),
-            HelperSpots = Points(s, p, "helperSpots"),
+            HelperSpots = helperSpots,
+            HelperIds = helperIds,
             BoardSpot = Point(s, p, "boardSpot"),
             Entrance = Zone(s, p, "entrance"),
             FirstUnlockCut = s.TryGetProperty("cuts", out _) ? Cut(Get(s, p, "cuts", JsonValueKind.Object, CutsForm), p + ".cuts", "firstUnlock") : null,
@@ -172,11 +184,33 @@ internal sealed partial class LayoutReader
             Vector2? pad = e.TryGetProperty("pad", out _) ? Point(e, at, "pad") : null;
             if (i == 0 && pad != null) throw Fail(at + ".pad", "no pad: the first of a shop's " + key + " is free", "is given");
             if (i > 0 && pad == null) throw Fail(at + ".pad", PointForm + " for the pad that reveals it", "is missing");
-            spots.Add(new FurnitureSpot(Point(e, at, "at"), Direction(e, at, facingKey), pad));
+            if (pad == null && e.TryGetProperty("padId", out _)) throw Fail(at + ".padId", "no pad id: it has no pad", "is given");
+            spots.Add(new FurnitureSpot(Point(e, at, "at"), Direction(e, at, facingKey), pad)
+            {
+                Id = Id(e, at, "id"),
+                PadId = pad == null ? null : Id(e, at, "padId"),
+            });
             i++;
         }
         if (spots.Count == 0) throw Fail($"{p}.{key}", $"at least one of the shop's {key}", "is empty");
         return spots;
+    }
+
+    /// <summary>The helpers' spots in hiring order, each with its id: [{ "id": "Helper0", "at": [x, z] }].</summary>
+    (List<Vector2> Spots, List<string> Ids) HelperSpots(JsonElement s, string p)
+    {
+        var list = Get(s, p, "helperSpots", JsonValueKind.Array, "a list of helper spots like { \"id\": \"Helper0\", \"at\": [x, z] }");
+        var spots = new List<Vector2>();
+        var ids = new List<string>();
+        int i = 0;
+        foreach (var e in list.EnumerateArray())
+        {
+            string at = $"{p}.helperSpots[{i++}]";
+            if (e.ValueKind != JsonValueKind.Object) throw Wrong(at, e, "a helper spot like { \"id\": \"Helper0\", \"at\": [x, z] }");
+            ids.Add(Id(e, at, "id"));
+            spots.Add(Point(e, at, "at"));
+        }
+        return (spots, ids);
     }
 
     ZoneSpot Zone(JsonElement s, string p, string key)
@@ -217,6 +251,23 @@ internal sealed partial class LayoutReader
         var v = Get(parent, parentPath, key, JsonValueKind.Number, "a whole number from 1 up");
         if (!v.TryGetInt32(out int n) || n < 1 || n > 1000) throw Wrong(Join(parentPath, key), v, "a whole number from 1 to 1000");
         return n;
+    }
+
+    int Index(JsonElement parent, string parentPath, string key)
+    {
+        var v = Get(parent, parentPath, key, JsonValueKind.Number, "a whole number from 0 up");
+        if (!v.TryGetInt32(out int n) || n < 0 || n > 1000) throw Wrong(Join(parentPath, key), v, "a whole number from 0 to 1000");
+        return n;
+    }
+
+    /// <summary>An id: the name of a scene object and the name part of a saved key, so letters, digits and "_" only.</summary>
+    string Id(JsonElement parent, string parentPath, string key)
+    {
+        const string form = "an id of letters, digits and \"_\" (it names saved progress: never change a shipped one)";
+        var v = Get(parent, parentPath, key, JsonValueKind.String, form);
+        var s = v.GetString() ?? "";
+        if (s.Length == 0 || s.Length > 64 || !s.All(c => char.IsAsciiLetterOrDigit(c) || c == '_')) throw Wrong(Join(parentPath, key), v, form);
+        return s;
     }
 
     bool Bool(JsonElement parent, string parentPath, string key)
