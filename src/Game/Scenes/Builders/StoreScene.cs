@@ -15,12 +15,16 @@ public static class StoreScene
 
     /// <summary>Builds the store; the scene's play figures are returned (the game manager holds them too).</summary>
     /// <exception cref="BalanceException">The layout and the balance do not describe the same shops.</exception>
-    public static GameStats Build(World world, Balance balance, StoreLayout layout)
+    public static GameStats Build(World world, Balance balance, StoreLayout layout) => BuildParts(world, balance, layout).Stats;
+
+    /// <summary>Builds the store and returns what its builders made, for tools and tests that look into it.</summary>
+    /// <exception cref="BalanceException">The layout and the balance do not describe the same shops.</exception>
+    public static StoreParts BuildParts(World world, Balance balance, StoreLayout layout)
     {
         ArgumentNullException.ThrowIfNull(balance);
         ArgumentNullException.ThrowIfNull(layout);
         CheckSameShops(balance, layout);
-        GameStats stats = null!;
+        StoreParts parts = null!;
         world.BuildScene(w =>
         {
             var ctx = new StoreContext(w, balance, layout, w.CreateObject("Root"), StoreTemplates.Register(w.Resources));
@@ -34,21 +38,21 @@ public static class StoreScene
             CashBundleBuilder.Build(ctx, building);
             var shops = new ShopParts[ctx.ShopCount];
             for (int i = 0; i < shops.Length; i++) shops[i] = ShopBuilder.Build(ctx, building.Rooms[i], checkouts[i], i);
-            StoreProgressionBuilder.Build(ctx, managers.Holder, building, shops, ui);
+            var progression = StoreProgressionBuilder.Build(ctx, managers.Holder, building, shops, ui);
             BuildingBuilder.CustomerDoor(ctx, building, managers.Game);
             HoneyStandBuilder.Build(ctx, building);
             AdsBuilder.Build(ctx);
             CutCameraBuilder.Build(ctx, shopkeeper, building, shops);
-            ExtrasBuilder.Build(ctx, managers.Holder, ui, shops, older);
+            var extras = ExtrasBuilder.Build(ctx, managers.Holder, ui, shops, older);
             FeedbackBuilder.Build(ctx, managers.Holder, ui);
             EndingCardBuilder.Build(ctx, ui);
-            stats = GameStats.Of(w);
+            parts = new StoreParts(managers, building, ui, shopkeeper, shops, progression, extras, GameStats.Of(w));
         });
         // Every pad must find its saved unlock again on the next run.
         PadKeys.Verify(world);
         // Bake the walkable floor now rather than on the first customer's request.
         world.Navigation.Bake();
-        return stats;
+        return parts;
     }
 
     /// <summary>Every layout shop has its numbers in the balance and the balance has no shop the layout lacks.</summary>
