@@ -173,6 +173,88 @@ public class LayoutTests
         Assert.DoesNotContain('\n', e.Message);
     }
 
+    [Theory]
+    [InlineData("set shops[0].racks[1].toshelf \"east\"", "shops[0].racks[1].toshelf", "shops[0].racks[1].toShelf")]
+    [InlineData("set shops[2].shopPadID \"Gate\"", "shops[2].shopPadID", "shops[2].shopPadId")]
+    [InlineData("set building.elevator.lockx 64.9", "building.elevator.lockx", "building.elevator.lockX")]
+    [InlineData("set shops[1].queue.slot 5", "shops[1].queue.slot", "shops[1].queue.slots")]
+    [InlineData("set shops[3].helperSpots[0].pos [0, 7.5]", "shops[3].helperSpots[0].pos", "shops[3].helperSpots[0].id")]
+    [InlineData("set building.decor.runner.colours \"#B5483F\"", "building.decor.runner.colours", "building.decor.runner.colour")]
+    public void An_unknown_entry_is_named_with_the_nearest_known_one(string edit, string entry, string nearest)
+    {
+        var e = Assert.Throws<BalanceException>(() => StoreLayout.Parse(JsonEdit.Apply(ShippedText, edit)));
+        Assert.Equal(entry, e.Entry);
+        Assert.Equal($"layout.json: \"{entry}\" is not an entry the game knows; the nearest known one is \"{nearest}\".", e.Message);
+    }
+
+    // Values written across lines in the file, and a key holding a line break, are still told on one line.
+    [Theory]
+    [InlineData("\"slots\": 5", "\"slots\": {\n        \"count\": 5\n      }", "shops[0].queue.slots")]
+    [InlineData("\"x\": 0, \"width\": 16", "\"x\": [\n 0,\n 1\n], \"width\": 16", "shops[0].room.x")]
+    [InlineData("\"key\": \"honey\"", "\"key\": \"honey\",\n \"ke\\ny\": 1", "shops[1].ke\\ny")]
+    [InlineData("\"slots\": 5", "\"slots\": 5.5", "shops[0].queue.slots")]
+    public void Every_message_is_one_line(string find, string replace, string entry)
+    {
+        int at = ShippedText.IndexOf(find, StringComparison.Ordinal);
+        string text = ShippedText[..at] + replace + ShippedText[(at + find.Length)..];
+        var e = Assert.Throws<BalanceException>(() => StoreLayout.Parse(text));
+        Assert.Equal(entry, e.Entry);
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.DoesNotContain('\r', e.Message);
+    }
+
+    // Seeded edits a designer's slip could make: a value swapped for one of another kind (written
+    // across lines, as an editor would indent it), a key misspelt. Each is read or refused with one line.
+    [Fact]
+    public void Three_hundred_seeded_slips_are_each_read_or_refused_in_one_line()
+    {
+        var random = new Random(20);
+        var shipped = System.Text.Json.Nodes.JsonNode.Parse(ShippedText)!;
+        var values = new[] { "{\n  \"a\": 1,\n  \"b\": [\n    2\n  ]\n}", "[\n  1,\n  2\n]", "\"two\\nlines\"", "2.5", "1e9", "-3", "true", "null", "[]", "{}" };
+        var pretty = new System.Text.Json.JsonSerializerOptions { WriteIndented = true };
+        int refused = 0;
+        for (int trial = 0; trial < 300; trial++)
+        {
+            var root = shipped.DeepClone();
+            var nodes = new List<(System.Text.Json.Nodes.JsonNode Parent, string Key)>();
+            Walk(root, nodes);
+            var (parent, key) = nodes[random.Next(nodes.Count)];
+            if (random.Next(3) == 0 && parent is System.Text.Json.Nodes.JsonObject o)
+            {
+                var v = o[key];
+                o.Remove(key);
+                o[key.Length > 1 ? key[..^1] : key + "x"] = v;
+            }
+            else if (parent is System.Text.Json.Nodes.JsonObject obj) obj[key] = System.Text.Json.Nodes.JsonNode.Parse(values[random.Next(values.Length)]);
+            else parent.AsArray()[int.Parse(key, System.Globalization.CultureInfo.InvariantCulture)] = System.Text.Json.Nodes.JsonNode.Parse(values[random.Next(values.Length)]);
+            try { StoreLayout.Parse(root.ToJsonString(pretty)); }
+            catch (BalanceException e)
+            {
+                refused++;
+                Assert.DoesNotContain('\n', e.Message);
+                Assert.StartsWith("layout.json: ", e.Message, StringComparison.Ordinal);
+            }
+        }
+        Assert.True(refused > 250, $"only {refused} of 300 slips were refused");
+    }
+
+    static void Walk(System.Text.Json.Nodes.JsonNode node, List<(System.Text.Json.Nodes.JsonNode, string)> into)
+    {
+        if (node is System.Text.Json.Nodes.JsonObject o)
+            foreach (var (k, v) in o.ToList())
+            {
+                if (k.StartsWith("about", StringComparison.Ordinal)) continue;
+                into.Add((o, k));
+                if (v != null) Walk(v, into);
+            }
+        else if (node is System.Text.Json.Nodes.JsonArray a)
+            for (int i = 0; i < a.Count; i++)
+            {
+                into.Add((a, i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+                if (a[i] != null) Walk(a[i]!, into);
+            }
+    }
+
     [Fact]
     public void A_shop_missing_from_either_file_is_named()
     {
@@ -181,7 +263,7 @@ public class LayoutTests
         Assert.Equal(("balance.json", "shops.hat"), (e.File, e.Entry));
 
         var full = StoreLayout.LoadDefault();
-        var balance = Balance.Parse(JsonEdit.Apply(BalanceText, "remove shops.perfume"));
+        var balance = Balance.Parse(JsonEdit.Apply(JsonEdit.Apply(BalanceText, "remove shops.perfume"), "remove unlocks.perfume"));
         e = Assert.Throws<BalanceException>(() => StoreScene.CheckSameShops(balance, full));
         Assert.Equal(("layout.json", "shops[2].key"), (e.File, e.Entry));
         Assert.Throws<BalanceException>(() => Balance.Parse(JsonEdit.Apply(BalanceText, "remove shops.perfume"), "balance.json", full.ShopKeys));

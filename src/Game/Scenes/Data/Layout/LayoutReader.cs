@@ -23,6 +23,7 @@ internal sealed partial class LayoutReader
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw Wrong("", root, "a JSON object with \"building\" and \"shops\"");
+            Known(root, "", "about", "aboutDecor", "building", "shops");
             var building = Building(Get(root, "", "building", JsonValueKind.Object, "the building's corridor, doors and elevator"));
             var list = Get(root, "", "shops", JsonValueKind.Array, "a list of shops");
             var shops = new List<ShopLayout>();
@@ -44,12 +45,19 @@ internal sealed partial class LayoutReader
     BuildingLayout Building(JsonElement b)
     {
         const string p = "building";
+        Known(b, p, "depth", "doorWidth", "corridor", "streetDepth", "frontDoor", "elevator", "shopkeeperStart", "honeyStand", "cashBundle", "olderCustomers", "decor");
         var corridor = Get(b, p, "corridor", JsonValueKind.Object, "the corridor's depth and end");
         var door = Get(b, p, "frontDoor", JsonValueKind.Object, "the front door's x, spawn points and exit");
         var elevator = Get(b, p, "elevator", JsonValueKind.Object, "the elevator's spot and lock");
         var stand = Get(b, p, "honeyStand", JsonValueKind.Object, "the honey stand's spot and goods");
         var bundle = Get(b, p, "cashBundle", JsonValueKind.Object, "the starting cash bundle's shop and spot");
         var older = Get(b, p, "olderCustomers", JsonValueKind.Object, "the older customers' shop, spawn, lane, waypoints, pile and racks");
+        Known(corridor, p + ".corridor", "depth", "endX");
+        Known(door, p + ".frontDoor", "x", "spawns", "exit");
+        Known(elevator, p + ".elevator", "at", "lockX", "cut");
+        Known(stand, p + ".honeyStand", "shop", "at", "goods");
+        Known(bundle, p + ".cashBundle", "shop", "at");
+        Known(older, p + ".olderCustomers", "shop", "spawn", "lane", "waypoints", "pile", "racks");
         var spawns = Points(door, p + ".frontDoor", "spawns");
         if (spawns.Count == 0) throw Fail(p + ".frontDoor.spawns", "at least one spawn point", "is empty");
         return new BuildingLayout
@@ -87,8 +95,8 @@ internal sealed partial class LayoutReader
         int i = 0;
         foreach (var e in list.EnumerateArray())
         {
-            if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int n) || n < 0) throw Wrong($"{p}.racks[{i}]", e, "a rack number from 0 up");
-            racks.Add(n);
+            if (!GameDataFile.TryWhole(e, 0, 1000, out long n)) throw Wrong($"{p}.racks[{i}]", e, GameDataFile.WholeExpected(e, "a rack number from 0 up"));
+            racks.Add((int)n);
             i++;
         }
         if (racks.Count == 0) throw Fail(p + ".racks", "at least one rack", "is empty");
@@ -98,9 +106,16 @@ internal sealed partial class LayoutReader
     ShopLayout Shop(JsonElement s, string p)
     {
         if (s.ValueKind != JsonValueKind.Object) throw Wrong(p, s, "a shop object");
+        Known(s, p, "key", "id", "number", "sign", "goods", "decor", "room", "floorColour", "accentColour", "gate", "shopPad", "shopPadId",
+            "makers", "racks", "counter", "cashPile", "collectZone", "queue", "servingZone", "upgradeZone", "managerZone", "helperSpots",
+            "boardSpot", "entrance", "cuts");
         var room = Get(s, p, "room", JsonValueKind.Object, "the room's x and width");
         var counter = Get(s, p, "counter", JsonValueKind.Object, "the counter's spot");
         var queue = Get(s, p, "queue", JsonValueKind.Object, "the queue's first slot, step and slot count");
+        Known(room, p + ".room", "x", "width");
+        Known(counter, p + ".counter", "at");
+        Known(queue, p + ".queue", "first", "step", "slots");
+        if (s.TryGetProperty("cuts", out var cuts) && cuts.ValueKind == JsonValueKind.Object) Known(cuts, p + ".cuts", "firstUnlock", "nextLevel");
         bool gate = Bool(s, p, "gate");
         // Every shop is bought once at its shop pad (the first shop, open from the start, for little):
         // the elevator opens when all of them are.
@@ -149,6 +164,7 @@ internal sealed partial class LayoutReader
         if (!parent.TryGetProperty(key, out _)) return null;
         string path = Join(parentPath, key);
         var c = Get(parent, parentPath, key, JsonValueKind.Object, "a camera cut like { \"at\": [x, y, z], \"lookAt\": [x, y, z] }");
+        Known(c, path, "at", "lookAt");
         var at = Point3(c, path, "at");
         var look = Point3(c, path, "lookAt");
         if (Vector3.DistanceSquared(at, look) < 1e-4f) throw Fail(path + ".lookAt", "a point away from the camera", "is where the camera stands");
@@ -181,6 +197,7 @@ internal sealed partial class LayoutReader
         {
             string at = $"{p}.{key}[{i}]";
             if (e.ValueKind != JsonValueKind.Object) throw Wrong(at, e, $"an object like {{ \"at\": [x, z], \"{facingKey}\": \"north\" }}");
+            Known(e, at, "id", "padId", "at", facingKey, "pad");
             Vector2? pad = e.TryGetProperty("pad", out _) ? Point(e, at, "pad") : null;
             if (i == 0 && pad != null) throw Fail(at + ".pad", "no pad: the first of a shop's " + key + " is free", "is given");
             if (i > 0 && pad == null) throw Fail(at + ".pad", PointForm + " for the pad that reveals it", "is missing");
@@ -207,6 +224,7 @@ internal sealed partial class LayoutReader
         {
             string at = $"{p}.helperSpots[{i++}]";
             if (e.ValueKind != JsonValueKind.Object) throw Wrong(at, e, "a helper spot like { \"id\": \"Helper0\", \"at\": [x, z] }");
+            Known(e, at, "id", "at");
             ids.Add(Id(e, at, "id"));
             spots.Add(Point(e, at, "at"));
         }
@@ -216,6 +234,7 @@ internal sealed partial class LayoutReader
     ZoneSpot Zone(JsonElement s, string p, string key)
     {
         var z = Get(s, p, key, JsonValueKind.Object, "a zone like { \"at\": [x, z], \"size\": [x, z] }");
+        Known(z, p + "." + key, "at", "size");
         var size = Point(z, p + "." + key, "size");
         if (size.X <= 0 || size.Y <= 0) throw Fail($"{p}.{key}.size", "a size above 0 in both directions", "is not");
         return new ZoneSpot(Point(z, p + "." + key, "at"), size);
@@ -249,15 +268,15 @@ internal sealed partial class LayoutReader
     int Whole(JsonElement parent, string parentPath, string key)
     {
         var v = Get(parent, parentPath, key, JsonValueKind.Number, "a whole number from 1 up");
-        if (!v.TryGetInt32(out int n) || n < 1 || n > 1000) throw Wrong(Join(parentPath, key), v, "a whole number from 1 to 1000");
-        return n;
+        if (!GameDataFile.TryWhole(v, 1, 1000, out long n)) throw Wrong(Join(parentPath, key), v, GameDataFile.WholeExpected(v, "a whole number from 1 to 1000"));
+        return (int)n;
     }
 
     int Index(JsonElement parent, string parentPath, string key)
     {
         var v = Get(parent, parentPath, key, JsonValueKind.Number, "a whole number from 0 up");
-        if (!v.TryGetInt32(out int n) || n < 0 || n > 1000) throw Wrong(Join(parentPath, key), v, "a whole number from 0 to 1000");
-        return n;
+        if (!GameDataFile.TryWhole(v, 0, 1000, out long n)) throw Wrong(Join(parentPath, key), v, GameDataFile.WholeExpected(v, "a whole number from 0 to 1000"));
+        return (int)n;
     }
 
     /// <summary>An id: the name of a scene object and the name part of a saved key, so letters, digits and "_" only.</summary>
@@ -339,6 +358,8 @@ internal sealed partial class LayoutReader
     }
 
     // ---- messages ----
+
+    void Known(JsonElement obj, string path, params string[] keys) => GameDataFile.OnlyKnown(obj, file, path, keys);
 
     BalanceException Fail(string path, string expected, string what)
         => new(file, path, expected, $"{file}: \"{path}\" {what}; expected {expected}.");
