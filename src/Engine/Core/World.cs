@@ -21,6 +21,8 @@ public sealed partial class World
         Resources = new TemplateRegistry();
         Cameras = new CameraRig();
         Ui = new UiSystem(this);
+        // Sound effects are spaced by real time, so they keep their pace at any time scale.
+        Services.Sound.UseClock(() => Time.UnscaledTimeDouble);
     }
 
     public EngineServices Services { get; }

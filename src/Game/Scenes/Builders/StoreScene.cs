@@ -126,8 +126,7 @@ public static class StoreScene
         older.honeyCashPos = Pile(checkouts, 1);
         older.perfumeCashPos = Pile(checkouts, 2);
         older.hatCashPos = Pile(checkouts, 3);
-        older.cashierTime = 1.5f;
-        older.honeyGenerateSpeed = 2f;
+        older.honeyGenerateSpeed = ctx.Balance.honeyStandSeconds;
 
         managers.Holder.CreateChild("PositionManager").AddComponent<PositionManager>();
         return older;

@@ -66,9 +66,10 @@ internal sealed partial class BalanceReader
             b.unlocks = Unlocks(root, keys, shops.EnumerateObject().Select(p => p.Name).ToArray());
 
             var scene = Section(root, "", "scene", "an object with the scene timings");
-            Known(scene, "scene", "loadingSeconds", "interstitialDelaySeconds");
+            Known(scene, "scene", "loadingSeconds", "interstitialDelaySeconds", "honeyStandSeconds");
             b.loadingSeconds = (float)Number(scene, "scene", "loadingSeconds", LoadingSeconds);
             b.interstitialDelaySeconds = (float)Number(scene, "scene", "interstitialDelaySeconds", AdInterval);
+            b.honeyStandSeconds = (float)Number(scene, "scene", "honeyStandSeconds", SecondsPerGood);
             return b;
         }
     }
