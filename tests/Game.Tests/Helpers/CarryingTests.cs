@@ -58,7 +58,7 @@ public class CarryingTests
         Assert.Equal(new[] { 1, 2, 3 }, h.stackedAccessories.Select(x => x.GetComponent<ProductScript>()!.id));
         Assert.Equal(rack.Transform.Parent!.Position, h.navAgent.Destination);
         Assert.Equal(1, g.LogCount("Helper Called Shop0Helper0"));
-        Assert.True(g.Helper(0, 0).animator.GetBool("BoxRun"));
+        Assert.True(g.Helper(0, 0).animator.GetBool(PoseParameters.BoxRun));
     }
 
     [Fact]
