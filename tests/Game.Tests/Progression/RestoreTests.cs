@@ -10,9 +10,9 @@ public class RestoreTests
     {
         var w = PayingInEdgeTests.ShoeShopBought(new() { Cash = 1300, RackPrice = 1000, MakerPrice = 1000 });
         w.StandIn(w.RackPads[0]);
-        w.Seconds(0.7f); // the rack pad is bought: 300 left
+        w.RunSeconds(0.7f); // the rack pad is bought: 300 left
         w.StandIn(w.MakerPads[0]);
-        w.Seconds(0.7f); // 300 of the maker pad's 1000 paid
+        w.RunSeconds(0.7f); // 300 of the maker pad's 1000 paid
         Assert.True(w.RackPads[0].isUnlocked);
         Assert.Equal(700, w.MakerPads[0].price);
         string rackKey = w.RackPads[0].myName, makerKey = w.MakerPads[0].myName;
@@ -39,7 +39,7 @@ public class RestoreTests
         again.Prefs.SetInt(PrefKeys.CashAmount, 700);
         EconomyManager.instance.AddToMainCash(0);
         again.StandIn(maker);
-        again.Seconds(0.7f);
+        again.RunSeconds(0.7f);
         Assert.True(maker.isUnlocked);
         Assert.Equal(0, again.Wallet);
         Assert.True(again.Makers[0].ActiveSelf);
