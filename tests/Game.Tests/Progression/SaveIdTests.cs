@@ -35,12 +35,10 @@ public class SaveIdTests
 
     static World Started(MemoryPrefs prefs, string layoutJson, string balanceJson)
     {
-        Singletons.Reset();
         var layout = StoreLayout.Parse(layoutJson);
-        var world = new World(EngineServices.ForTests(prefs), 1);
-        StoreScene.Build(world, Balance.Parse(balanceJson, Balance.FileName, layout.ShopKeys), layout);
-        new HeadlessDriver(world, 0.02f).RunFrames(2);
-        return world;
+        var store = new StoreWorld(prefs, layout: layout, balance: Balance.Parse(balanceJson, Balance.FileName, layout.ShopKeys));
+        store.Step(2);
+        return store.World;
     }
 
     /// <summary>What the player owns, by object path: each pad's unlock and price left, each helper spot's hire, each level's cuts seen, each shop's upgrade levels.</summary>

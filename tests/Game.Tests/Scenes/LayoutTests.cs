@@ -11,12 +11,9 @@ public class LayoutTests
 
     static (World world, GameStats stats) Build(string layoutJson, string? balanceJson = null)
     {
-        Singletons.Reset();
         var layout = StoreLayout.Parse(layoutJson);
-        var balance = Balance.Parse(balanceJson ?? BalanceText, Balance.FileName, layout.ShopKeys);
-        var world = new World(EngineServices.ForTests(), 1);
-        var stats = StoreScene.Build(world, balance, layout);
-        return (world, stats);
+        var store = new StoreWorld(layout: layout, balance: Balance.Parse(balanceJson ?? BalanceText, Balance.FileName, layout.ShopKeys));
+        return (store.World, store.Stats);
     }
 
     [Fact]

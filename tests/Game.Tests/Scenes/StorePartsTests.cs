@@ -8,10 +8,9 @@ public class StorePartsTests
     [Fact]
     public void Each_shops_record_holds_the_objects_built_in_its_room_and_wired_to_the_managers()
     {
-        Singletons.Reset();
-        var world = new World(EngineServices.ForTests(), 1);
         var layout = StoreLayout.LoadDefault();
-        var parts = StoreScene.BuildParts(world, Balance.LoadDefault(layout.ShopKeys), layout);
+        var store = new StoreWorld(layout: layout);
+        var (world, parts) = (store.World, store.Parts);
         var gm = parts.Managers.Game;
 
         Assert.Equal(layout.Shops.Count, parts.Shops.Count);
