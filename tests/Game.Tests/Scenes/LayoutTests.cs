@@ -253,6 +253,23 @@ public class LayoutTests
     }
 
     [Fact]
+    public void Shops_are_taken_in_number_order_and_named_by_their_place_in_the_file()
+    {
+        var root = System.Text.Json.Nodes.JsonNode.Parse(ShippedText)!;
+        var shops = root["shops"]!.AsArray();
+        var shoe = shops[0]!.DeepClone();
+        shops[0] = shops[2]!.DeepClone();
+        shops[2] = shoe;
+        var layout = StoreLayout.Parse(root.ToJsonString());
+        Assert.Equal(new[] { "ShoeShop", "HoneyShop", "PerfumeShop", "HatShop" }, layout.Shops.Select(s => s.Id));
+
+        // The shoe shop, first by number, stands third in this file: a message names it there.
+        shops[2]!["racks"]![0]!["at"] = System.Text.Json.Nodes.JsonNode.Parse("[9, 8.5]");
+        var e = Assert.Throws<BalanceException>(() => StoreLayout.Parse(root.ToJsonString()));
+        Assert.Equal("shops[2].racks[0].at", e.Entry);
+    }
+
+    [Fact]
     public void A_shop_missing_from_either_file_is_named()
     {
         var layout = StoreLayout.Parse(JsonEdit.Apply(ShippedText, "remove shops[3]"));

@@ -61,8 +61,8 @@ public static class StoreScene
     {
         for (int i = 0; i < layout.Shops.Count; i++)
             if (balance.Shop(layout.Shops[i].Key) == null)
-                throw new BalanceException(StoreLayout.FileName, $"shops[{i}].key", "the key of a shop in balance.json",
-                    $"{StoreLayout.FileName}: \"shops[{i}].key\" is \"{layout.Shops[i].Key}\", which {Balance.FileName} has no shop for; expected the key of a shop in {Balance.FileName}.");
+                throw new BalanceException(StoreLayout.FileName, layout.Shops[i].Entry + ".key", "the key of a shop in balance.json",
+                    $"{StoreLayout.FileName}: \"{layout.Shops[i].Entry}.key\" is \"{layout.Shops[i].Key}\", which {Balance.FileName} has no shop for; expected the key of a shop in {Balance.FileName}.");
         foreach (var s in balance.shops)
             if (layout.IndexOf(s.key) < 0)
                 throw new BalanceException(Balance.FileName, "shops." + s.key, "a shop the layout places",

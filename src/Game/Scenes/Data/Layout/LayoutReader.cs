@@ -125,6 +125,7 @@ internal sealed partial class LayoutReader
         var racks = Spots(s, p, "racks", "toShelf");
         return new ShopLayout
         {
+            Entry = p,
             Key = Text(s, p, "key"),
             Id = Id(s, p, "id"),
             Number = Index(s, p, "number"),

@@ -18,6 +18,8 @@ public sealed record ShopLayout
     public required string Id { get; init; }
     /// <summary>The shop's number: its place in the store (the shop index) and the number in its per-shop saved keys ("HireHelperLevel0").</summary>
     public required int Number { get; init; }
+    /// <summary>Where the shop stands in the file ("shops[2]"), for messages: the shops are kept in number order, not file order.</summary>
+    public string Entry { get; init; } = "shops";
     public required string Sign { get; init; }
     /// <summary>Floor, walls, sign icon and props; null leaves the room plain.</summary>
     public ShopDecor? Decor { get; init; }
