@@ -56,6 +56,24 @@ public class RestoreTests
     }
 
     [Fact]
+    public void The_next_run_of_a_finished_store_opens_the_elevator_again_without_replaying_its_cut()
+    {
+        var w = new StoreWorld(StoreWorld.PrefsOf(StoreWorld.HourSave()));
+        w.Step();
+        bool joystickHidden = false;
+        for (int i = 0; i < 150; i++)
+        {
+            w.Step();
+            joystickHidden |= !w.Parts.Hud.joystickGB.ActiveSelf;
+        }
+        Assert.True(w.Parts.Progression.ElevatorLock.IsDestroyed);
+        Assert.True(w.Stats.ElevatorUnlocked);
+        Assert.Equal("4/4", w.Parts.Hud.currentShop.Text);
+        Assert.False(joystickHidden, "a cut played again (it hides the joystick while it runs)");
+        Assert.Equal(0, w.World.ErrorCount);
+    }
+
+    [Fact]
     public void A_paid_amount_outside_the_price_is_held_to_it()
     {
         var prefs = StoreWorld.BundleTaken(0);

@@ -11,27 +11,9 @@ public class SaveIdTests
     static string LayoutText => File.ReadAllText(StoreLayout.DefaultPath);
     static string BalanceText => File.ReadAllText(Balance.DefaultPath);
 
-    /// <summary>An hour of seeded autoplay (seed 1) saved by the build before the ids: every shop, pad, helper and level bought.</summary>
-    static Dictionary<string, int> OldSave()
-    {
-        string dir = Path.Combine(Path.GetTempPath(), "shopfloor-ids-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            string db = Path.Combine(dir, "prefs.db");
-            File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "seed1-hour.prefs.db"), db);
-            using var prefs = new SqlitePrefs(db);
-            return prefs.Rows().ToDictionary(r => r.Key, r => r.Value);
-        }
-        finally { Directory.Delete(dir, recursive: true); }
-    }
+    static Dictionary<string, int> OldSave() => StoreWorld.HourSave();
 
-    static MemoryPrefs PrefsOf(Dictionary<string, int> rows)
-    {
-        var prefs = new MemoryPrefs();
-        foreach (var (k, v) in rows) prefs.SetInt(k, v);
-        return prefs;
-    }
+    static MemoryPrefs PrefsOf(Dictionary<string, int> rows) => StoreWorld.PrefsOf(rows);
 
     static World Started(MemoryPrefs prefs, string layoutJson, string balanceJson)
     {

@@ -41,6 +41,32 @@ internal class StoreWorld : TestWorld
         return prefs;
     }
 
+    /// <summary>
+    /// The values of a save written by an hour of seeded autoplay (seed 1) with the build before the
+    /// layout had ids: every shop, pad, helper and level bought, the elevator open.
+    /// </summary>
+    public static Dictionary<string, int> HourSave()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "shopfloor-fixture-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string db = Path.Combine(dir, "prefs.db");
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "seed1-hour.prefs.db"), db);
+            using var prefs = new SqlitePrefs(db);
+            return prefs.Rows().ToDictionary(r => r.Key, r => r.Value);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    /// <summary>A save of the test's own holding <paramref name="rows"/>.</summary>
+    public static MemoryPrefs PrefsOf(IReadOnlyDictionary<string, int> rows)
+    {
+        var prefs = new MemoryPrefs();
+        foreach (var (k, v) in rows) prefs.SetInt(k, v);
+        return prefs;
+    }
+
     /// <summary>Runs until the loading screen has gone.</summary>
     public void PastLoading() => Driver.RunSeconds(30, () => !Parts.Hud.loading.ActiveInHierarchy);
 
