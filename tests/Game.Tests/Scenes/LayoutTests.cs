@@ -252,6 +252,17 @@ public class LayoutTests
             }
     }
 
+    [Theory]
+    [InlineData("5.0", 5)]
+    [InlineData("5e0", 5)]
+    [InlineData("0.4e1", 4)]
+    public void A_whole_number_in_the_layout_may_be_written_with_a_point_or_an_exponent(string written, int slots)
+    {
+        int at = ShippedText.IndexOf("\"slots\": 5", StringComparison.Ordinal);
+        var layout = StoreLayout.Parse(ShippedText[..at] + "\"slots\": " + written + ShippedText[(at + "\"slots\": 5".Length)..]);
+        Assert.Equal(slots, layout.Shops[0].Queue.Slots);
+    }
+
     [Fact]
     public void Shops_are_taken_in_number_order_and_named_by_their_place_in_the_file()
     {
