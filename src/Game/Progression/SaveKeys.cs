@@ -51,6 +51,8 @@ public static class SaveKeys
         }
         foreach (var spot in world.FindObjectsOfType<CheckPrefs>(includeInactive: true)) keys.Add(spot.Name);
         foreach (var rack in world.FindObjectsOfType<RackManager>(includeInactive: true)) keys.Add(rack.Name);
+        foreach (var registry in world.FindObjectsOfType<UnlockManager>(includeInactive: true))
+            foreach (var item in registry.unlockItems) if (item != null) keys.Add(item.Name);
         foreach (var shop in world.FindObjectsOfType<Ostrel.ShopManager>(includeInactive: true))
             foreach (var k in BoardKeys) keys.Add(k + shop.ShopName);
         return keys;
