@@ -18,7 +18,7 @@ sealed class CheckHooks
     readonly List<string> added = new(); // summary keys put in by AddTo
 
     /// <param name="savedKeys">The keys the save held when the store was built; --check lists those no object claims.</param>
-    public CheckHooks(CommandLine cl, int seed, World world, AutoplayPlayer? autoplay, IEnumerable<string> savedKeys)
+    public CheckHooks(CommandLine cl, int seed, World world, AutoplayPlayer? autoplay, Func<IEnumerable<string>> savedKeys)
     {
         if (autoplay != null && cl.Monkey) monkey = new MonkeyInput(autoplay, seed);
         input = monkey != null ? monkey.BeforeFrame : autoplay == null ? null : autoplay.BeforeFrame;
@@ -26,7 +26,7 @@ sealed class CheckHooks
         {
             Checker = new StoreChecker(world);
             // Kept, never deleted: a layout that has their shop or rack again finds them.
-            Unclaimed = SaveKeys.Unclaimed(world, savedKeys);
+            Unclaimed = SaveKeys.Unclaimed(world, savedKeys());
             if (Unclaimed.Count > 0)
                 world.Log.Write($"The save holds {Unclaimed.Count} key(s) no object of this store claims, kept as they are: {string.Join(", ", Unclaimed)}.");
         }
