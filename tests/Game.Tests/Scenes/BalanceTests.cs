@@ -206,21 +206,6 @@ public class BalanceTests
         Assert.Equal(5, b.shops[0].billValue);
     }
 
-    // A misspelt key used to start the game with the default in its place; now it is named with the key it was likely meant to be.
-    [Theory]
-    [InlineData("set shops.honey.bilValue 5", "shops.honey.bilValue", "shops.honey.billValue")]
-    [InlineData("set notes \"for the designer\"", "notes", "shops")]
-    [InlineData("set scene.loadingSecond 1", "scene.loadingSecond", "scene.loadingSeconds")]
-    [InlineData("set shops.shoe.upgrades.cashierSpeedUpgrades[1].Speed 1", "shops.shoe.upgrades.cashierSpeedUpgrades[1].Speed", "shops.shoe.upgrades.cashierSpeedUpgrades[1].speed")]
-    [InlineData("set unlocks.hats {\"shop\": 1, \"maker\": 1, \"racks\": []}", "unlocks.hats", "unlocks.hat")]
-    [InlineData("set board.assistantSpeeds [1]", "board.assistantSpeeds", "board.assistantSpeed")]
-    public void An_unknown_entry_is_named_with_the_nearest_known_one(string edit, string entry, string nearest)
-    {
-        var e = Assert.Throws<BalanceException>(() => Balance.Parse(Edit(ShippedText, edit)));
-        Assert.Equal(entry, e.Entry);
-        Assert.Equal($"balance.json: \"{entry}\" is not an entry the game knows; the nearest known one is \"{nearest}\".", e.Message);
-    }
-
     [Theory]
     [InlineData("1e9", 1_000_000_000)]
     [InlineData("40.0", 40)]

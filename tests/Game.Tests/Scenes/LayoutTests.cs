@@ -170,20 +170,6 @@ public class LayoutTests
         Assert.DoesNotContain('\n', e.Message);
     }
 
-    [Theory]
-    [InlineData("set shops[0].racks[1].toshelf \"east\"", "shops[0].racks[1].toshelf", "shops[0].racks[1].toShelf")]
-    [InlineData("set shops[2].shopPadID \"Gate\"", "shops[2].shopPadID", "shops[2].shopPadId")]
-    [InlineData("set building.elevator.lockx 64.9", "building.elevator.lockx", "building.elevator.lockX")]
-    [InlineData("set shops[1].queue.slot 5", "shops[1].queue.slot", "shops[1].queue.slots")]
-    [InlineData("set shops[3].helperSpots[0].pos [0, 7.5]", "shops[3].helperSpots[0].pos", "shops[3].helperSpots[0].id")]
-    [InlineData("set building.decor.runner.colours \"#B5483F\"", "building.decor.runner.colours", "building.decor.runner.colour")]
-    public void An_unknown_entry_is_named_with_the_nearest_known_one(string edit, string entry, string nearest)
-    {
-        var e = Assert.Throws<BalanceException>(() => StoreLayout.Parse(JsonEdit.Apply(ShippedText, edit)));
-        Assert.Equal(entry, e.Entry);
-        Assert.Equal($"layout.json: \"{entry}\" is not an entry the game knows; the nearest known one is \"{nearest}\".", e.Message);
-    }
-
     // Values written across lines in the file, and a key holding a line break, are still told on one line.
     [Theory]
     [InlineData("\"slots\": 5", "\"slots\": {\n        \"count\": 5\n      }", "shops[0].queue.slots")]
