@@ -65,6 +65,25 @@ public sealed partial class World
         finally { EndBuild(); }
     }
 
+    /// <summary>
+    /// Takes the whole scene down at once (every object's OnDisable and OnDestroy run) so another
+    /// is built into this world with its clocks, services, random source and input kept: the
+    /// store's floors are scenes of their own, one standing at a time.
+    /// </summary>
+    public void ClearScene()
+    {
+        if (IsBuilding) throw new InvalidOperationException("ClearScene while a scene is being built.");
+        for (int i = roots.Count - 1; i >= 0; i--)
+            if (i < roots.Count && !roots[i].IsDestroyed) DestroyImmediate(roots[i]);
+        roots.Clear();
+        pendingAwake.Clear();
+        pendingDestroy.Clear();
+        pendingComponentDestroy.Clear();
+        timedDestroy.Clear();
+        sceneIds.Clear();
+        ClearSceneHooks();
+    }
+
     void AssignSceneIds()
     {
         var seen = new Dictionary<int, string>();

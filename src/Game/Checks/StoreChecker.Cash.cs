@@ -10,7 +10,7 @@ namespace ShopFloor.Game;
 /// </summary>
 public sealed partial class StoreChecker
 {
-    bool ledgerOpen;
+    bool ledgerOpen, reseat;
     int lastWallet, lastCanLoad, lastUpgrades;
     int[] lastPiles = Array.Empty<int>();
     readonly Dictionary<Specifications, int> lastPaid = new();
@@ -23,6 +23,20 @@ public sealed partial class StoreChecker
     public long Spent { get; private set; }
     /// <summary>The wallet as last checked.</summary>
     public int Wallet => lastWallet;
+
+    /// <summary>A ride took the floor down and built another: what was followed on the old one is let go.</summary>
+    public void FloorChanged()
+    {
+        reseat = true;
+        lastPaid.Clear();
+        customerSince.Clear();
+        customerNext.Clear();
+        customersReported.Clear();
+        ownerOf.Clear();
+        orphanSince.Clear();
+        orphanNext.Clear();
+        orphansReported.Clear();
+    }
 
     void CheckCash()
     {
@@ -39,12 +53,15 @@ public sealed partial class StoreChecker
             if (p.temp > 0 && p.price < 0) Broken("a pad's price below zero", $"{Where(p.SceneObject)} asks {p.price} of {p.temp}");
         }
 
-        if (!ledgerOpen)
+        if (!ledgerOpen || reseat)
         {
-            // The wallet is shown once the interface has read the save; the accounts open then.
+            // The wallet is shown once the interface has read the save; the accounts open then
+            // (and after a ride take the new floor's piles and pads, the sums going on).
             if (ui.cashAmount != wallet) return;
+            if (!ledgerOpen) Earned = wallet;
+            else if (wallet != lastWallet) Broken("the wallet changed on a ride", $"it held {lastWallet} and holds {wallet} on the floor reached");
             ledgerOpen = true;
-            Earned = wallet;
+            reseat = false;
             lastWallet = wallet;
             lastCanLoad = world.Prefs.GetInt(PrefKeys.CanLoad, 0);
             lastUpgrades = GameStats.Of(world).UpgradesBought;

@@ -95,5 +95,19 @@ public sealed class GameStats
         }
     }
 
+    /// <summary>
+    /// Drops what the scene's objects told these figures (the floor is taken down for another);
+    /// the counts of the session go on.
+    /// </summary>
+    internal void ForgetScene()
+    {
+        Levels = null;
+        Elevator = null;
+        Gates = Array.Empty<SceneObject?>();
+        ElevatorLock = null;
+        Records = null;
+        pads.Clear();
+    }
+
     static bool Standing(SceneObject? o) => o != null && !o.IsDestroyed && o.ActiveInHierarchy;
 }

@@ -8,7 +8,7 @@ public class EndingCardTests
     public void The_card_comes_when_the_elevator_opens_with_the_figures_and_keep_playing_closes_it_for_good()
     {
         var prefs = GuideWorld.BundleTaken(0);
-        var s = new GuideWorld(prefs);
+        var s = new GuideWorld(prefs, oneFloor: true);
         var ending = s.World.FindObjectOfType<EndingCard>()!;
         s.PastLoading();
         s.Driver.RunSeconds(2);
@@ -41,11 +41,30 @@ public class EndingCardTests
         Assert.False(ending.Showing);
 
         // Not again for this store.
-        var again = new GuideWorld(prefs);
+        var again = new GuideWorld(prefs, oneFloor: true);
         again.World.Input.PressKey(ShopUnlockManager.DebugKey);
         again.Driver.RunSeconds(1);
         Assert.False(again.World.FindObjectOfType<EndingCard>()!.Showing);
         Assert.Equal(0, s.World.ErrorCount + again.World.ErrorCount);
+    }
+
+    [Fact]
+    public void Below_the_top_floor_the_elevator_opening_says_the_floor_above_is_open_instead_of_ending()
+    {
+        var s = new GuideWorld(GuideWorld.BundleTaken(0));
+        var ending = s.World.FindObjectOfType<EndingCard>()!;
+        s.PastLoading();
+        s.Driver.RunSeconds(1);
+        Assert.False(ending.FloorOpenShowing);
+        s.World.Input.PressKey(ShopUnlockManager.DebugKey);
+        s.Driver.RunFrames(3);
+        Assert.True(ending.FloorOpenShowing);
+        Assert.False(ending.Showing);
+        Assert.Equal("Floor 2 is open", ending.floorOpen!.GetComponentInChildren<TextLabel>()!.Text);
+        s.Driver.RunSeconds(EndingCard.FloorOpenSeconds + 0.5);
+        Assert.False(ending.FloorOpenShowing);
+        Assert.False(ending.Showing);
+        Assert.Equal(0, s.World.ErrorCount);
     }
 
     [Theory]
