@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 using ShopFloor.Autoplay;
 using ShopFloor.Desktop;
@@ -120,6 +122,7 @@ public static class Program
 
         var stats = StoreScene.Build(world, balance, layout);
         StartupTrace.Mark("scene built");
+        if (cl.StartAt is Vector2 startAt && !PlaceShopkeeper(world, startAt)) { log.Dispose(); return 64; }
         if (adsEvery is double every) TimerAd.instance.timer = TimerAd.instance.delay = (float)every;
 
         var timeline = new PlayTimeline(world, stats);
@@ -215,6 +218,19 @@ public static class Program
         StartupTrace.Mark("closed");
         StartupTrace.Report();
         return status;
+    }
+
+    /// <summary>Puts the shopkeeper at a floor point before the first frame; says so and refuses a point off the walkable floor.</summary>
+    static bool PlaceShopkeeper(World world, Vector2 at)
+    {
+        var p = new Vector3(at.X, 0f, at.Y);
+        if (!world.Navigation.IsWalkable(p))
+        {
+            Console.Error.WriteLine($"--start-at {at.X.ToString(CultureInfo.InvariantCulture)},{at.Y.ToString(CultureInfo.InvariantCulture)} is not on the store's walkable floor.");
+            return false;
+        }
+        PlayerController.instance.Transform.Position = p;
+        return true;
     }
 
     /// <summary>The frame time of headless runs: the window's at 50 frames a second, one physics step a frame.</summary>
