@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit.Abstractions;
 
 namespace ShopFloor.Desktop.Tests.Window;
@@ -10,7 +9,6 @@ namespace ShopFloor.Desktop.Tests.Window;
 /// </summary>
 public class WindowSmokeTests
 {
-    const int TimeoutMs = 120_000;
     readonly ITestOutputHelper output;
 
     public WindowSmokeTests(ITestOutputHelper output) { this.output = output; }
@@ -44,66 +42,8 @@ public class WindowSmokeTests
         Assert.True(panel > (overlay == "pause" ? 1_000 : 20_000), $"no {overlay} panel ({panel} pixels)");
     }
 
-    /// <summary>Runs the game's window for some frames in a fresh folder and reads its last frame; null when no window can be had here (outside CI).</summary>
-    async Task<PngImage?> RunWindow(int frames, string shotName, string? shotFile = null, string[]? extra = null)
-    {
-        var exe = Path.Combine(AppContext.BaseDirectory, "ShopFloor.dll");
-        Assert.True(File.Exists(exe), $"The game's executable was not built next to the tests: {exe}");
-        string? xvfb = FindOnPath("xvfb-run");
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (xvfb == null && !display)
-        {
-            const string message = "xvfb-run is not installed and there is no display (apt-get install xvfb xauth)";
-            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) Assert.Fail(message);
-            output.WriteLine("window test not run: " + message);
-            return null;
-        }
-
-        var dir = Directory.CreateTempSubdirectory("shopfloor-window-");
-        try
-        {
-            var shot = shotFile == null ? Path.Combine(dir.FullName, shotName) : Path.Combine(dir.FullName, shotName, shotFile);
-            var psi = new ProcessStartInfo(xvfb ?? "dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                WorkingDirectory = dir.FullName,
-            };
-            if (xvfb != null)
-            {
-                psi.ArgumentList.Add("-a");
-                psi.ArgumentList.Add("-s");
-                psi.ArgumentList.Add("-screen 0 1280x1024x24");
-                psi.ArgumentList.Add("dotnet");
-            }
-            // Its own save folder: never the player's, and never one a running game holds.
-            var save = Path.Combine(dir.FullName, "save");
-            foreach (var a in new[] { exe, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--save-dir", save }) psi.ArgumentList.Add(a);
-            foreach (var a in extra ?? Array.Empty<string>()) psi.ArgumentList.Add(a);
-
-            using var p = Process.Start(psi)!;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            using (var timeout = new CancellationTokenSource(TimeoutMs))
-            {
-                try { await p.WaitForExitAsync(timeout.Token); }
-                catch (OperationCanceledException)
-                {
-                    p.Kill(entireProcessTree: true);
-                    Assert.Fail($"The window did not finish {frames} frames within {TimeoutMs / 1000} s.");
-                }
-            }
-            string log = await stdout + await stderr;
-            output.WriteLine(log);
-            Assert.True(p.ExitCode == 0, $"exit status {p.ExitCode}:\n{log}");
-            Assert.Contains($"frames {frames}", log);
-            Assert.DoesNotContain("error in ", log);
-            Assert.True(File.Exists(shot), "no screenshot was written:\n" + log);
-            return PngImage.Read(File.ReadAllBytes(shot));
-        }
-        finally { dir.Delete(recursive: true); }
-    }
+    Task<PngImage?> RunWindow(int frames, string shotName, string? shotFile = null, string[]? extra = null)
+        => WindowRun.Shot(output, frames, shotName, shotFile, extra);
 
     void CheckPicture(PngImage png)
     {
@@ -169,16 +109,5 @@ public class WindowSmokeTests
             }
         lum.Sort();
         return lum[lum.Count * 95 / 100] - lum[lum.Count * 5 / 100];
-    }
-
-    static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (dir.Length == 0) continue;
-            var f = Path.Combine(dir, name);
-            if (File.Exists(f)) return f;
-        }
-        return null;
     }
 }
