@@ -5,7 +5,7 @@ namespace ShopFloor.Desktop.Tests.Window;
 /// <summary>
 /// Runs the game's executable in a real window (under Xvfb when there is no display) for 120
 /// frames of the store and checks the screenshot it leaves: the window's size, the lit shopkeeper,
-/// the cash panel and the shop's sign. Run by CI (CI set), a machine that cannot open a window fails.
+/// the cash panel and a pad's price. Run by CI (CI set), a machine that cannot open a window fails.
 /// </summary>
 public class WindowSmokeTests
 {
@@ -77,12 +77,12 @@ public class WindowSmokeTests
         Assert.True(glyphs > 80, $"no amount on the cash panel ({glyphs} dark pixels)");
         Assert.True(bill > 400, $"no bill icon on the cash panel ({bill} green pixels)");
 
-        // The shop's sign over the back wall: white letters on its blue band.
-        int letters = Count(png, 190, 90, 350, 126, (r, g, b) => r > 235 && g > 235 && b > 235);
-        int band = Count(png, 130, 90, 410, 126, (r, g, b) => b > r + 60);
-        output.WriteLine($"sign: {letters} white letter and {band} blue band pixels");
-        Assert.True(band > 3000, $"no sign band ({band} blue pixels)");
-        Assert.True(letters > 300, $"no letters on the sign ({letters} white pixels)");
+        // A pad's price ahead of the shopkeeper: a world label, dark figures on a white plate.
+        int plate = Count(png, 230, 240, 360, 310, (r, g, b) => r > 235 && g > 235 && b > 235);
+        int figures = Count(png, 230, 240, 360, 310, (r, g, b) => r < 90 && g < 90 && b < 100);
+        output.WriteLine($"price label: {plate} white plate and {figures} dark figure pixels");
+        Assert.True(plate > 2500, $"no price plate ({plate} white pixels)");
+        Assert.True(figures > 150, $"no figures on the price plate ({figures} dark pixels)");
     }
 
     static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)

@@ -1,0 +1,66 @@
+#!/usr/bin/env bash
+# Retakes the README's screenshots (docs/screenshots/*.png) the same way every time: saves
+# prepared by seeded headless autoplay runs, then one short window run per picture under Xvfb
+# (540 x 960, the default window), with the shopkeeper put where the picture needs it.
+#   scripts/screenshots.sh [OUT_DIR]     (default docs/screenshots; KEEP=1 keeps the work folder)
+# Needs xvfb-run and python3 (its sqlite3 module prepares the ending card's save).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out=${1:-docs/screenshots}
+mkdir -p "$out"
+work=$(mktemp -d /tmp/shopfloor-shots-XXXX)
+[ "${KEEP:-0}" = 1 ] && echo "work folder: $work" || trap 'rm -rf "$work"' EXIT
+
+dotnet build src/ShopFloor -c Release -nologo -v q >/dev/null
+game=src/ShopFloor/bin/Release/net10.0/ShopFloor
+for tool in xvfb-run python3; do
+  command -v $tool >/dev/null || { echo "screenshots.sh needs $tool" >&2; exit 1; }
+done
+
+# A save folder for one picture: a copy of a prepared save (or none) and the default window size.
+folder() {
+  local d="$work/$1"; mkdir -p "$d"
+  [ -n "${2:-}" ] && cp "$work/$2/prefs.db" "$d/"
+  echo '{"windowWidth": 540, "windowHeight": 960}' > "$d/settings.json"
+  echo "$d"
+}
+
+# One window run: NAME SAVE_FOLDER FRAMES [options...]; the last frame becomes OUT/NAME.png.
+# The pictures show no advertisements: --no-ads, or a recording made with it.
+shot() {
+  local name=$1 dir=$2 frames=$3; shift 3
+  xvfb-run -a -s "-screen 0 1280x1024x24" "$game" --save-dir "$dir" --frames "$frames" \
+    --screenshot "$out/$name.png" "$@" >"$work/$name.log" 2>&1 || { cat "$work/$name.log" >&2; exit 1; }
+  echo "$out/$name.png"
+}
+
+# The prepared saves, all from seed 1: the honey shop just bought, and the whole store.
+"$game" --headless --autoplay --seed 1 --until shops:2 --seconds 3600 --no-ads --save-dir "$work/two" >/dev/null
+"$game" --headless --autoplay --seed 1 --until elevator --seconds 7200 --no-ads --save-dir "$work/all" >/dev/null
+
+# The first start: a fresh save, the hint card and the arrow to the cash bundle.
+shot first-start "$(folder first)" 150 --no-ads
+
+# A busy shop: a minute of the autoplay player from the two-shop save, recorded headless and
+# played back in the window frame for frame, so the picture is the same on every machine.
+"$game" --headless --autoplay --seed 3 --seconds 62 --no-ads --save-dir "$(folder busy-rec two)" --record "$work/busy.rpl" >/dev/null
+shot busy-shop "$(folder busy)" 3100 --replay "$work/busy.rpl" --uncapped
+
+# upgrade-panel.png is not retaken here yet: walking onto a mat under xdotool did not open the
+# panel reliably, so the picture in the folder is left as it is.
+
+# The ending card: the whole store with the card not yet closed.
+d=$(folder ending all)
+python3 - "$d/prefs.db" <<'PY'
+import sqlite3, sys
+db = sqlite3.connect(sys.argv[1]); db.execute("DELETE FROM prefs WHERE key = 'EndingShown'"); db.commit(); db.close()
+PY
+shot ending-card "$d" 150 --no-ads
+
+# The looks of the whole store: each shop from its middle, the corridor and the elevator.
+shot looks-shoe "$(folder shoe all)" 120 --no-ads --start-at 0,9
+shot looks-honey "$(folder honey all)" 120 --no-ads --start-at 18,9
+shot looks-perfume "$(folder perfume all)" 120 --no-ads --start-at 36,9
+shot looks-hat "$(folder hat all)" 120 --no-ads --start-at 54,9
+shot looks-corridor "$(folder corridor all)" 120 --no-ads --start-at 27,-3
+shot looks-elevator "$(folder elevator all)" 120 --no-ads --start-at 62.5,-3
