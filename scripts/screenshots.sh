@@ -37,6 +37,18 @@ shot() {
 # The prepared saves, all from seed 1: the honey shop just bought, and the whole store.
 "$game" --headless --autoplay --seed 1 --until shops:2 --seconds 3600 --no-ads --save-dir "$work/two" >/dev/null
 "$game" --headless --autoplay --seed 1 --until elevator --seconds 7200 --no-ads --save-dir "$work/all" >/dev/null
+# Sets (or, with no value, removes) one row of a save.
+prefs() {
+  python3 - "$@" <<'PY'
+import sqlite3, sys
+db = sqlite3.connect(sys.argv[1])
+if len(sys.argv) > 3: db.execute("INSERT OR REPLACE INTO prefs (key, value) VALUES (?, ?)", (sys.argv[2], int(sys.argv[3])))
+else: db.execute("DELETE FROM prefs WHERE key = ?", (sys.argv[2],))
+db.commit(); db.close()
+PY
+}
+# The looks are of the store going on after its ending card was closed.
+prefs "$work/all/prefs.db" EndingShown 1
 
 # The first start: a fresh save, the hint card and the arrow to the cash bundle.
 shot first-start "$(folder first)" 150 --no-ads
@@ -51,16 +63,14 @@ shot busy-shop "$(folder busy)" 3100 --replay "$work/busy.rpl" --uncapped
 
 # The ending card: the whole store with the card not yet closed.
 d=$(folder ending all)
-python3 - "$d/prefs.db" <<'PY'
-import sqlite3, sys
-db = sqlite3.connect(sys.argv[1]); db.execute("DELETE FROM prefs WHERE key = 'EndingShown'"); db.commit(); db.close()
-PY
+prefs "$d/prefs.db" EndingShown
 shot ending-card "$d" 150 --no-ads
 
-# The looks of the whole store: each shop from its middle, the corridor and the elevator.
-shot looks-shoe "$(folder shoe all)" 120 --no-ads --start-at 0,9
-shot looks-honey "$(folder honey all)" 120 --no-ads --start-at 18,9
-shot looks-perfume "$(folder perfume all)" 120 --no-ads --start-at 36,9
-shot looks-hat "$(folder hat all)" 120 --no-ads --start-at 54,9
-shot looks-corridor "$(folder corridor all)" 120 --no-ads --start-at 27,-3
-shot looks-elevator "$(folder elevator all)" 120 --no-ads --start-at 62.5,-3
+# The looks of the whole store: each shop from its middle, the corridor and the elevator, after
+# the elevator's camera cut that a store reaching it shows has ended.
+shot looks-shoe "$(folder shoe all)" 480 --no-ads --start-at 0,9
+shot looks-honey "$(folder honey all)" 480 --no-ads --start-at 18,9
+shot looks-perfume "$(folder perfume all)" 480 --no-ads --start-at 36,9
+shot looks-hat "$(folder hat all)" 480 --no-ads --start-at 54,9
+shot looks-corridor "$(folder corridor all)" 480 --no-ads --start-at 27,-3
+shot looks-elevator "$(folder elevator all)" 480 --no-ads --start-at 62.5,-3
