@@ -12,7 +12,7 @@ namespace ShopFloor.Game;
 public sealed class ViewFootprint
 {
     /// <summary>Share of the screen's height along the top that the HUD's panels take: the shopkeeper's head stays below it.</summary>
-    public const float HudBand = 0.2f;
+    public const float HudBand = 0.15f;
     /// <summary>The shopkeeper's feet stay above this share of the height (the joystick's resting place is lower).</summary>
     public const float FeetBand = 0.88f;
     /// <summary>Share of the width kept between the shopkeeper and either side.</summary>

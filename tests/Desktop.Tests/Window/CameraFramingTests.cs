@@ -15,11 +15,11 @@ public class CameraFramingTests
     const int Tolerance = 4;
     const double MaxBackground = 0.10;
 
-    /// <summary>Floor points: at the shoe maker by the back wall, the shoe counter's cash by the west wall, the corridor's west end, the hat shop's back corner by the east wall, and the corridor's east end before the elevator.</summary>
+    /// <summary>Floor points: at the shoe maker and on the shoe shop's upgrade mat by the back wall, the corridor's west end, the hat shop's back corner by the east wall, and the corridor's east end before the elevator.</summary>
     static readonly (string Name, string At)[] Places =
     {
         ("shoe maker", "-5.5,14.4"),
-        ("shoe cash", "-6.9,6"),
+        ("shoe upgrade mat", "5.5,17.2"),
         ("corridor west end", "-7.5,-3"),
         ("hat shop back corner", "61,16.5"),
         ("corridor east end", "62.5,-3"),
