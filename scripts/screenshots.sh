@@ -3,7 +3,8 @@
 # prepared by seeded headless autoplay runs, then one short window run per picture under Xvfb
 # (540 x 960, the default window), with the shopkeeper put where the picture needs it.
 #   scripts/screenshots.sh [OUT_DIR]     (default docs/screenshots; KEEP=1 keeps the work folder)
-# Needs xvfb-run and python3 (its sqlite3 module prepares the ending card's save).
+# Needs xvfb-run, xdotool (the drag onto the upgrade mat) and python3 (its sqlite3 module
+# prepares the saves of the ending card and the looks).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=${1:-docs/screenshots}
@@ -13,7 +14,7 @@ work=$(mktemp -d /tmp/shopfloor-shots-XXXX)
 
 dotnet build src/ShopFloor -c Release -nologo -v q >/dev/null
 game=src/ShopFloor/bin/Release/net10.0/ShopFloor
-for tool in xvfb-run python3; do
+for tool in xvfb-run xdotool python3; do
   command -v $tool >/dev/null || { echo "screenshots.sh needs $tool" >&2; exit 1; }
 done
 
@@ -58,8 +59,16 @@ shot first-start "$(folder first)" 150 --no-ads
 "$game" --headless --autoplay --seed 3 --seconds 62 --no-ads --save-dir "$(folder busy-rec two)" --record "$work/busy.rpl" >/dev/null
 shot busy-shop "$(folder busy)" 3100 --replay "$work/busy.rpl" --uncapped
 
-# upgrade-panel.png is not retaken here yet: walking onto a mat under xdotool did not open the
-# panel reliably, so the picture in the folder is left as it is.
+# The upgrade panel: the shopkeeper starts just south of the shoe shop's upgrade mat, a drag (by
+# xdotool, in the window's own coordinates) walks it on, and lifting the finger there opens the panel.
+d=$(folder upgrades two)
+xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+  "$0" --save-dir "$1" --no-ads --frames 420 --start-at 5.5,14.6 --screenshot "$2" & pid=$!
+  sleep 3; w=$(xdotool search --name "Shop Floor" | head -1)
+  xdotool mousemove --window "$w" 270 700 mousedown 1 mousemove --window "$w" 270 600 sleep 0.3 \
+    mousemove --window "$w" 270 500 sleep 1.0 mouseup 1
+  wait $pid' "$game" "$d" "$out/upgrade-panel.png" >"$work/upgrades.log" 2>&1 || { cat "$work/upgrades.log" >&2; exit 1; }
+echo "$out/upgrade-panel.png"
 
 # The ending card: the whole store with the card not yet closed.
 d=$(folder ending all)

@@ -27,10 +27,11 @@ internal sealed partial class WindowSession
     }
 
     /// <summary>
-    /// The smallest window, in units of a scale-1 screen: a third of the HUD's reference size, where
-    /// its smallest words (34 units) are still 11 pixels high.
+    /// The smallest window, in units of a scale-1 screen: the portrait shape at 37 % of the HUD's
+    /// reference size, where its smallest texts (the counters' words, the upgrade rows' levels)
+    /// are still 11 pixels high.
     /// </summary>
-    internal const int MinWidthUnits = 360, MinHeightUnits = 640;
+    internal const int MinWidthUnits = 400, MinHeightUnits = 712;
 
     /// <summary>Grows the new window by the monitor's scale, puts it back where the player left it, and goes fullscreen if it was.</summary>
     void PlaceWindow(int widthUnits, int heightUnits)

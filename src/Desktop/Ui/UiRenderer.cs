@@ -41,14 +41,20 @@ internal sealed class UiRenderer
     {
         var items = world.Ui.DrawItems;
         for (int i = 0; i < items.Length; i++)
+            if (items[i].Canvas.Mode != CanvasMode.World) DrawItem(world, items[i]);
+        if (cardUp || CardUp(items)) return;
+        for (int i = 0; i < joysticks.Count; i++) DrawJoystick(joysticks[i]);
+    }
+
+    /// <summary>Whether a card, board or panel is up: a shown screen image that keeps presses from the stick.</summary>
+    internal static bool CardUp(ReadOnlySpan<UiDrawItem> items)
+    {
+        for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            if (item.Canvas.Mode == CanvasMode.World) continue;
-            DrawItem(world, item);
-            if (item.Kind == UiDrawKind.Image && item.Image is { BlocksPointer: true }) cardUp = true;
+            if (item.Canvas.Mode == CanvasMode.Screen && item.Kind == UiDrawKind.Image && item.Image is { BlocksPointer: true }) return true;
         }
-        if (cardUp) return;
-        for (int i = 0; i < joysticks.Count; i++) DrawJoystick(joysticks[i]);
+        return false;
     }
 
     void DrawItem(World world, in UiDrawItem item)

@@ -11,7 +11,7 @@ namespace ShopFloor.Game.Tests.Cameras;
 /// </summary>
 public class FollowFramingTests
 {
-    static readonly Vector2[] Windows = { new(540, 960), new(1280, 720), new(1920, 1080), new(360, 640), new(1000, 1000), new(400, 1200), new(2400, 700) };
+    static readonly Vector2[] Windows = { new(540, 960), new(1280, 720), new(1920, 1080), new(400, 712), new(1000, 1000), new(400, 1200), new(2400, 700) };
 
     /// <summary>Against every outer wall and in the corners: the maker and the upgrade mat by the back wall, the west and east ends of the corridor, the hat shop's far corner, a shop's middle.</summary>
     static readonly Vector2[] Places =
