@@ -184,7 +184,7 @@ internal sealed partial class WindowSession : IDisposable
             ui.DrawScreen(world, scene.Joysticks, cardUp: ads is { Blocking: true } || overlays.MenuUp);
             ads?.Draw(fonts!, screen);
             DrawOverlays();
-            overlay.Draw(fonts!, clock.Elapsed.TotalSeconds, frameMs, workMs, sections, scene, world, BannerTop());
+            overlay.Draw(fonts!, clock.Elapsed.TotalSeconds, frameMs, workMs, sections, scene, world, BannerTop(), screen.X);
             long t2 = Stopwatch.GetTimestamp();
             sections.Add(FrameSection.Scene, t1 - t0);
             sections.Add(FrameSection.Ui, t2 - t1);
