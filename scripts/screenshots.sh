@@ -1,10 +1,12 @@
 #!/usr/bin/env bash
 # Retakes the README's screenshots (docs/screenshots/*.png) the same way every time: saves
-# prepared by seeded headless autoplay runs, then one short window run per picture under Xvfb
-# (540 x 960, the default window), with the shopkeeper put where the picture needs it.
+# prepared by seeded headless autoplay runs; each picture's few seconds of play recorded headless
+# and played back in a window under Xvfb (540 x 960, the default window), so its last frame is
+# the same on every machine. Only the upgrade panel's is taken live (a drag onto the mat by
+# xdotool), so its walkers may stand a little differently from one run to the next.
 #   scripts/screenshots.sh [OUT_DIR]     (default docs/screenshots; KEEP=1 keeps the work folder)
-# Needs xvfb-run, xdotool (the drag onto the upgrade mat) and python3 (its sqlite3 module
-# prepares the saves of the ending card and the looks).
+# Needs xvfb-run, xdotool and python3 (its sqlite3 module prepares the saves of the ending card
+# and the looks).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=${1:-docs/screenshots}
@@ -12,13 +14,13 @@ mkdir -p "$out"
 work=$(mktemp -d /tmp/shopfloor-shots-XXXX)
 [ "${KEEP:-0}" = 1 ] && echo "work folder: $work" || trap 'rm -rf "$work"' EXIT
 
-dotnet build src/ShopFloor -c Release -nologo -v q >/dev/null
-game=src/ShopFloor/bin/Release/net10.0/ShopFloor
 for tool in xvfb-run xdotool python3; do
   command -v $tool >/dev/null || { echo "screenshots.sh needs $tool" >&2; exit 1; }
 done
+dotnet build src/ShopFloor -c Release -nologo -v q >/dev/null
+game=src/ShopFloor/bin/Release/net10.0/ShopFloor
 
-# A save folder for one picture: a copy of a prepared save (or none) and the default window size.
+# A save folder for one run: a copy of a prepared save (or none) and the default window size.
 folder() {
   local d="$work/$1"; mkdir -p "$d"
   [ -n "${2:-}" ] && cp "$work/$2/prefs.db" "$d/"
@@ -26,18 +28,6 @@ folder() {
   echo "$d"
 }
 
-# One window run: NAME SAVE_FOLDER FRAMES [options...]; the last frame becomes OUT/NAME.png.
-# The pictures show no advertisements: --no-ads, or a recording made with it.
-shot() {
-  local name=$1 dir=$2 frames=$3; shift 3
-  xvfb-run -a -s "-screen 0 1280x1024x24" "$game" --save-dir "$dir" --frames "$frames" \
-    --screenshot "$out/$name.png" "$@" >"$work/$name.log" 2>&1 || { cat "$work/$name.log" >&2; exit 1; }
-  echo "$out/$name.png"
-}
-
-# The prepared saves, all from seed 1: the honey shop just bought, and the whole store.
-"$game" --headless --autoplay --seed 1 --until shops:2 --seconds 3600 --no-ads --save-dir "$work/two" >/dev/null
-"$game" --headless --autoplay --seed 1 --until elevator --seconds 7200 --no-ads --save-dir "$work/all" >/dev/null
 # Sets (or, with no value, removes) one row of a save.
 prefs() {
   python3 - "$@" <<'PY'
@@ -48,16 +38,41 @@ else: db.execute("DELETE FROM prefs WHERE key = ?", (sys.argv[2],))
 db.commit(); db.close()
 PY
 }
-# The looks are of the store going on after its ending card was closed.
+
+# One picture: NAME FROM_SAVE SECONDS [options of the recorded run...]. SECONDS of play from a copy
+# of the prepared save FROM_SAVE ("" for a fresh one) are recorded headless, then played back in
+# the window; the last frame becomes OUT/NAME.png.
+shot() {
+  local name=$1 from=$2 seconds=$3; shift 3
+  "$game" --headless --no-ads --seconds "$seconds" --save-dir "$(folder "$name-rec" "$from")" \
+    --record "$work/$name.rpl" "$@" >"$work/$name-rec.log" 2>&1 || { cat "$work/$name-rec.log" >&2; exit 1; }
+  xvfb-run -a -s "-screen 0 1280x1024x24" "$game" --replay "$work/$name.rpl" --save-dir "$(folder "$name-play")" \
+    --uncapped --screenshot "$out/$name.png" >"$work/$name.log" 2>&1 || { cat "$work/$name.log" >&2; exit 1; }
+  echo "$out/$name.png"
+}
+
+# The prepared saves, all from seed 1: the honey shop just bought, and the whole store (its
+# ending card closed: the looks are of the store going on after it).
+"$game" --headless --autoplay --seed 1 --until shops:2 --seconds 3600 --no-ads --save-dir "$work/two" >/dev/null
+"$game" --headless --autoplay --seed 1 --until elevator --seconds 7200 --no-ads --save-dir "$work/all" >/dev/null
 prefs "$work/all/prefs.db" EndingShown 1
+mkdir -p "$work/ending"; cp "$work/all/prefs.db" "$work/ending/"
+prefs "$work/ending/prefs.db" EndingShown
 
 # The first start: a fresh save, the hint card and the arrow to the cash bundle.
-shot first-start "$(folder first)" 150 --no-ads
-
-# A busy shop: a minute of the autoplay player from the two-shop save, recorded headless and
-# played back in the window frame for frame, so the picture is the same on every machine.
-"$game" --headless --autoplay --seed 3 --seconds 62 --no-ads --save-dir "$(folder busy-rec two)" --record "$work/busy.rpl" >/dev/null
-shot busy-shop "$(folder busy)" 3100 --replay "$work/busy.rpl" --uncapped
+shot first-start "" 2.5
+# A busy shop: a minute of the autoplay player from the two-shop save.
+shot busy-shop two 62 --autoplay --seed 3
+# The ending card: the whole store with its card not yet closed.
+shot ending-card ending 2.5
+# The looks of the whole store: each shop from its middle, the corridor and the elevator, after
+# the camera cut to the elevator that a store which has reached it shows at the start.
+shot looks-shoe all 8 --start-at 0,9
+shot looks-honey all 8 --start-at 18,9
+shot looks-perfume all 8 --start-at 36,9
+shot looks-hat all 8 --start-at 54,9
+shot looks-corridor all 8 --start-at 27,-3
+shot looks-elevator all 8 --start-at 62.5,-3
 
 # The upgrade panel: the shopkeeper starts just south of the shoe shop's upgrade mat, a drag (by
 # xdotool, in the window's own coordinates) walks it on, and lifting the finger there opens the panel.
@@ -69,17 +84,3 @@ xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
     mousemove --window "$w" 270 500 sleep 1.0 mouseup 1
   wait $pid' "$game" "$d" "$out/upgrade-panel.png" >"$work/upgrades.log" 2>&1 || { cat "$work/upgrades.log" >&2; exit 1; }
 echo "$out/upgrade-panel.png"
-
-# The ending card: the whole store with the card not yet closed.
-d=$(folder ending all)
-prefs "$d/prefs.db" EndingShown
-shot ending-card "$d" 150 --no-ads
-
-# The looks of the whole store: each shop from its middle, the corridor and the elevator, after
-# the elevator's camera cut that a store reaching it shows has ended.
-shot looks-shoe "$(folder shoe all)" 480 --no-ads --start-at 0,9
-shot looks-honey "$(folder honey all)" 480 --no-ads --start-at 18,9
-shot looks-perfume "$(folder perfume all)" 480 --no-ads --start-at 36,9
-shot looks-hat "$(folder hat all)" 480 --no-ads --start-at 54,9
-shot looks-corridor "$(folder corridor all)" 480 --no-ads --start-at 27,-3
-shot looks-elevator "$(folder elevator all)" 480 --no-ads --start-at 62.5,-3

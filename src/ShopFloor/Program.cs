@@ -123,7 +123,9 @@ public static class Program
 
         var stats = StoreScene.Build(world, balance, layout);
         StartupTrace.Mark("scene built");
-        if (cl.StartAt is Vector2 startAt && !PlaceShopkeeper(world, startAt)) { log.Dispose(); return 64; }
+        // A replay starts where its recording did.
+        var startAt = replay != null ? (replay.Header.StartAt is [float sx, float sz] ? new Vector2(sx, sz) : (Vector2?)null) : cl.StartAt;
+        if (startAt is Vector2 at && !PlaceShopkeeper(world, at)) { log.Dispose(); return 64; }
         if (adsEvery is double every) TimerAd.instance.timer = TimerAd.instance.delay = (float)every;
 
         var timeline = new PlayTimeline(world, stats);
@@ -139,6 +141,7 @@ public static class Program
             Host = cl.Headless ? "headless" : "window",
             RecordedAt = DateTime.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture),
             Build = BuildFingerprint.Compute(),
+            StartAt = cl.StartAt is Vector2 from ? new[] { from.X, from.Y } : null,
             Save = new SortedDictionary<string, int>(startRows!.ToDictionary(r => r.Key, r => r.Value), StringComparer.Ordinal),
         }, ads, Console.Error, log);
         var playback = replay == null ? null : new ReplayPlayback(replay, ads);
