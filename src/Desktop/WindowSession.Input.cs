@@ -146,6 +146,7 @@ internal sealed partial class WindowSession
             case PauseChoice.UiSmaller: ChangeSettings(settings.WithUiScaleStep(-1)); break;
             case PauseChoice.UiLarger: ChangeSettings(settings.WithUiScaleStep(1)); break;
             case PauseChoice.ToggleFullscreen: ToggleFullscreen(); break;
+            case PauseChoice.ToggleTips: ChangeSettings(settings with { TipsBetweenPlay = !settings.TipsBetweenPlay }); break;
             case PauseChoice.Controls: Change(static o => o.OpenHelp()); break;
             case PauseChoice.Quit: quit = true; break;
         }

@@ -55,6 +55,7 @@ internal sealed partial class WindowSession : IDisposable
         settingsFile = options.SettingsFolder == null ? null : new SettingsFile(options.SettingsFolder, world.Log);
         settings = settingsFile?.Load() ?? DesktopSettings.Defaults;
         muted = options.Muted || !settings.SoundOn;
+        ApplyTips();
         pauseOnFocusLoss = options.PauseWhenUnfocused && options.Frames == 0 && options.BeforeFrame == null;
         overlay.Visible = options.ShowDebugOverlay;
         if (options.Frames > 0)

@@ -66,7 +66,7 @@ public sealed class CommandLine
           --debug-overlay     window: start with the frame figures shown (F3)
           --open WHAT         window: open the pause menu or the key-help card at the start (pause, help)
           --no-ads            show no advertisements
-          --ads-every N       ask for an interstitial every N seconds of play (to try the ads)
+          --ads-every N       ask for an interstitial every N seconds of play and allow one that often (to try the ads)
           --record FILE       write the seed, the save's start and every frame's input to FILE
           --replay FILE       play FILE back as recorded (headless or in the window), on a save of its own
           --report FILE.csv   write a row of play figures per game minute to FILE.csv

@@ -7,19 +7,19 @@ using EColor = ShopFloor.Engine.Color;
 
 namespace ShopFloor.Desktop.Overlay;
 
-public enum PauseChoice { None, Resume, ToggleSound, VolumeDown, VolumeUp, UiSmaller, UiLarger, ToggleFullscreen, Controls, Quit }
+public enum PauseChoice { None, Resume, ToggleSound, VolumeDown, VolumeUp, UiSmaller, UiLarger, ToggleFullscreen, ToggleTips, Controls, Quit }
 
 /// <summary>
 /// The overlay Esc (or a gamepad's Start) brings up: resume, sound, volume, UI size, fullscreen,
-/// the key-help card and quit. Mouse: press and release on the same row (the volume and UI size
+/// the tips between play, the key-help card and quit. Mouse: press and release on the same row (the volume and UI size
 /// rows have a minus and a plus end). Keyboard and gamepad: up and down move the ringed focus,
 /// left and right change the focused value, Enter, Space or A choose. The host owns it; the
 /// game's UI never sees its presses.
 /// </summary>
 internal sealed class PauseMenu
 {
-    public const int Resume = 0, Sound = 1, Volume = 2, UiSize = 3, Fullscreen = 4, Controls = 5, Quit = 6;
-    public const int RowCount = 7;
+    public const int Resume = 0, Sound = 1, Volume = 2, UiSize = 3, Fullscreen = 4, Tips = 5, Controls = 6, Quit = 7;
+    public const int RowCount = 8;
     const float DesignWidth = 360f, RowHeight = 56f, Gap = 12f, Top = 88f, Pad = 24f;
     const float DesignHeight = Top + RowCount * RowHeight + (RowCount - 1) * Gap + Pad;
 
@@ -27,7 +27,7 @@ internal sealed class PauseMenu
     static readonly EColor[] RowColors =
     {
         EColor.Hex("#4caf7a"), EColor.Hex("#5b8def"), EColor.Hex("#5b8def"), EColor.Hex("#8a6fd6"),
-        EColor.Hex("#8a6fd6"), EColor.Hex("#e0a93b"), EColor.Hex("#e06c5a"),
+        EColor.Hex("#8a6fd6"), EColor.Hex("#5b8def"), EColor.Hex("#e0a93b"), EColor.Hex("#e06c5a"),
     };
     // Built once: the menu draws every frame it is up and should not make garbage doing it.
     static readonly string[] VolumeLabels = Enumerable.Range(0, 11).Select(i => $"Volume {i * 10}%").ToArray();
@@ -96,7 +96,7 @@ internal sealed class PauseMenu
         {
             int side = keys.Left ? -1 : 1;
             if (IsValueRow(Focus)) return Choose(Focus, side);
-            if (Focus is Sound or Fullscreen) return Choose(Focus, 0);
+            if (Focus is Sound or Fullscreen or Tips) return Choose(Focus, 0);
         }
         return keys.Confirm ? Choose(Focus, IsValueRow(Focus) ? 1 : 0) : PauseChoice.None;
     }
@@ -108,6 +108,7 @@ internal sealed class PauseMenu
         Volume => part < 0 ? PauseChoice.VolumeDown : part > 0 ? PauseChoice.VolumeUp : PauseChoice.None,
         UiSize => part < 0 ? PauseChoice.UiSmaller : part > 0 ? PauseChoice.UiLarger : PauseChoice.None,
         Fullscreen => PauseChoice.ToggleFullscreen,
+        Tips => PauseChoice.ToggleTips,
         Controls => PauseChoice.Controls,
         Quit => PauseChoice.Quit,
         _ => PauseChoice.None,
@@ -164,6 +165,7 @@ internal sealed class PauseMenu
         Volume => VolumeLabels[Math.Clamp((int)MathF.Round(s.Volume * 10f), 0, VolumeLabels.Length - 1)],
         UiSize => UiSizeLabels[Math.Clamp((int)MathF.Round((s.UiScale - DesktopSettings.MinUiScale) / DesktopSettings.UiScaleStep), 0, UiSizeLabels.Length - 1)],
         Fullscreen => fullscreen ? "Fullscreen: on" : "Fullscreen: off",
+        Tips => s.TipsBetweenPlay ? "Tips between play: on" : "Tips between play: off",
         Controls => "Controls (F1)",
         _ => "Quit",
     };

@@ -9,7 +9,7 @@ namespace ShopFloor.Desktop.Settings;
 /// </summary>
 public static class SettingsJson
 {
-    const string SoundOn = "soundOn", Volume = "volume", Fullscreen = "fullscreen", UiScale = "uiScale";
+    const string SoundOn = "soundOn", TipsBetweenPlay = "tipsBetweenPlay", Volume = "volume", Fullscreen = "fullscreen", UiScale = "uiScale";
     const string WindowWidth = "windowWidth", WindowHeight = "windowHeight", WindowX = "windowX", WindowY = "windowY";
 
     public static byte[] Write(DesktopSettings s)
@@ -19,6 +19,7 @@ public static class SettingsJson
         {
             w.WriteStartObject();
             w.WriteBoolean(SoundOn, s.SoundOn);
+            w.WriteBoolean(TipsBetweenPlay, s.TipsBetweenPlay);
             w.WriteNumber(Volume, MathF.Round(s.Volume, 3));
             w.WriteBoolean(Fullscreen, s.Fullscreen);
             w.WriteNumber(UiScale, MathF.Round(s.UiScale, 3));
@@ -66,6 +67,7 @@ public static class SettingsJson
             var s = new DesktopSettings
             {
                 SoundOn = Bool(root, SoundOn, d.SoundOn, bad),
+                TipsBetweenPlay = Bool(root, TipsBetweenPlay, d.TipsBetweenPlay, bad),
                 Volume = Number(root, Volume, d.Volume, DesktopSettings.MinVolume, DesktopSettings.MaxVolume, bad),
                 Fullscreen = Bool(root, Fullscreen, d.Fullscreen, bad),
                 UiScale = Number(root, UiScale, d.UiScale, DesktopSettings.MinUiScale, DesktopSettings.MaxUiScale, bad),

@@ -91,6 +91,9 @@ public class PauseMenuTests
         Keys(down: true);
         Assert.Equal(PauseChoice.ToggleFullscreen, Keys(confirm: true));
         Keys(down: true);
+        Assert.Equal(PauseChoice.ToggleTips, Keys(left: true));
+        Assert.Equal(PauseChoice.ToggleTips, Keys(confirm: true));
+        Keys(down: true);
         Assert.Equal(PauseChoice.Controls, Keys(confirm: true));
 
         menu.Reset();
