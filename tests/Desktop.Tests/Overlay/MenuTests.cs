@@ -115,10 +115,14 @@ public class HelpCardTests
     [InlineData("M")]
     [InlineData("F1")]
     [InlineData("F3")]
-    [InlineData("W")]
-    [InlineData("E")]
     public void TheCardNamesEveryControl(string key)
         => Assert.Contains(HelpCard.Lines, l => l.Keys.Split(", ").Contains(key) || l.Keys == key);
+
+    [Theory]
+    [InlineData("W")]
+    [InlineData("E")]
+    public void TheDebugKeysAreNotOfferedToPlayers(string key)
+        => Assert.DoesNotContain(HelpCard.Lines, l => l.Keys.Split(", ").Contains(key) || l.Keys == key || l.Does.Contains("debug", StringComparison.OrdinalIgnoreCase));
 
     [Theory]
     [InlineData(540f, 960f, 1f)]

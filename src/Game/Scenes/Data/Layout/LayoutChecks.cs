@@ -24,6 +24,9 @@ internal static partial class LayoutChecks
             string p = $"shops[{i}]";
             if (!keys.Add(shops[i].Key)) throw Fail(file, p + ".key", "a key no other shop has", $"repeats \"{shops[i].Key}\"");
             if (!names.Add(shops[i].Name)) throw Fail(file, p + ".name", "a name no other shop has", $"repeats \"{shops[i].Name}\"");
+            // Saved keys are built from shop names; the save's own totals begin with this mark.
+            if (shops[i].Name.StartsWith(SaveTotals.KeyMark))
+                throw Fail(file, p + ".name", $"a name that does not begin with \"{SaveTotals.KeyMark}\"", $"is \"{shops[i].Name}\"");
             if (i > 0 && shops[i].X - shops[i].Width / 2f < shops[i - 1].X + shops[i - 1].Width / 2f)
                 throw Fail(file, p + ".room", "a room east of the one before, not overlapping it", "overlaps the room before it");
             if (b.DoorWidth + 2f * BuildingBuilder.PostWidth > shops[i].Width)
