@@ -55,7 +55,8 @@ public sealed class MonkeyInput
     public void BeforeFrame(World w)
     {
         player.BeforeFrame(w);
-        double now = w.Time.TimeDouble;
+        // Its own clock runs in real frame time: a board it opened stands play still, and it must still get round to closing it.
+        double now = w.Time.UnscaledTimeDouble;
         if (act == Act.None)
         {
             if (now < nextAt) return;
