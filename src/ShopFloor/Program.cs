@@ -184,6 +184,7 @@ public static class Program
                 ShowDebugOverlay = cl.DebugOverlay,
                 SettingsFolder = saveFolder,
                 OpenAtStart = cl.OpenAtStart,
+                CashAtStake = CountersCash.Waiting,
             });
             frames = world.Time.FrameCount;
         }
