@@ -13,6 +13,8 @@ internal sealed partial class WindowSession
     const float StickMenuThreshold = 0.6f;
 
     readonly OverlayState overlays = new();
+    QuickClicks? quickClicks;
+    bool clickPending;
     readonly bool pauseOnFocusLoss;
     bool frozen;
     float savedTimeScale = 1f;
@@ -22,8 +24,20 @@ internal sealed partial class WindowSession
     {
         var mouse = Raylib.GetMousePosition();
         int touches = Raylib.GetTouchPointCount();
-        pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left), mouse, touches, touches > 0 ? Raylib.GetTouchPosition(0) : mouse);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left), pressed = Raylib.IsMouseButtonPressed(MouseButton.Left),
+            released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (quickClicks != null)
+        {
+            // A click that began and ended between two frames is still a click, on this window.
+            // The raw events may come before the window library has read the same moment (and
+            // the pointer's move to it), so the click is given to the game a frame later.
+            quickClicks.Drain();
+            bool give = clickPending && !pressed && !released && !down;
+            clickPending = QuickClicks.Missed(pressed, released, down, quickClicks.Presses, quickClicks.Releases);
+            if (give && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < screen.X && mouse.Y < screen.Y && Raylib.IsWindowFocused())
+                pressed = released = true;
+        }
+        pointer.Update(down, pressed, released, mouse, touches, touches > 0 ? Raylib.GetTouchPosition(0) : mouse);
 
         int count = 0;
         for (int k = Raylib.GetKeyPressed(); k != 0 && count < KeyBufferSize; k = Raylib.GetKeyPressed()) keys[count++] = k;

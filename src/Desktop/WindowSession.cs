@@ -144,6 +144,7 @@ internal sealed partial class WindowSession : IDisposable
         StartupTrace.Mark("window open");
         if (!windowOpen) throw new InvalidOperationException("The window could not be opened (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses instead
+        if (options.PlayerInput) quickClicks = QuickClicks.Open();
         WindowIcon.Apply();
         PlaceWindow(w, h);
         // Vsync paces only at the rate we want; on faster screens our own pacing holds the rate.
@@ -241,6 +242,7 @@ internal sealed partial class WindowSession : IDisposable
 
     public void Dispose()
     {
+        quickClicks?.Dispose();
         sound?.Close();
         fonts?.Dispose();
         scene?.Dispose();
