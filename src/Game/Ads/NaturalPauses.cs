@@ -1,5 +1,5 @@
 using ShopFloor.Engine;
-using ShopFloor.Game.Ostrel;
+using Ostrel;
 
 namespace ShopFloor.Game;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using ShopFloor.Engine;
-using BoardManager = ShopFloor.Game.Ostrel.GameManager;
+using BoardManager = Ostrel.GameManager;
 
 namespace ShopFloor.Game;
 

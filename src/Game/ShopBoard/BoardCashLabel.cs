@@ -1,6 +1,6 @@
 using ShopFloor.Engine;
 
-namespace ShopFloor.Game.Ostrel;
+namespace Ostrel;
 
 /// <summary>
 /// Shows the board's own cash on its panel as the board's budget ("Board budget: 1,000$"), so it

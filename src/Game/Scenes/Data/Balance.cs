@@ -23,6 +23,8 @@ public sealed class Balance
     /// natural pause and at most every five minutes, so most asks find none.
     /// </summary>
     public float interstitialDelaySeconds = 30f;
+    /// <summary>Seconds the honey stand waits between two jars (after each jar's hop).</summary>
+    public float honeyStandSeconds = 2f;
     /// <summary>Timed interstitials closer than this would interrupt play; further apart than this they may as well be off.</summary>
     public const int ShortestAdInterval = 30, LongestAdInterval = 3600;
 
