@@ -39,15 +39,26 @@ public sealed class AdPacing
     /// <summary>An interstitial may be shown now.</summary>
     public bool InterstitialAllowed
         => TipsBetweenPlay
-           && PlaySeconds >= FirstInterstitialAfterSeconds
-           && PlaySeconds - lastInterstitialAt >= InterstitialGapSeconds
+           && PlaySeconds + Slack >= FirstInterstitialAfterSeconds
+           && PlaySeconds - lastInterstitialAt + Slack >= InterstitialGapSeconds
            && QuietFor >= QuietSeconds;
+
+    // Steps of 0.02 s add up a hair short of a whole second: a timer asking at exactly three minutes
+    // of play must find the three minutes there.
+    const double Slack = 1e-3;
 
     /// <summary>A rewarded video may be offered now.</summary>
     public bool RewardedAllowed => RewardedReadyInSeconds <= 0f;
 
     /// <summary>Play seconds until the next rewarded video may be offered (0 when it may now).</summary>
-    public float RewardedReadyInSeconds => (float)Math.Max(0.0, lastRewardedAt + RewardedGapSeconds - PlaySeconds);
+    public float RewardedReadyInSeconds
+    {
+        get
+        {
+            double left = lastRewardedAt + RewardedGapSeconds - PlaySeconds;
+            return left <= Slack ? 0f : (float)left;
+        }
+    }
 
     public void InterstitialShown() => lastInterstitialAt = PlaySeconds;
 

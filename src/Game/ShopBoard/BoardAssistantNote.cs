@@ -32,7 +32,7 @@ public sealed class BoardAssistantNote : Component
 
     static int Count() => BoardManager.instance?.currentShop is { IsDestroyed: false } shop ? shop.shopPlayerManager.assistants.Count : -1;
 
-    /// <summary>"Assistant 2 is waiting in the SHOES shop, by the left wall (green apron)."</summary>
+    /// <summary>"New: assistant 2 (green apron)" over "in the SHOES shop, by the left wall".</summary>
     public static string Text(int number, string place)
-        => "Assistant " + number.ToString(CultureInfo.InvariantCulture) + " is waiting " + (place.Length > 0 ? place : "in the shop") + " (green apron).";
+        => "New: assistant " + number.ToString(CultureInfo.InvariantCulture) + " (green apron)\n" + (place.Length > 0 ? place : "in the shop");
 }

@@ -13,6 +13,7 @@ public class AdPacingTests
     [Theory]
     // played (s), then quiet (s), tips on, an earlier card's age (s, or none) → a card may come
     [InlineData(200, 2.1, true, null, true)]
+    [InlineData(180, 2.1, true, null, true)]    // asked at three minutes to the step, it is there
     [InlineData(170, 2.1, true, null, false)]   // the session's first three minutes
     [InlineData(200, 1.9, true, null, false)]   // not quiet long enough
     [InlineData(200, 2.1, false, null, false)]  // the player turned the tips off
@@ -55,7 +56,7 @@ public class AdPacingTests
         Play(p, 60, busy: true);
         Assert.False(p.RewardedAllowed);
         Assert.Equal(120f, p.RewardedReadyInSeconds, 1);
-        Play(p, 120.1, busy: false);
+        Play(p, 120, busy: false);
         Assert.True(p.RewardedAllowed);
         Assert.Equal(0f, p.RewardedReadyInSeconds);
     }

@@ -74,7 +74,7 @@ public class AdPacingSceneTests
         // Standing idle on: the next only five minutes after the first.
         Run(world, driver, ads, 400, steer: false, cards);
         Assert.Equal(2, cards.Count);
-        Assert.InRange(cards[1] - cards[0], 300.0, 331.0);
+        Assert.InRange(cards[1] - cards[0], 299.99, 331.0);
 
         // An open upgrade panel is not a pause either.
         UiManager.instance.upgradePanel.SetActive(true);

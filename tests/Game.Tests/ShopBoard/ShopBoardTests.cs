@@ -169,7 +169,7 @@ public class ShopBoardTests
         Assert.Equal("Step 2 of 3", steps[2]);
         Assert.Equal("Last step", steps[5]);
         Assert.Equal("250$", w.Labels[2]); // the price keeps its own label and form
-        Assert.Equal("Assistant 1 is waiting in the SHOES shop, by the left wall (green apron).", note.Text);
+        Assert.Equal("New: assistant 1 (green apron)\nin the SHOES shop, by the left wall", note.Text);
         // Each row's name and what it buys are labels of their own, apart from the price.
         foreach (var (title, buys, _) in ShopBoardBuilder.Rows)
         {

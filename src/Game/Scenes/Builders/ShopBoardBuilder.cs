@@ -29,17 +29,17 @@ public static class ShopBoardBuilder
     public sealed record Board(UiUpgradeManager Ui, CashManager Cash, BoardManager Manager, ShopManager[] Shops, Button OpenButton, Button CloseButton, SceneObject Extras);
 
     /// <summary>The budget's line under it: the board's cash is not the player's.</summary>
-    public const string BudgetNote = "The board's own money for these six rows, apart from your cash";
+    public const string BudgetNote = "The board's own money, not your cash";
 
     /// <summary>Each row: its name, what a step of it buys, its button's handler.</summary>
     public static readonly (string title, string buys, Func<UpgradeButtonScript, Action> handler)[] Rows =
     {
-        ("Stacking player", "Stacker level, shared by every shop", b => b.PlayerStackButton),
-        ("Stacking speed", "Stacker speed level, this shop", b => b.StackingPlayerSpeedButton),
-        ("Assistant", "One more assistant in this shop", b => b.AddAssistantButton),
-        ("Assistant speed", "Assistant speed level, this shop", b => b.AssistantSpeedButton),
-        ("Assistant capacity", "Assistant carrying level, this shop", b => b.AssistantCapacityButton),
-        ("Cashier speed", "Cashier speed level, this shop", b => b.CashierSpeedButton),
+        ("Stacking player", "Stacker level, every shop", b => b.PlayerStackButton),
+        ("Stacking speed", "Stacker speed, this shop", b => b.StackingPlayerSpeedButton),
+        ("Assistant", "One more assistant here", b => b.AddAssistantButton),
+        ("Assistant speed", "Their speed, this shop", b => b.AssistantSpeedButton),
+        ("Assistant capacity", "What they carry, this shop", b => b.AssistantCapacityButton),
+        ("Cashier speed", "Cashier speed, this shop", b => b.CashierSpeedButton),
     };
 
     /// <summary>The marker assistant: a standing figure in a green apron, without behaviour.</summary>
@@ -133,15 +133,15 @@ public static class ShopBoardBuilder
         shade.BlocksPointer = true; // the stick does not steer under the open board
 
         var card = panel.CreateChild("Card");
-        Shapes.Anchored(card.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940, 1340));
+        Shapes.Anchored(card.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940, 1400));
         var cardImage = card.AddComponent<Image>();
         cardImage.Color = Palette.HudPanel;
         cardImage.BlocksPointer = true;
-        Label(card, "Title", "Staff board", 70, new Vector2(0, 580), new Vector2(800, 100));
-        var cashLabel = Label(card, "BoardCash", BoardCashLabel.Text(0), 52, new Vector2(0, 500), new Vector2(800, 70));
+        Label(card, "Title", "Staff board", 70, new Vector2(0, 612), new Vector2(800, 100));
+        var cashLabel = Label(card, "BoardCash", BoardCashLabel.Text(0), 52, new Vector2(0, 534), new Vector2(800, 70));
         cashLabel.Color = Palette.HelperGreen;
         card.AddComponent<BoardCashLabel>().label = cashLabel;
-        var budgetNote = Label(card, "BudgetNote", BudgetNote, 28, new Vector2(0, 445), new Vector2(840, 40));
+        var budgetNote = Label(card, "BudgetNote", BudgetNote, 32, new Vector2(0, 482), new Vector2(860, 44));
         budgetNote.Bold = false;
         budgetNote.Color = Palette.Muted;
 
@@ -153,14 +153,14 @@ public static class ShopBoardBuilder
         var steps = new TextLabel[Rows.Length];
         for (int i = 0; i < Rows.Length; i++)
         {
-            float y = 350 - i * 130;
+            float y = 380 - i * 130;
             var row = card.CreateChild("Row" + i);
             Shapes.Anchored(row.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(860, 120));
             var rowImage = row.AddComponent<Image>();
             rowImage.Color = Palette.BoardRows[i % Palette.BoardRows.Length];
             var name = Label(row, "Name", Rows[i].title, 42, new Vector2(-222, 22), new Vector2(384, 56));
             name.Alignment = TextAlign.Left;
-            var buys = Label(row, "Buys", Rows[i].buys, 26, new Vector2(-222, -28), new Vector2(384, 40));
+            var buys = Label(row, "Buys", Rows[i].buys, 32, new Vector2(-222, -28), new Vector2(384, 40));
             buys.Alignment = TextAlign.Left;
             buys.Bold = false;
             buys.Color = Palette.Muted;
@@ -185,13 +185,15 @@ public static class ShopBoardBuilder
 
         card.AddComponent<BoardRowSteps>().labels = steps;
         var note = card.AddComponent<BoardAssistantNote>();
-        note.label = Label(card, "AssistantNote", "", 30, new Vector2(0, -388), new Vector2(860, 44));
+        note.label = Label(card, "AssistantNote", "", 32, new Vector2(0, -388), new Vector2(880, 96));
         note.label.Bold = false;
+        note.label.AutoSize = false; // two lines: what was bought, and where it stands
+        note.label.FontSize = 30;
         note.place = assistantPlace;
         panel.AddComponent<BoardPause>();
 
         var extras = card.CreateChild("Extras");
-        Shapes.Anchored(extras.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -470), new Vector2(900, 120));
+        Shapes.Anchored(extras.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -505), new Vector2(900, 120));
         var close = HudButton(card, "Close", "Close", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(320, 90));
         panel.SetActive(false);
         return (ui, close, extras);
