@@ -26,9 +26,9 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 64;
         }
-        if (cl.Help)
+        if (cl.Help || cl.Version)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(cl.Help ? CommandLine.Usage : GameVersion.Name);
             return 0;
         }
         if (cl.RestoreBackup != null) return BackupCommand.Run(cl.SaveDir, cl.RestoreBackup);
@@ -66,7 +66,7 @@ public static class Program
             }
         }
 
-        var log = new GameLog(toConsole: true) { Verbose = cl.Verbose };
+        var log = new GameLog(toConsole: true) { Verbose = cl.Verbose, Heading = GameVersion.Name };
         SaveStore save;
         string saveFolder;
         ReplaySave? replaySave = null;
@@ -129,7 +129,7 @@ public static class Program
         var timeline = new PlayTimeline(world, stats);
         using var report = cl.Report == null ? null : new BalanceReport(cl.Report, timeline, Console.Error, log);
         var autoplay = cl.Autoplay ? new AutoplayPlayer(world, seed) { BuysUpgrades = !cl.AutoplayPlain } : null;
-        var checks = new CheckHooks(cl, seed, world, autoplay);
+        var checks = new CheckHooks(cl, seed, world, autoplay, () => save.Prefs.Rows().Select(r => r.Key));
         using var recorder = cl.Record == null ? null : ReplayRecorder.Start(cl.Record, new ReplayHeader
         {
             Seed = seed,

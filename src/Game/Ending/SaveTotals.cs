@@ -4,8 +4,8 @@ namespace ShopFloor.Game;
 
 /// <summary>
 /// The save's own totals across sessions, for the ending card: play time, customers served and
-/// cash earned, kept under keys that begin with <see cref="KeyMark"/>, which no key built from a
-/// scene object's name can (the layout refuses a shop name that begins with it). The session's
+/// cash earned, kept under keys that begin with <see cref="KeyMark"/>, which no key built from the
+/// layout's ids can (an id is letters, digits and "_"), nor any of the fixed keys. The session's
 /// figures are added once a game second, so a killed game loses at most the last second of them.
 /// Upgrades and helpers need no totals of their own: the saved levels and the hired helpers are them.
 /// </summary>

@@ -39,6 +39,8 @@ public class EndingCardTests
         Assert.InRange(prefs.GetInt(SaveTotals.PlaySecondsKey), 3600 + 71, 3600 + 74);
         Assert.Equal(500 + s.Stats.CustomersServed, prefs.GetInt(SaveTotals.CustomersServedKey));
         Assert.Equal(100_000 + s.Stats.CashEarned, prefs.GetInt(SaveTotals.CashEarnedKey));
+        // The store claims them, so --check does not list them as left over.
+        Assert.Empty(SaveKeys.Unclaimed(s.World, new[] { SaveTotals.PlaySecondsKey, SaveTotals.CustomersServedKey, SaveTotals.CashEarnedKey }));
         Assert.Equal(0, s.World.ErrorCount);
     }
 
