@@ -72,7 +72,7 @@ public sealed class CommandLine
           --open WHAT         window: open the pause menu or the key-help card at the start (pause, help)
           --start-at X,Z      the shopkeeper starts at floor point X,Z in metres (screenshots; the walls still hold)
           --no-ads            show no advertisements
-          --ads-every N       ask for an interstitial every N seconds of play (to try the ads)
+          --ads-every N       ask for an interstitial every N seconds of play and allow one that often (to try the ads)
           --record FILE       write the seed, the save's start and every frame's input to FILE
           --replay FILE       play FILE back as recorded (headless or in the window), on a save of its own
           --report FILE.csv   write a row of play figures per game minute to FILE.csv

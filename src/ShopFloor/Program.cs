@@ -107,7 +107,10 @@ public static class Program
         int seed = replay?.Header.Seed ?? cl.Seed;
         bool noAds = replay?.Header.NoAds ?? cl.NoAds;
         double? adsEvery = replay != null ? replay.Header.AdsEvery : cl.AdsEvery;
-        var ads = new HouseAds(fills: !noAds, seed: seed);
+        // The house ads wait for natural pauses; --ads-every shortens their spacing, to try them.
+        var pacing = new AdPacing();
+        if (adsEvery is double spacing) pacing.FirstInterstitialAfterSeconds = pacing.InterstitialGapSeconds = (float)spacing;
+        var ads = new HouseAds(fills: !noAds, seed: seed) { Pacing = pacing };
         var services = new EngineServices
         {
             Log = log,
@@ -188,6 +191,7 @@ public static class Program
                 ShowDebugOverlay = cl.DebugOverlay,
                 SettingsFolder = saveFolder,
                 OpenAtStart = cl.OpenAtStart,
+                CashAtStake = CountersCash.Waiting,
             });
             frames = world.Time.FrameCount;
         }
