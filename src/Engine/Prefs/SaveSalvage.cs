@@ -26,6 +26,7 @@ internal static class SaveSalvage
             string copy = Path.Combine(copyFolder, "prefs.db");
             File.Copy(dbPath, copy);
             if (File.Exists(dbPath + "-wal")) File.Copy(dbPath + "-wal", copy + "-wal");
+            RepairHeader(copy);
             Read(copy, rows);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException or InvalidOperationException)
@@ -37,6 +38,27 @@ internal static class SaveSalvage
             if (copyFolder != null) try { Directory.Delete(copyFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
         return rows;
+    }
+
+    /// <summary>
+    /// A header field SQLite refuses (a format version or schema format from no known build, a
+    /// page size that is not one) hides every row behind it; in the copy it is set back to what
+    /// this game writes, so the pages can be read.
+    /// </summary>
+    static void RepairHeader(string copy)
+    {
+        using var f = new FileStream(copy, FileMode.Open, FileAccess.ReadWrite);
+        var h = new byte[100];
+        if (f.ReadAtLeast(h, h.Length, throwOnEndOfStream: false) < h.Length || SqlitePrefs.HeaderFault(h) == null) return;
+        int pageSize = h[16] << 8 | h[17];
+        if (pageSize != 1 && (pageSize < 512 || (pageSize & (pageSize - 1)) != 0)) { h[16] = 0x10; h[17] = 0; }
+        if (h[18] is not (1 or 2)) h[18] = 2;
+        if (h[19] is not (1 or 2)) h[19] = 2;
+        h[21] = 64; h[22] = 32; h[23] = 32;
+        if (h[44] != 0 || h[45] != 0 || h[46] != 0 || h[47] is 0 or > 4) { h[44] = h[45] = h[46] = 0; h[47] = 4; }
+        if (h[56] != 0 || h[57] != 0 || h[58] != 0 || h[59] is 0 or > 3) { h[56] = h[57] = h[58] = 0; h[59] = 1; }
+        f.Position = 0;
+        f.Write(h);
     }
 
     static void Read(string path, Dictionary<string, int> rows)
@@ -76,24 +98,81 @@ internal static class SaveSalvage
             return;
         }
 
-        // A scan of the table itself, never its key index (which may be the damaged part); a page
-        // that cannot be read ends a pass, and the next starts past it.
+        // Two ways through the table itself, never its key index (which may be the damaged part),
+        // and the union is kept: a scan that steps past a page it cannot read, and a look-up of
+        // every rowid in the table's range, one row at a time, which reaches rows the scan's
+        // damaged interior pages hide.
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         string sql = $"SELECT {cols}, rowid FROM {Quote(table)} NOT INDEXED WHERE rowid > $after ORDER BY rowid";
-        long jump = 1;
+        long jump = 1, highest = 0;
         for (int pass = 0; pass <= MaxJumps; pass++)
         {
             long before = last;
             try
             {
                 Scan(c, sql, rows, ref last);
-                return;
+                break;
             }
             catch (SqliteException)
             {
                 if (last != before) jump = 1;
+                highest = Math.Max(highest, last);
                 last = last > long.MaxValue - jump ? long.MaxValue : last + jump;
                 jump *= 2;
             }
+        }
+        highest = Math.Max(highest, last == long.MaxValue ? 0 : last);
+        seen.UnionWith(rows.Keys);
+        ByRowid(c, table, cols, RangeEnd(c, table, highest), rows, seen);
+    }
+
+    /// <summary>
+    /// Where the look-ups by rowid end: past as many rows as the file's pages could carry (the
+    /// game's rowids run from 1 with few gaps), or at the largest rowid the table or the scan gave
+    /// when that is not far beyond, since a damaged page can give any rowid at all.
+    /// </summary>
+    static long RangeEnd(SqliteConnection c, string table, long scanned)
+    {
+        long pages = 0, largest = scanned;
+        try
+        {
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "SELECT page_count * page_size FROM pragma_page_count, pragma_page_size";
+            if (cmd.ExecuteScalar() is long bytes) pages = bytes / SmallestRow;
+        }
+        catch (SqliteException) { }
+        try
+        {
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = $"SELECT max(rowid) FROM {Quote(table)}";
+            if (cmd.ExecuteScalar() is long max) largest = Math.Max(largest, max);
+        }
+        catch (SqliteException) { }
+        long end = largest <= 4 * pages ? Math.Max(pages, largest) : pages;
+        return Math.Min(end, MaxLookups);
+    }
+
+    // The fewest bytes a row of ours takes in a page (its cell, with the pointer to it).
+    const int SmallestRow = 8;
+    const long MaxLookups = 4_000_000;
+
+    static void ByRowid(SqliteConnection c, string table, string cols, long end, Dictionary<string, int> rows, HashSet<string> seen)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = $"SELECT {cols}, rowid FROM {Quote(table)} WHERE rowid = $r";
+        var id = cmd.Parameters.Add("$r", SqliteType.Integer);
+        for (long rowid = 1; rowid <= end; rowid++)
+        {
+            id.Value = rowid;
+            try
+            {
+                using var r = cmd.ExecuteReader();
+                if (!r.Read() || r.GetString(1) != "text") continue;
+                string key = r.GetString(0);
+                if (seen.Contains(key)) continue;
+                if (ReadWhole(r.GetString(3), r, 2) is int v) { rows[key] = v; seen.Add(key); }
+            }
+            catch (SqliteException) { /* this row's page cannot be read; the next may be */ }
         }
     }
 

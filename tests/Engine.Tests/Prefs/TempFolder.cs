@@ -82,4 +82,12 @@ sealed class TempFolder : IDisposable
             default: throw new ArgumentException(kind);
         }
     }
+
+    /// <summary>A named pipe at <paramref name="path"/> (Linux and macOS).</summary>
+    public static void MakeFifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", path);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
 }
