@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace ShopFloor.Engine;
 
@@ -103,37 +104,36 @@ internal static class SaveSalvage
         // every rowid in the table's range, one row at a time, which reaches rows the scan's
         // damaged interior pages hide.
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        var scanned = new HashSet<long>();
         string sql = $"SELECT {cols}, rowid FROM {Quote(table)} NOT INDEXED WHERE rowid > $after ORDER BY rowid";
-        long jump = 1, highest = 0;
+        long jump = 1;
         for (int pass = 0; pass <= MaxJumps; pass++)
         {
             long before = last;
             try
             {
-                Scan(c, sql, rows, ref last);
+                Scan(c, sql, rows, ref last, scanned);
                 break;
             }
             catch (SqliteException)
             {
                 if (last != before) jump = 1;
-                highest = Math.Max(highest, last);
                 last = last > long.MaxValue - jump ? long.MaxValue : last + jump;
                 jump *= 2;
             }
         }
-        highest = Math.Max(highest, last == long.MaxValue ? 0 : last);
         seen.UnionWith(rows.Keys);
-        ByRowid(c, table, cols, RangeEnd(c, table, highest), rows, seen);
+        ByRowid(c, table, cols, RangeEnd(c, table, scanned.Count > 0 ? scanned.Max() : 0), rows, seen, scanned);
     }
 
     /// <summary>
-    /// Where the look-ups by rowid end: past as many rows as the file's pages could carry (the
-    /// game's rowids run from 1 with few gaps), or at the largest rowid the table or the scan gave
-    /// when that is not far beyond, since a damaged page can give any rowid at all.
+    /// Where the look-ups by rowid end: at the table's largest rowid when it can say (and says
+    /// something the pages could hold: a damaged page can give any rowid at all), otherwise past as
+    /// many rows as the file's pages could carry (the game's rowids run from 1 with few gaps).
     /// </summary>
     static long RangeEnd(SqliteConnection c, string table, long scanned)
     {
-        long pages = 0, largest = scanned;
+        long pages = 0, largest = 0;
         try
         {
             using var cmd = c.CreateCommand();
@@ -145,39 +145,58 @@ internal static class SaveSalvage
         {
             using var cmd = c.CreateCommand();
             cmd.CommandText = $"SELECT max(rowid) FROM {Quote(table)}";
-            if (cmd.ExecuteScalar() is long max) largest = Math.Max(largest, max);
+            if (cmd.ExecuteScalar() is long max) largest = max;
         }
         catch (SqliteException) { }
-        long end = largest <= 4 * pages ? Math.Max(pages, largest) : pages;
-        return Math.Min(end, MaxLookups);
+        // The table's own largest rowid, when it can say, bounds the range; when it cannot, the
+        // pages do, or the largest rowid the scan read. Either may come from a damaged page, so
+        // one past what the pages could hold is not believed.
+        if (largest > 0 && largest <= 4 * pages) return largest;
+        return scanned <= 4 * pages ? Math.Max(pages, scanned) : pages;
     }
 
     // The fewest bytes a row of ours takes in a page (its cell, with the pointer to it).
     const int SmallestRow = 8;
-    const long MaxLookups = 4_000_000;
 
-    static void ByRowid(SqliteConnection c, string table, string cols, long end, Dictionary<string, int> rows, HashSet<string> seen)
+    /// <summary>Looks up each rowid the scan did not read, on SQLite's own statement (hundreds of thousands of them in a large save).</summary>
+    static void ByRowid(SqliteConnection c, string table, string cols, long end, Dictionary<string, int> rows, HashSet<string> seen, HashSet<long> scanned)
     {
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = $"SELECT {cols}, rowid FROM {Quote(table)} WHERE rowid = $r";
-        var id = cmd.Parameters.Add("$r", SqliteType.Integer);
-        for (long rowid = 1; rowid <= end; rowid++)
+        var db = c.Handle!;
+        if (raw.sqlite3_prepare_v2(db, $"SELECT {cols} FROM {Quote(table)} WHERE rowid = ?1", out var stmt) != raw.SQLITE_OK || stmt == null)
         {
-            id.Value = rowid;
-            try
+            stmt?.Dispose();
+            return;
+        }
+        using (stmt)
+        {
+            for (long rowid = 1; rowid <= end; rowid++)
             {
-                using var r = cmd.ExecuteReader();
-                if (!r.Read() || r.GetString(1) != "text") continue;
-                string key = r.GetString(0);
-                if (seen.Contains(key)) continue;
-                if (ReadWhole(r.GetString(3), r, 2) is int v) { rows[key] = v; seen.Add(key); }
+                if (scanned.Contains(rowid)) continue;
+                raw.sqlite3_bind_int64(stmt, 1, rowid);
+                // A row whose page cannot be read fails on its own; the next may be fine.
+                try
+                {
+                    if (raw.sqlite3_step(stmt) == raw.SQLITE_ROW && raw.sqlite3_column_type(stmt, 0) == raw.SQLITE_TEXT
+                        && WholeAt(stmt, 2) is int v && seen.Add(raw.sqlite3_column_text(stmt, 0).utf8_to_string()))
+                        rows[raw.sqlite3_column_text(stmt, 0).utf8_to_string()] = v;
+                }
+                finally { raw.sqlite3_reset(stmt); }
             }
-            catch (SqliteException) { /* this row's page cannot be read; the next may be */ }
         }
     }
 
+    /// <summary>As <see cref="ReadWhole"/>, from SQLite's own statement.</summary>
+    static int? WholeAt(sqlite3_stmt stmt, int column)
+    {
+        long n;
+        int type = raw.sqlite3_column_type(stmt, column);
+        if (type == raw.SQLITE_INTEGER) n = raw.sqlite3_column_int64(stmt, column);
+        else if (type != raw.SQLITE_TEXT || !long.TryParse(raw.sqlite3_column_text(stmt, column).utf8_to_string(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)) return null;
+        return n is >= int.MinValue and <= int.MaxValue ? (int)n : null;
+    }
+
     /// <summary>Reads rows past <paramref name="last"/>, moving it along as they come, so a failure keeps the place.</summary>
-    static void Scan(SqliteConnection c, string sql, Dictionary<string, int> rows, ref long last)
+    static void Scan(SqliteConnection c, string sql, Dictionary<string, int> rows, ref long last, HashSet<long>? read = null)
     {
         using var cmd = c.CreateCommand();
         cmd.CommandText = sql;
@@ -186,6 +205,7 @@ internal static class SaveSalvage
         while (r.Read())
         {
             last = r.GetInt64(4);
+            read?.Add(last);
             if (r.GetString(1) != "text") continue;
             if (ReadWhole(r.GetString(3), r, 2) is int v) rows[r.GetString(0)] = v;
         }
