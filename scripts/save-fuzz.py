@@ -90,6 +90,7 @@ def readable_rows(path, folder):
 
 def saved_rows(path):
     c = sqlite3.connect(f"file:{path}?mode=ro", uri=True)
+    c.text_factory = lambda b: b.decode("utf-8", "replace")
     try:
         return dict(c.execute("SELECT key, value FROM prefs"))
     finally:
@@ -149,7 +150,11 @@ def trial(game, base, seed, i, work):
                 elif damaged:
                     problems.append(f"a damaged save was backed up as {b}")
         if damaged and os.path.exists(db):
-            now = saved_rows(db)
+            try:
+                now = saved_rows(db)
+            except sqlite3.Error as e:
+                now = {}
+                problems.append(f"the save played on cannot be read ({e})")
             lost = {k: v for k, v in readable.items() if now.get(k) != v}
             if lost:
                 problems.append(f"{len(lost)} of {len(readable)} values readable one row at a time were not kept ({sorted(lost)[:3]})")

@@ -52,7 +52,9 @@ internal static partial class UnixCalls
     /// </summary>
     public static SafeHandle? LockFolder(string folder)
     {
-        int fd = Open(folder, 0);
+        // Close-on-exec: a child process (the font look-up, a test's tool) must not inherit the
+        // descriptor, or the lock would outlive this copy's release of it.
+        int fd = Open(folder, OperatingSystem.IsLinux() ? 0x80000 : 0x1000000);
         if (fd < 0) throw new IOException($"the folder {folder} cannot be opened (error {Marshal.GetLastPInvokeError()})");
         var handle = new FolderHandle(fd);
         if (Flock(fd, LockExclusive | LockNonBlocking) == 0) return handle;

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace ShopFloor.Engine.Tests.Files;
 
 /// <summary>What the game reads whole must be a plain file of a sane size; anything else is refused without blocking.</summary>
@@ -26,12 +24,7 @@ public sealed class PlainFileTests : IDisposable
         return path;
     }
 
-    static void Fifo(string path)
-    {
-        using var p = Process.Start("mkfifo", path);
-        p.WaitForExit();
-        Assert.Equal(0, p.ExitCode);
-    }
+    static void Fifo(string path) => Prefs.TempFolder.MakeFifo(path);
 
     [Theory]
     [InlineData("plain", null)]
