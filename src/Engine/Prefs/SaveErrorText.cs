@@ -27,7 +27,7 @@ internal static class SaveErrorText
         if (File.Exists(path) && !UnixCalls.MayWrite(path)) return "the file is read-only";
         string? folder = Path.GetDirectoryName(path);
         if (folder != null && !UnixCalls.MayWrite(folder)) return "its folder is read-only";
-        return "SQLite refused to write it, though neither it nor its folder is read-only";
+        return "the file refuses writes, though neither it nor its folder is read-only";
     }
 
     static string Short(string message)

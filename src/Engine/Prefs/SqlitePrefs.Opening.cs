@@ -18,7 +18,6 @@ public sealed partial class SqlitePrefs
         SetCheckpointOnClose(false);
         CheckIntegrity(connection);
         bool hasTable = CheckSchema(connection);
-        CheckWritable();
         SetCheckpointOnClose(true);
         if (hasTable) Load();
         try { SetUpForWriting(); }
@@ -28,20 +27,6 @@ public sealed partial class SqlitePrefs
             // and the first commit that finds room finishes the set-up.
             Failed(e, wasFailing: false);
         }
-    }
-
-    /// <summary>
-    /// SQLite opens a file read-only when its header says a later format wrote it (or when it or its
-    /// folder really is read-only). Only the second is a folder's matter: the first is damage, since
-    /// no build of this game writes such a header, and every session on it would be lost.
-    /// </summary>
-    void CheckWritable()
-    {
-        if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") != 1) return;
-        if (!UnixCalls.Available || !UnixCalls.MayWrite(FilePath)) return;
-        string? folder = System.IO.Path.GetDirectoryName(FilePath);
-        if (folder != null && !UnixCalls.MayWrite(folder)) return;
-        throw new InvalidDataException("its header is damaged: SQLite would only read it, though neither it nor its folder is read-only");
     }
 
     /// <summary>
@@ -76,7 +61,7 @@ public sealed partial class SqlitePrefs
     static string DamageText(SqliteException e) => (e.SqliteErrorCode & 0xFF) switch
     {
         26 => "it is not a database",
-        1 => "its header is damaged: SQLite reads it as a format it does not know",
+        1 => "its header is damaged: it gives a format this game cannot read",
         _ => "part of it is damaged",
     };
 
@@ -122,7 +107,8 @@ public sealed partial class SqlitePrefs
 
     /// <summary>
     /// What SQLite would not say plainly: a write version it does not know makes it open the file
-    /// read-only without a word, a schema format it does not know fails every start.
+    /// read-only without a word (every session's writes would then fail, though neither the file
+    /// nor its folder is read-only), a schema format it does not know fails every start.
     /// </summary>
     internal static string? HeaderFault(byte[] h)
     {

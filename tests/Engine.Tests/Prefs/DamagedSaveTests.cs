@@ -165,7 +165,7 @@ public class DamagedSaveTests
         store.Prefs.SetInt("CashAmount", 10);
         store.Dispose(); // the last commit fails too, and closing goes on
         Assert.True(store.Prefs.Failing);
-        Assert.Equal("SQLite refused to write it, though neither it nor its folder is read-only", store.Prefs.FailureReason);
+        Assert.Equal("the file refuses writes, though neither it nor its folder is read-only", store.Prefs.FailureReason);
         Assert.Equal(10, store.Prefs.GetInt("CashAmount")); // reads go on from memory
         Assert.Single(log.Recent, l => l.StartsWith("Progress is not being saved", StringComparison.Ordinal));
         using var again = SaveStore.Open(dir.Path, log); // the lock was let go

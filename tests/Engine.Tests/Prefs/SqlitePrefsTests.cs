@@ -122,7 +122,7 @@ public class SqlitePrefsTests
         Assert.Equal(2, again.GetInt("CashAmount"));
     }
 
-    const string Refused = "SQLite refused to write it, though neither it nor its folder is read-only";
+    const string Refused = "the file refuses writes, though neither it nor its folder is read-only";
 
     [Fact]
     public void A_failed_commit_keeps_the_changes_for_the_next_one()
