@@ -69,9 +69,10 @@ public sealed partial class SaveStore : IDisposable
         try
         {
             string db = Path.Combine(folder, DatabaseFileName);
-            // A pipe or a device in the save's place would block the start or never end.
-            if (PlainFile.Problem(db, MaxSaveBytes) is { } problem)
-                throw new IOException($"The save file {db} {problem}, so the game cannot use it; move it out of the way and start again");
+            // A pipe or a device in the save's place (or its journal's) would block the start or never end.
+            foreach (var file in Companions.Select(c => db + c).Prepend(db))
+                if (PlainFile.Problem(file, MaxSaveBytes) is { } problem)
+                    throw new IOException($"The save file {file} {problem}, so the game cannot use it; move it out of the way and start again");
             string? moved = null;
             int salvaged = 0;
             SaveOpenOutcome outcome;

@@ -262,6 +262,7 @@ public class DamagedSaveTests
     [InlineData("named pipe")]
     [InlineData("link to /dev/zero")]
     [InlineData("folder")]
+    [InlineData("journal that is a named pipe")]
     public async Task A_save_that_is_not_a_file_is_refused_in_one_line_without_being_read(string kind)
     {
         if (OperatingSystem.IsWindows()) return; // no pipes or devices among files there
@@ -270,12 +271,18 @@ public class DamagedSaveTests
         {
             case "named pipe": TempFolder.MakeFifo(dir.Db); break;
             case "link to /dev/zero": File.CreateSymbolicLink(dir.Db, "/dev/zero"); break;
-            default: Directory.CreateDirectory(dir.Db); break;
+            case "folder": Directory.CreateDirectory(dir.Db); break;
+            default: TempFolder.Exec(dir.Db, Ours + TwoRows); TempFolder.MakeFifo(dir.Db + "-wal"); break;
         }
         // A timeout here (TimeoutException, not IOException) means opening blocked.
         var e = await Assert.ThrowsAsync<IOException>(() => Task.Run(() => SaveStore.Open(dir.Path, new GameLog(toConsole: false))).WaitAsync(TimeSpan.FromSeconds(20)));
-        Assert.Contains(dir.Db, e.Message);
-        Assert.Contains(kind == "folder" ? "is a folder, not a file" : kind == "named pipe" ? "is a named pipe, not a file" : "is a link to something that is a device", e.Message);
+        Assert.Contains(kind.StartsWith("journal", StringComparison.Ordinal) ? dir.Db + "-wal is a named pipe" : dir.Db + " is", e.Message);
+        Assert.Contains(kind switch
+        {
+            "folder" => "is a folder, not a file",
+            "link to /dev/zero" => "is a link to something that is a device",
+            _ => "is a named pipe, not a file",
+        }, e.Message);
         Assert.DoesNotContain('\n', e.Message);
         Assert.True(File.Exists(dir.Db) || Directory.Exists(dir.Db) || new FileInfo(dir.Db).LinkTarget != null); // left where it is
     }
