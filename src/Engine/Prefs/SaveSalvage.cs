@@ -28,7 +28,7 @@ internal static class SaveSalvage
             File.Copy(dbPath, copy);
             if (File.Exists(dbPath + "-wal")) File.Copy(dbPath + "-wal", copy + "-wal");
             RepairHeader(copy);
-            Read(copy, rows);
+            if (!Read(copy, rows) && RebuildSchemaPage(copy, copyFolder)) Read(copy, rows);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException or InvalidOperationException)
         {
@@ -39,6 +39,42 @@ internal static class SaveSalvage
             if (copyFolder != null) try { Directory.Delete(copyFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
         return rows;
+    }
+
+    /// <summary>
+    /// Gives the copy the first page of a fresh save of the same page size: the schema this game
+    /// writes, whose table of values starts on page 2 (as in every save the game has made), so the
+    /// pages of values behind a damaged schema can be read. The journal goes, since it may hold the
+    /// damaged page again. False when the copy is not a database of a known page size.
+    /// </summary>
+    static bool RebuildSchemaPage(string copy, string folder)
+    {
+        var head = new byte[100];
+        using (var f = new FileStream(copy, FileMode.Open, FileAccess.Read))
+            if (f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length || SqlitePrefs.HeaderFault(head) != null) return false;
+        int pageSize = head[16] << 8 | head[17];
+        if (pageSize == 1) pageSize = 65536;
+        string template = Path.Combine(folder, "template.db");
+        using (var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = template, Pooling = false }.ToString()))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = $"PRAGMA page_size={pageSize}; CREATE TABLE prefs(key TEXT PRIMARY KEY, value INTEGER NOT NULL);";
+            cmd.ExecuteNonQuery();
+        }
+        var page = new byte[pageSize];
+        using (var t = new FileStream(template, FileMode.Open, FileAccess.Read))
+            if (t.ReadAtLeast(page, pageSize, throwOnEndOfStream: false) < pageSize) return false;
+        using (var f = new FileStream(copy, FileMode.Open, FileAccess.Write))
+        {
+            // The page count the header gives is the copy's own (its field is trusted, as the
+            // template's change counter and its valid-for number agree).
+            uint pages = (uint)(f.Length / pageSize);
+            page[28] = (byte)(pages >> 24); page[29] = (byte)(pages >> 16); page[30] = (byte)(pages >> 8); page[31] = (byte)pages;
+            f.Write(page);
+        }
+        foreach (var c in new[] { "-wal", "-shm" }) File.Delete(copy + c);
+        return true;
     }
 
     /// <summary>
@@ -62,35 +98,50 @@ internal static class SaveSalvage
         f.Write(h);
     }
 
-    static void Read(string path, Dictionary<string, int> rows)
+    /// <summary>
+    /// Reads what it can into <paramref name="rows"/>; false when the schema could not be read, or
+    /// named our table but nothing could be read from it (the first page, which holds the schema,
+    /// may be the damaged part).
+    /// </summary>
+    static bool Read(string path, Dictionary<string, int> rows)
     {
         using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadWrite }.ToString());
         c.Open();
-        // Lets the schema be read even when a table's pages lie past the end of a cut-short file.
-        using (var pragma = c.CreateCommand()) { pragma.CommandText = "PRAGMA writable_schema=ON"; pragma.ExecuteNonQuery(); }
         string? table = null, key = null, value = null;
         bool hasRowid = true;
-        using (var cmd = c.CreateCommand())
+        try
         {
-            cmd.CommandText = "SELECT name, sql FROM sqlite_master WHERE type = 'table' AND name = 'prefs' COLLATE NOCASE";
-            using var r = cmd.ExecuteReader();
-            if (!r.Read()) return;
-            table = r.GetString(0);
-            hasRowid = r.IsDBNull(1) || !r.GetString(1).Contains("WITHOUT ROWID", StringComparison.OrdinalIgnoreCase);
-        }
-        using (var cmd = c.CreateCommand())
-        {
-            cmd.CommandText = "SELECT name FROM pragma_table_info($t)";
-            cmd.Parameters.AddWithValue("$t", table);
-            using var r = cmd.ExecuteReader();
-            while (r.Read())
+            // Lets the schema be read even when a table's pages lie past the end of a cut-short file.
+            using (var pragma = c.CreateCommand()) { pragma.CommandText = "PRAGMA writable_schema=ON"; pragma.ExecuteNonQuery(); }
+            using (var cmd = c.CreateCommand())
             {
-                string n = r.GetString(0);
-                if (string.Equals(n, "key", StringComparison.OrdinalIgnoreCase)) key = n;
-                else if (string.Equals(n, "value", StringComparison.OrdinalIgnoreCase)) value = n;
+                cmd.CommandText = "SELECT name, sql FROM sqlite_master WHERE type = 'table' AND name = 'prefs' COLLATE NOCASE";
+                using var r = cmd.ExecuteReader();
+                if (!r.Read()) return true; // a database of something else
+                table = r.GetString(0);
+                hasRowid = r.IsDBNull(1) || !r.GetString(1).Contains("WITHOUT ROWID", StringComparison.OrdinalIgnoreCase);
+            }
+            using (var cmd = c.CreateCommand())
+            {
+                cmd.CommandText = "SELECT name FROM pragma_table_info($t)";
+                cmd.Parameters.AddWithValue("$t", table);
+                using var r = cmd.ExecuteReader();
+                while (r.Read())
+                {
+                    string n = r.GetString(0);
+                    if (string.Equals(n, "key", StringComparison.OrdinalIgnoreCase)) key = n;
+                    else if (string.Equals(n, "value", StringComparison.OrdinalIgnoreCase)) value = n;
+                }
             }
         }
-        if (key == null || value == null) return;
+        catch (SqliteException) { return false; }
+        if (key == null || value == null) return true;
+        ReadTable(c, table, key, value, hasRowid, rows);
+        return rows.Count > 0;
+    }
+
+    static void ReadTable(SqliteConnection c, string table, string key, string value, bool hasRowid, Dictionary<string, int> rows)
+    {
         string cols = $"{Quote(key)}, typeof({Quote(key)}), {Quote(value)}, typeof({Quote(value)})";
         long last = long.MinValue;
         if (!hasRowid)

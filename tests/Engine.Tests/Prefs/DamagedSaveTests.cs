@@ -27,6 +27,10 @@ public class DamagedSaveTests
             case "header: schema format 5": TempFolder.Exec(db, Ours + TwoRows); Poke(db, 47, 5); break;
             case "header: page size 1000": TempFolder.Exec(db, Ours + TwoRows); Poke(db, 16, 0x03); Poke(db, 17, 0xE8); break;
             case "key index lost an entry": KeyIndexLosesCashAmount(db); break;
+            case "schema page overwritten": // the rows live on the pages after it
+                TempFolder.Exec(db, Ours + TwoRows);
+                using (var f = new FileStream(db, FileMode.Open, FileAccess.Write)) { f.Position = 100; f.Write(Enumerable.Repeat((byte)0xA5, 3996).ToArray()); }
+                break;
             default: throw new ArgumentException(kind);
         }
     }
@@ -99,6 +103,7 @@ public class DamagedSaveTests
     [InlineData("header: schema format 5", 2)]
     [InlineData("header: page size 1000", 2)]
     [InlineData("key index lost an entry", 4)]
+    [InlineData("schema page overwritten", 2)]
     public void An_unusable_save_is_moved_aside_and_its_readable_values_carried_over(string kind, int expectKept)
     {
         using var dir = new TempFolder();
