@@ -69,7 +69,7 @@ sealed class CheckHooks
         if (c == null) return;
         c.Check(c.WorldChecked); // the state the last frame left
         summary["violations"] = c.Violations;
-        summary["unclaimedKeys"] = Unclaimed;
+        summary["unclaimedKeys"] = Unclaimed.ToList();
         if (c.Violations > 0) summary["violationsByKind"] = c.ByKind;
         summary["checkedFrames"] = c.Frames;
         summary["cashLedger"] = new Dictionary<string, long>

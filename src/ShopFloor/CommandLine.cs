@@ -29,6 +29,8 @@ public sealed class CommandLine
     public bool Muted { get; private set; }
     public bool DebugOverlay { get; private set; }
     public StartOverlay OpenAtStart { get; private set; }
+    /// <summary>Where the shopkeeper stands at the start instead of the store's entrance (a world floor point: x, z).</summary>
+    public System.Numerics.Vector2? StartAt { get; private set; }
     /// <summary>Whether any option only a window has was given.</summary>
     bool windowOption;
     /// <summary>Seconds of play between timed interstitials, instead of the store's own pace (for trying the ads).</summary>
@@ -69,9 +71,10 @@ public sealed class CommandLine
           --muted             window: sound off for this run (the saved sound setting stays)
           --debug-overlay     window: start with the frame figures shown (F3)
           --open WHAT         window: open the pause menu or the key-help card at the start (pause, help)
+          --start-at X,Z      the shopkeeper starts at floor point X,Z in metres (screenshots; the walls still hold)
           --no-ads            show no advertisements
-          --ads-every N       ask for an interstitial every N seconds of play (to try the ads)
-          --record FILE       write the seed, the save's start and every frame's input to FILE
+          --ads-every N       ask for an interstitial every N seconds of play and allow one that often (to try the ads)
+          --record FILE       write the seed, the save's start and every frame's input to FILE (checked before play)
           --replay FILE       play FILE back as recorded (headless or in the window), on a save of its own
           --report FILE.csv   write a row of play figures per game minute to FILE.csv
           --plot FILE.png     draw the cash over the run, with the unlock moments, to FILE.png
@@ -87,7 +90,7 @@ public sealed class CommandLine
         Settings (sound, effects and music volumes, UI size, fullscreen, window size and place) are kept in settings.json beside the save.
         Exit statuses: 0 fine, 1 --until not reached, 2 save in use or its folder unusable, 3 bad balance or layout file,
         4 window could not open, 5 progress could not be saved, 6 a replay ended differently from its recording,
-        7 --check found a broken rule, 64 wrong options, 65 a replay file that cannot be played (missing, damaged, another version).
+        7 --check found a broken rule, 64 wrong options (or a --record FILE that cannot be written), 65 a replay file that cannot be played (missing, damaged, another version).
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a plain message when they are wrong.</summary>
@@ -122,6 +125,7 @@ public sealed class CommandLine
                 case "--muted": c.Muted = true; c.windowOption = true; break;
                 case "--debug-overlay": c.DebugOverlay = true; c.windowOption = true; break;
                 case "--open": c.OpenAtStart = Overlay(Value()); c.windowOption = true; break;
+                case "--start-at": c.StartAt = FloorPoint(a, Value()); break;
                 case "--ads-every": c.AdsEvery = PositiveNumber(a, Value()); break;
                 case "--record": c.Record = FileName(a, Value()); break;
                 case "--replay": c.Replay = FileName(a, Value()); break;
@@ -155,6 +159,7 @@ public sealed class CommandLine
         if (NoAds) clash.Add("--no-ads");
         if (AdsEvery != null) clash.Add("--ads-every");
         if (ResetSave) clash.Add("--reset-save");
+        if (StartAt != null) clash.Add("--start-at");
         if (clash.Count > 0) throw new ArgumentException($"{string.Join(", ", clash)} cannot go with --replay: a replay plays as it was recorded.");
     }
 
@@ -187,6 +192,16 @@ public sealed class CommandLine
         "help" => StartOverlay.Help,
         _ => throw new ArgumentException($"--open takes 'pause' or 'help', not '{v}'."),
     };
+
+    static System.Numerics.Vector2 FloorPoint(string option, string v)
+    {
+        var parts = v.Split(',');
+        if (parts.Length == 2
+            && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) && float.IsFinite(x) && MathF.Abs(x) < 10_000f
+            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float z) && float.IsFinite(z) && MathF.Abs(z) < 10_000f)
+            return new System.Numerics.Vector2(x, z);
+        throw new ArgumentException($"{option} takes a floor point as X,Z in metres (for example 3.5,12), not '{v}'.");
+    }
 
     static void CheckRange(string option, int n, int min, int max)
     {

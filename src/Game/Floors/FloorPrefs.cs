@@ -4,7 +4,7 @@ namespace ShopFloor.Game;
 
 /// <summary>
 /// The save as the floor that stands sees it. The wallet, the shopkeeper's own upgrades, the
-/// first-steps flag, the coin total, the bundle and the ending belong to the whole store and pass
+/// first-steps flag, the coin total, the bundle, the ending and the save's totals belong to the whole store and pass
 /// through; everything else is the floor's own: the ground floor's keys are the store's keys as
 /// they always were, an upper floor's carry its id in front ("Floor2.ItemCapacityLevel0"), so no
 /// two floors' shops, pads, levels, helpers or cuts can meet in one key.
@@ -17,6 +17,7 @@ public sealed class FloorPrefs : IPrefs
         PrefKeys.CashAmount, PrefKeys.CanLoad, PrefKeys.CoinTotal, PrefKeys.FirstStepsDone, PrefKeys.EndingShown,
         PrefKeys.PlayerSpeedLevel, PrefKeys.PlayerCapacityLevel, PrefKeys.PlayerStackSpeedLevel,
         Ostrel.GameManager.playerStackPrice, FloorKeys.Floor, FloorKeys.FloorsComplete,
+        SaveTotals.PlaySecondsKey, SaveTotals.CustomersServedKey, SaveTotals.CashEarnedKey,
     };
 
     public FloorPrefs(IPrefs store) { Store = store; }

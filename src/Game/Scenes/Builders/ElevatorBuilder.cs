@@ -8,7 +8,10 @@ public readonly record struct ElevatorPart(string Name, Vector3 Position, Vector
 
 /// <summary>
 /// The elevator's progression parts: the lock that blocks its doorway until all four shops are
-/// bought, the parts that light up ("Color") when it opens, and the manager that opens it.
+/// bought, the parts that light up ("Color") when it opens, and the manager that opens it. An
+/// unseen threshold stays in the doorway of the top floor's elevator after the lock has gone: there
+/// is no floor above to ride to, and a shopkeeper under the elevator's roof would be out of the
+/// camera's sight. Below the top the doorway opens onto the ride up.
 /// </summary>
 public static class ElevatorBuilder
 {
@@ -16,12 +19,19 @@ public static class ElevatorBuilder
 
     /// <param name="elevator">The elevator object (its shell is built elsewhere).</param>
     /// <param name="lockPosition">Centre of the lock in the elevator's space.</param>
-    public static ShopUnlockManager Build(SceneObject elevator, Vector3 lockPosition, Vector3 lockSize, Color lockColor, ElevatorPart[] parts)
+    /// <param name="threshold">Whether the doorway stays shut to the shopkeeper once open (the top floor's).</param>
+    public static ShopUnlockManager Build(SceneObject elevator, Vector3 lockPosition, Vector3 lockSize, Color lockColor, ElevatorPart[] parts, bool threshold = true)
     {
         var manager = elevator.AddComponent<ShopUnlockManager>();
         manager.elevator = elevator;
         manager.elevatorLock = Shapes.Solid(elevator, "ElevatorLock", lockPosition, lockSize, lockColor);
         manager.elevatorLock.GetComponent<BoxCollider>()!.IsNavObstacle = false;
+        if (threshold)
+        {
+            var stop = elevator.CreateChild("ElevatorThreshold", lockPosition).AddComponent<BoxCollider>();
+            stop.Size = lockSize;
+            stop.IsNavObstacle = false;
+        }
         manager.elevatorMaterials = new SceneObject[parts.Length];
         for (int i = 0; i < parts.Length; i++)
         {
