@@ -4,8 +4,8 @@ using ShopFloor.Engine;
 namespace ShopFloor.Game;
 
 /// <summary>
-/// The zone inside an elevator or a lift. The shopkeeper walking in (the elevator open, the
-/// stick given back after any cut) starts the ride: the stick is taken, the doors close, and once
+/// The zone inside an elevator or a lift. The shopkeeper standing in it (the elevator open, the
+/// stick given back after any cut, the loading screen gone) starts the ride: the stick is taken, the doors close, and once
 /// they are shut the ride asks for the floor it goes to; whoever runs the floors takes the scene
 /// down and builds that floor, where the doors of its lift open on the shopkeeper.
 /// </summary>
@@ -27,11 +27,12 @@ public sealed class ElevatorRide : Component
     /// <summary>Whether walking in now would ride.</summary>
     public bool Open => opener == null || opener.LockGone;
 
-    protected override void OnTriggerEnter(Collider other)
+    // Standing in it is enough, so a shopkeeper already inside when a cut or the loading screen ends rides too.
+    protected override void OnTriggerStay(Collider other)
     {
         if (!other.SceneObject.CompareTag("Player") || Riding || !Open) return;
         var ui = UiManager.instance;
-        if (ui == null || ui.IsDestroyed || !ui.joystickGB.ActiveSelf) return;
+        if (ui == null || ui.IsDestroyed || !ui.joystickGB.ActiveSelf || ui.loading.ActiveInHierarchy) return;
         Ride();
     }
 

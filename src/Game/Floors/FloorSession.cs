@@ -88,11 +88,23 @@ public sealed class FloorSession
         SceneSingletons.Forget();
         Stats.ForgetScene();
         Build(to, arriving: up);
+        RideCut(up);
         carried.Give();
         if (!up) StepOutOfElevator();
         Rides++;
         world.Log.Write($"The shopkeeper rides {(up ? "up" : "down")} to {FloorPlace.Name(to)}.");
         FloorBuilt?.Invoke(Parts);
+    }
+
+    /// <summary>Real seconds the cut between two floors is up (the new floor's loading screen, saying where the ride went).</summary>
+    public const float RideCutSeconds = 0.7f;
+
+    void RideCut(bool up)
+    {
+        var loading = Parts.Hud.loading;
+        if (loading.GetComponent<LoadingScreen>() is { } screen) screen.seconds = RideCutSeconds;
+        if (loading.Transform.Find("Title")?.SceneObject.GetComponentInChildren<TextLabel>(true) is { } title) title.Text = FloorPlace.Name(Floor);
+        if (loading.Transform.Find("Hint")?.SceneObject.GetComponentInChildren<TextLabel>(true) is { } hint) hint.Text = up ? "Going up…" : "Going down…";
     }
 
     // Going down, the shopkeeper comes out of the elevator the floor above was reached by.

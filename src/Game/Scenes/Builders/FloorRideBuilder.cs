@@ -10,7 +10,7 @@ public sealed record FloorRideParts(ElevatorRide? Up, ElevatorRide? Down, SceneO
 /// The rides between floors: a zone inside the elevator that goes up once it is open, and on an
 /// upper floor a lift of its own beside the arrival point that goes down. Each has two door
 /// leaves across its doorway, open until the ride closes them. The HUD says which floor an upper
-/// floor is, beside the shop counter.
+/// floor is, in the shop counter's column.
 /// </summary>
 public static class FloorRideBuilder
 {
@@ -37,7 +37,7 @@ public static class FloorRideBuilder
             Shapes.Shape(lift, "Floor", ShapeKind.Box, new Vector3(0f, 0.01f, 0f), new Vector3(LiftLength - 0.2f, 0.04f, 2.6f), Palette.Elevator, isStatic: true);
             Shapes.Shape(lift, "Back", ShapeKind.Box, new Vector3(-LiftLength / 2f, h / 2f, 0f), new Vector3(0.15f, h, 2.8f), Palette.ElevatorDoor, isStatic: true);
             Shapes.Shape(lift, "Roof", ShapeKind.Box, new Vector3(0f, h, 0f), new Vector3(LiftLength, 0.2f, 2.8f), Palette.Elevator, isStatic: true);
-            Shapes.WorldLabel(lift, "Sign", new Vector3(0f, h + 0.4f, -1.3f), "LIFT DOWN", new Vector2(420, 80), 56, Palette.HudText);
+            Shapes.WorldLabel(lift, "Sign", new Vector3(0f, h + 0.4f, -1.3f), "DOWN", new Vector2(260, 80), 56, Palette.HudText);
             down = Zone(lift, "RideDown", LiftLength, 2.8f, doorSide: 1f, floor.Index - 1);
         }
         SceneObject? label = null;
@@ -63,19 +63,20 @@ public static class FloorRideBuilder
         return ride;
     }
 
-    /// <summary>"Floor 2" in a panel beside the shop counter.</summary>
+    /// <summary>"Floor 2" in a panel in the shop counter's column, under the staff button (the cash counter fills the space to its right).</summary>
     static SceneObject FloorLabel(UiManager ui, int floor)
     {
         var panel = ui.SceneObject.CreateChild("FloorLabel");
-        Shapes.Anchored(panel.AddComponent<RectTransform>(), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(252, -60), new Vector2(220, 104));
+        Shapes.Anchored(panel.AddComponent<RectTransform>(), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(ExtrasBuilder.StaffButtonAt.X, ExtrasBuilder.StaffButtonAt.Y - 112), new Vector2(200, 88));
         var img = panel.AddComponent<Image>();
         img.Color = Palette.HudPanel;
         img.Shape = ImageShape.RoundedRectangle;
         var text = panel.CreateChild("Text");
         var rect = Shapes.Layout(text.AddComponent<RectTransform>(), Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-16, -16));
-        Shapes.HudLabel(rect, FloorPlace.Name(floor), 52, 0.5f, bold: true);
-        // Under the loading screen and the cards, like the shop counter.
-        panel.Transform.SetSiblingIndex(ui.loading.Transform.GetSiblingIndex());
+        Shapes.HudLabel(rect, FloorPlace.Name(floor), 46, 0.5f, bold: true);
+        // Just above the shop counter, so under the cards and the loading screen as it is.
+        var counter = ui.SceneObject.Transform.Find("ShopCount");
+        if (counter != null) panel.Transform.SetSiblingIndex(counter.GetSiblingIndex() + 1);
         return panel;
     }
 }
