@@ -21,7 +21,6 @@ public static class ElevatorBuilder
         var manager = elevator.AddComponent<ShopUnlockManager>();
         manager.elevator = elevator;
         manager.elevatorLock = Shapes.Solid(elevator, "ElevatorLock", lockPosition, lockSize, lockColor);
-        manager.elevatorLock.GetComponent<BoxCollider>()!.IsNavObstacle = false;
         manager.elevatorMaterials = new SceneObject[parts.Length];
         for (int i = 0; i < parts.Length; i++)
         {
