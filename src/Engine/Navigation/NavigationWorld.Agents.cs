@@ -88,8 +88,8 @@ public sealed partial class NavigationWorld
             validatedVersion = Version;
             for (int i = 0; i < agents.Count; i++) Revalidate(agents[i]);
         }
-        FileStanding();
-        for (int i = 0; i < agents.Count; i++) Walk(agents[i], dt);
+        FileWhereEveryoneIs();
+        for (int i = 0; i < agents.Count; i++) Walk(agents[i], i, dt);
         Separate(dt);
     }
 
@@ -113,7 +113,7 @@ public sealed partial class NavigationWorld
         else Stand(a);
     }
 
-    void Walk(NavAgent a, float dt)
+    void Walk(NavAgent a, int index, float dt)
     {
         if (!a.HasPath) return;
         if (a.IsStopped)
@@ -127,7 +127,7 @@ public sealed partial class NavigationWorld
         float stop = a.StoppingDistance > 0f ? a.StoppingDistance : 0f;
         float remaining = Remaining(a, pos.X, pos.Z);
         if (remaining <= stop + 1e-4f) { Stand(a); return; }
-        if (GoalTaken(a, pos.X, pos.Z))
+        if (GoalTaken(a, index, pos.X, pos.Z, dt))
         {
             // Waiting is not being held up: the stall rule below must not count it.
             a.CurrentSpeed = 0f;
@@ -206,8 +206,8 @@ public sealed partial class NavigationWorld
 
     /// <summary>
     /// A light push between agents that stand inside each other, half the overlap a frame, more
-    /// for the one walking than for the one standing, never off the walkable cells. Bodies that
-    /// physics moves (the shopkeeper) take part unmoved: agents step out of their way.
+    /// for the one walking than for the one standing, never off the walkable cells. Bodies no
+    /// agent walks (the shopkeeper) take part unmoved: agents step out of their way.
     /// </summary>
     void Separate(float dt)
     {
@@ -236,7 +236,7 @@ public sealed partial class NavigationWorld
         for (int k = 0; k < bodies.Count; k++)
         {
             var b = bodies[k];
-            if (b.IsKinematic || b.Solids.Count == 0) continue;
+            if (b.MovedByAgent || b.Solids.Count == 0) continue;
             ref readonly var s = ref b.Solids[0].GetShape();
             if (s.IsBox) continue;
             Enter(count++, s.X, s.Z, s.Radius, true, ref maxR);
@@ -271,8 +271,22 @@ public sealed partial class NavigationWorld
                 float overlap = (reach - d) * SeparationStrength;
                 bool walkI = walking[i], walkJ = walking[j];
                 float shareI = j >= n ? 1f : walkI == walkJ ? 0.5f : walkI ? 0.8f : 0.2f;
-                pushX[i] += nx * overlap * shareI; pushZ[i] += nz * overlap * shareI;
-                pushX[j] -= nx * overlap * (1f - shareI); pushZ[j] -= nz * overlap * (1f - shareI);
+                if (j < n && walkI != walkJ)
+                {
+                    // One walks into one who stands: the stander steps aside out of its way
+                    // rather than being shoved ahead of it.
+                    int walker = walkI ? i : j, stander = walkI ? j : i;
+                    float ax = walkI ? -nx : nx, az = walkI ? -nz : nz; // from the walker to the stander
+                    Aside(walker, ax, az, out float sx, out float sz);
+                    float standerShare = walkI ? 1f - shareI : shareI;
+                    pushX[walker] -= ax * overlap * (1f - standerShare); pushZ[walker] -= az * overlap * (1f - standerShare);
+                    pushX[stander] += sx * overlap * standerShare; pushZ[stander] += sz * overlap * standerShare;
+                }
+                else
+                {
+                    pushX[i] += nx * overlap * shareI; pushZ[i] += nz * overlap * shareI;
+                    if (j < n) { pushX[j] -= nx * overlap * (1f - shareI); pushZ[j] -= nz * overlap * (1f - shareI); }
+                }
                 any = true;
             }
         }
@@ -314,6 +328,25 @@ public sealed partial class NavigationWorld
         a.CurrentSpeed = speed;
         a.BestRemaining = best;
         a.StallTime = stall;
+    }
+
+    /// <summary>
+    /// The way out of a walker's path for someone at (ax, az) from it: away from it, less the part
+    /// along the walker's heading; straight in front, to the walker's left.
+    /// </summary>
+    void Aside(int walker, float ax, float az, out float x, out float z)
+    {
+        var v = agents[walker].Velocity;
+        float speed = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+        x = ax; z = az;
+        if (!(speed > 0f)) return;
+        float hx = v.X / speed, hz = v.Z / speed;
+        float along = ax * hx + az * hz;
+        if (along <= 0f) return; // behind it: plain push
+        float sx = ax - along * hx, sz = az - along * hz;
+        float len = MathF.Sqrt(sx * sx + sz * sz);
+        if (len < 0.1f) { x = -hz; z = hx; return; }
+        x = sx / len; z = sz / len;
     }
 
     void Enter(int i, float x, float z, float radius, bool isWalking, ref float maxR)

@@ -2,85 +2,109 @@ using System.Numerics;
 
 namespace ShopFloor.Engine;
 
-// Waiting: an agent whose goal is taken by someone standing there stops beside them and waits.
+// Waiting: an agent whose goal is taken by someone there stops beside them and waits.
 public sealed partial class NavigationWorld
 {
-    readonly SpatialHash standingHash = new(1f, 10);
-    readonly List<int> standingNear = new(16);
-    int[] standingMarks = new int[64];
-    int standingMark;
-    float[] standX = new float[64], standZ = new float[64], standR = new float[64];
-    float standMaxR;
-    int standingCount;
+    readonly SpatialHash takenHash = new(1f, 10);
+    readonly List<int> takenNear = new(16);
+    int[] takenMarks = new int[64];
+    int takenMark;
+    float[] takenX = new float[64], takenZ = new float[64], takenR = new float[64];
+    bool[] takenStanding = new bool[64];
+    float takenMaxR;
+    int takenCount;
 
     /// <summary>
-    /// Files everyone standing still as the frame begins: agents without a walk under way, and
-    /// bodies physics moves (the shopkeeper) while they rest.
+    /// Files where everyone stands as the frame begins: each agent under its own index, then the
+    /// bodies no agent walks (the shopkeeper).
     /// </summary>
-    void FileStanding()
+    void FileWhereEveryoneIs()
     {
-        standingHash.Clear();
-        standingCount = 0;
-        standMaxR = 0f;
+        takenHash.Clear();
+        takenCount = 0;
+        takenMaxR = 0f;
         for (int i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
-            if (a.Velocity != Vector3.Zero || !(a.Radius > 0f)) continue;
             var p = a.Transform.Position;
-            AddStanding(p.X, p.Z, a.Radius);
+            // Only one without a path stands for good; one waiting for its goal will move on.
+            File(p.X, p.Z, MathF.Max(a.Radius, 0f), !a.HasPath);
         }
         var bodies = world.Physics.Bodies;
         for (int k = 0; k < bodies.Count; k++)
         {
             var b = bodies[k];
-            if (b.IsKinematic || b.Solids.Count == 0) continue;
-            var v = b.Velocity;
-            if (v.X != 0f || v.Z != 0f) continue;
+            if (b.MovedByAgent || b.Solids.Count == 0) continue;
             ref readonly var s = ref b.Solids[0].GetShape();
-            if (!s.IsBox) AddStanding(s.X, s.Z, s.Radius);
+            var v = b.Velocity;
+            if (!s.IsBox) File(s.X, s.Z, s.Radius, v.X == 0f && v.Z == 0f);
         }
     }
 
-    void AddStanding(float x, float z, float radius)
+    void File(float x, float z, float radius, bool standing)
     {
-        int i = standingCount++;
-        if (i == standX.Length)
+        int i = takenCount++;
+        if (i == takenX.Length)
         {
-            Array.Resize(ref standX, i * 2); Array.Resize(ref standZ, i * 2); Array.Resize(ref standR, i * 2);
-            standingMarks = new int[i * 2];
-            standingMark = 0;
+            int size = i * 2;
+            Array.Resize(ref takenX, size); Array.Resize(ref takenZ, size); Array.Resize(ref takenR, size); Array.Resize(ref takenStanding, size);
+            takenMarks = new int[size];
+            takenMark = 0;
         }
-        standX[i] = x; standZ[i] = z; standR[i] = radius;
-        standMaxR = MathF.Max(standMaxR, radius);
-        standingHash.Insert(i, x, z, x, z);
+        takenX[i] = x; takenZ[i] = z; takenR[i] = radius; takenStanding[i] = standing;
+        takenMaxR = MathF.Max(takenMaxR, radius);
+        takenHash.Insert(i, x, z, x, z);
     }
 
     /// <summary>
-    /// True when someone standing still covers the agent's goal and the agent already touches
-    /// them: walking on would only push into them, so it waits there (path kept) until they go.
+    /// Whether someone the agent already touches covers its goal: walking on would only push into
+    /// them, so it waits (path kept) until they go. Of two heading for one spot the nearer goes
+    /// first; an agent waits for a walker only <see cref="MostWaitForWalker"/> at a time, so two
+    /// that want each other's spots cannot wait for ever.
     /// </summary>
-    bool GoalTaken(NavAgent a, float px, float pz)
+    bool GoalTaken(NavAgent a, int self, float px, float pz, float dt)
     {
-        if (standingCount == 0 || a.CornerCount == 0) return false;
+        var by = TakenBy(a, self, px, pz);
+        if (by == Taken.No || (by == Taken.ByWalker && a.WaitTime >= MostWaitForWalker))
+        {
+            if (by == Taken.No) a.WaitTime = 0f;
+            return false;
+        }
+        a.WaitTime += dt;
+        return true;
+    }
+
+    const float MostWaitForWalker = 3f;
+
+    enum Taken { No, ByStander, ByWalker }
+
+    Taken TakenBy(NavAgent a, int self, float px, float pz)
+    {
+        if (takenCount < 2 || a.CornerCount == 0) return Taken.No;
         var goal = a.Corners[a.CornerCount - 1];
         float r = MathF.Max(a.Radius, 0f);
-        float reach = r + standMaxR;
+        float reach = r + takenMaxR;
         float gx = goal.X - px, gz = goal.Z - pz;
-        if (gx * gx + gz * gz > (2f * reach) * (2f * reach)) return false;
-        if (++standingMark == int.MaxValue) { Array.Clear(standingMarks); standingMark = 1; }
-        standingNear.Clear();
-        standingHash.Query(goal.X - reach, goal.Z - reach, goal.X + reach, goal.Z + reach, standingNear, standingMarks, standingMark);
-        for (int k = 0; k < standingNear.Count; k++)
+        float mine = gx * gx + gz * gz;
+        if (mine > (2f * reach + 0.05f) * (2f * reach + 0.05f)) return Taken.No;
+        if (++takenMark == int.MaxValue) { Array.Clear(takenMarks); takenMark = 1; }
+        takenNear.Clear();
+        takenHash.Query(goal.X - reach, goal.Z - reach, goal.X + reach, goal.Z + reach, takenNear, takenMarks, takenMark);
+        var found = Taken.No;
+        for (int k = 0; k < takenNear.Count; k++)
         {
-            int j = standingNear[k];
-            float both = r + standR[j];
-            float ox = standX[j] - goal.X, oz = standZ[j] - goal.Z;
-            if (ox * ox + oz * oz >= both * both) continue;
-            float dx = standX[j] - px, dz = standZ[j] - pz;
-            // Not itself: an agent that stands on its own goal has no walk to hold.
-            if (dx * dx + dz * dz < 1e-8f) continue;
-            if (dx * dx + dz * dz <= (both + 0.05f) * (both + 0.05f)) return true;
+            int j = takenNear[k];
+            if (j == self) continue;
+            float both = r + takenR[j];
+            float ox = takenX[j] - goal.X, oz = takenZ[j] - goal.Z;
+            float theirs = ox * ox + oz * oz;
+            if (theirs >= both * both) continue;
+            if (!takenStanding[j] && (theirs > mine || (theirs == mine && j > self))) continue;
+            float dx = takenX[j] - px, dz = takenZ[j] - pz;
+            if (dx * dx + dz * dz > (both + 0.05f) * (both + 0.05f)) continue;
+            if (takenStanding[j]) return Taken.ByStander;
+            found = Taken.ByWalker;
         }
-        return false;
+        return found;
     }
 }
