@@ -83,10 +83,11 @@ public sealed partial class NavigationWorld
         if (takenCount < 2 || a.CornerCount == 0) return Taken.No;
         var goal = a.Corners[a.CornerCount - 1];
         float r = MathF.Max(a.Radius, 0f);
-        float reach = r + takenMaxR;
+        float reach = (r + takenMaxR) * 0.5f;
         float gx = goal.X - px, gz = goal.Z - pz;
         float mine = gx * gx + gz * gz;
-        if (mine > (2f * reach + 0.05f) * (2f * reach + 0.05f)) return Taken.No;
+        float touch = r + takenMaxR + 0.05f;
+        if (mine > (reach + touch) * (reach + touch)) return Taken.No;
         if (++takenMark == int.MaxValue) { Array.Clear(takenMarks); takenMark = 1; }
         takenNear.Clear();
         takenHash.Query(goal.X - reach, goal.Z - reach, goal.X + reach, goal.Z + reach, takenNear, takenMarks, takenMark);
@@ -96,9 +97,11 @@ public sealed partial class NavigationWorld
             int j = takenNear[k];
             if (j == self) continue;
             float both = r + takenR[j];
+            // Holding the spot: standing more than half onto it (a neighbour on the next slot does not).
+            float hold = both * 0.5f;
             float ox = takenX[j] - goal.X, oz = takenZ[j] - goal.Z;
             float theirs = ox * ox + oz * oz;
-            if (theirs >= both * both) continue;
+            if (theirs >= hold * hold) continue;
             if (!takenStanding[j] && (theirs > mine || (theirs == mine && j > self))) continue;
             float dx = takenX[j] - px, dz = takenZ[j] - pz;
             if (dx * dx + dz * dz > (both + 0.05f) * (both + 0.05f)) continue;

@@ -75,15 +75,13 @@ public sealed partial class StoreChecker
                 double since = crowdedSince.TryGetValue(key, out double s) ? s : now;
                 crowdedNext[key] = since;
                 if (now - since > PassingSeconds && crowdsReported.Add(key))
-                    Broken("walkers inside each other" + TmpKind(a.Owner, b.Owner), $"{Where(a.Owner.SceneObject)} and {Where(b.Owner.SceneObject)} have stood {MathF.Sqrt(dx * dx + dz * dz):0.00} m apart for {now - since:0.0} s (bound {near:0.00} m)");
+                    Broken("walkers inside each other", $"{Where(a.Owner.SceneObject)} and {Where(b.Owner.SceneObject)} have stood {MathF.Sqrt(dx * dx + dz * dz):0.00} m apart for {now - since:0.0} s (bound {near:0.00} m)");
             }
         }
         (crowdedSince, crowdedNext) = (crowdedNext, crowdedSince);
         // A pair apart again may be reported afresh if it crowds again later.
         if (crowdsReported.Count > 0) crowdsReported.RemoveWhere(k => !crowdedSince.ContainsKey(k));
     }
-
-    static string TmpKind(Component a, Component b) { string K(Component c) => c is PlayerController ? "P" : c is AssistantController ? "H" : "C"; var x = new[] { K(a), K(b) }; Array.Sort(x, StringComparer.Ordinal); return " " + x[0] + x[1]; }
 
     static long PairKey(Component a, Component b)
     {

@@ -62,6 +62,8 @@ public class StoreCheckerTests
         { "cash from nowhere", "cash not conserved" },
         { "wallet overdrawn", "the wallet below zero" },
         { "shown cash out of step", "the shown cash differs from the wallet" },
+        { "customer put inside a wall", "a walker off the walkable floor" },
+        { "customer put out in the void", "a walker off the walkable floor" },
     };
 
     [Theory]
@@ -89,6 +91,8 @@ public class StoreCheckerTests
             case "cash from nowhere": prefs.SetInt(PrefKeys.CashAmount, prefs.GetInt(PrefKeys.CashAmount) + 500); ui.SetMainCash(); break;
             case "wallet overdrawn": ui.SetCashAmount(-40); break;
             case "shown cash out of step": ui.cashAmount += 7; break;
+            case "customer put inside a wall": Stranded(run.World, new System.Numerics.Vector3(9f, 0f, 9f)); break; // the block between two rooms
+            case "customer put out in the void": Stranded(run.World, new System.Numerics.Vector3(0f, 0f, -40f)); break;
         }
         // The checker stops no one: play goes on with the fault in place.
         for (int i = 0; i < 5 * 50; i++) run.Driver.Step();
@@ -99,6 +103,31 @@ public class StoreCheckerTests
         var line = run.World.Log.Recent.First(l => l.StartsWith("check: " + kind, StringComparison.Ordinal));
         Assert.Contains("further ones of this kind are counted", line);
         Assert.True(run.Checker.Violations >= n);
+    }
+
+    /// <summary>A customer made where no walker can stand, without a way to walk.</summary>
+    static void Stranded(World world, System.Numerics.Vector3 at)
+    {
+        var o = world.Instantiate(GameManager.instance.customer, at, System.Numerics.Quaternion.Identity);
+        o.GetComponent<NavAgent>()!.ResetPath();
+    }
+
+    [Fact]
+    public void Walkers_held_inside_each_other_past_half_a_second_are_a_broken_rule_and_brushing_past_is_not()
+    {
+        var run = new Run(monkey: false);
+        run.PlayUntil(() => run.World.FindObjectsOfType<UpdatedAIController>().Count >= 1);
+        var pc = PlayerController.instance;
+        var spot = pc.Transform.Position;
+        var stander = run.World.Instantiate(GameManager.instance.customer, spot + new System.Numerics.Vector3(3f, 0f, 0f), System.Numerics.Quaternion.Identity);
+        // Brushing past: put onto the shopkeeper for a few frames, then let go.
+        for (int i = 0; i < 10; i++) { stander.Transform.Position = pc.Transform.Position; run.Driver.Step(); }
+        for (int i = 0; i < 50; i++) run.Driver.Step();
+        Assert.False(run.Checker.ByKind.ContainsKey("walkers inside each other"), "a moment together counted");
+        // Held there (something keeps putting it back) for a second.
+        for (int i = 0; i < 50; i++) { stander.Transform.Position = pc.Transform.Position; run.Driver.Step(); }
+        Assert.True(run.Checker.ByKind.TryGetValue("walkers inside each other", out int n) && n >= 1, string.Join(", ", run.Checker.ByKind.Keys));
+        Assert.Equal(1, run.LogLines("walkers inside each other"));
     }
 
     [Fact]

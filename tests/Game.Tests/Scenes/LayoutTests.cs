@@ -115,6 +115,12 @@ public class LayoutTests
         { "set shops[2].upgradeZone.at [7.6, 16]", "shops[2].upgradeZone", "a place inside the room" },
         { "set shops[0].racks[2].at [5.4, 9.5]", "shops[0].racks[2].at", "a rack clear of shops[0].racks[0]" },
         { "set shops[0].queue.step [0, 0.6]", "shops[0].queue", "slots after the first clear of the serving zone" },
+        { "set shops[0].queue.bends[0].step [0.5, 0.5]", "shops[0].queue.bends[0].step", "a step along x or along z" },
+        { "set shops[0].queue.bends[1].after 1", "shops[0].queue.bends[1].after", "a slot after the bend before" },
+        { "set shops[0].queue.bends[0].after 16", "shops[0].queue.bends[0].after", "a slot before the last" },
+        { "set shops[0].queue.bends[0] 3", "shops[0].queue.bends[0]", "a bend like" },
+        // A bend that takes the line into the maker's zone.
+        { "set shops[0].queue.bends[0].step [0, 0.9]", "shops[0].queue", "from shops[0].makers[0]" },
         { "set shops[0].servingZone.at [-3.6, 7]", "shops[0].servingZone", "a zone around the queue's first slot" },
         // The rack's old spot: its zone came within 0.4 m of the free rack's.
         { "set shops[0].racks[1].at [5.4, 12.3]", "shops[0].racks[1]", "a zone at least 0.8 m (the shopkeeper's width) from shops[0].racks[0]" },
