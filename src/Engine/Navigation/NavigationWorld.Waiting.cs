@@ -83,7 +83,7 @@ public sealed partial class NavigationWorld
         if (takenCount < 2 || a.CornerCount == 0) return Taken.No;
         var goal = a.Corners[a.CornerCount - 1];
         float r = MathF.Max(a.Radius, 0f);
-        float reach = (r + takenMaxR) * 0.5f;
+        float reach = r + takenMaxR;
         float gx = goal.X - px, gz = goal.Z - pz;
         float mine = gx * gx + gz * gz;
         float touch = r + takenMaxR + 0.05f;
@@ -97,12 +97,15 @@ public sealed partial class NavigationWorld
             int j = takenNear[k];
             if (j == self) continue;
             float both = r + takenR[j];
-            // Holding the spot: standing more than half onto it (a neighbour on the next slot does not).
-            float hold = both * 0.5f;
             float ox = takenX[j] - goal.X, oz = takenZ[j] - goal.Z;
             float theirs = ox * ox + oz * oz;
-            if (theirs >= hold * hold) continue;
-            if (!takenStanding[j] && (theirs > mine || (theirs == mine && j > self))) continue;
+            if (takenStanding[j])
+            {
+                // Holding the spot: standing more than half onto it (a neighbour on the next slot does not).
+                if (theirs >= both * both * 0.25f) continue;
+            }
+            // Another on the way there, nearer to it: it goes first.
+            else if (theirs >= both * both || theirs > mine || (theirs == mine && j > self)) continue;
             float dx = takenX[j] - px, dz = takenZ[j] - pz;
             if (dx * dx + dz * dz > (both + 0.05f) * (both + 0.05f)) continue;
             if (takenStanding[j]) return Taken.ByStander;
