@@ -21,7 +21,11 @@ public sealed partial class StoreChecker
     readonly HashSet<long> crowdsReported = new();
     readonly HashSet<Component> offFloorReported = new();
 
-    readonly record struct Walker(Component Owner, Vector3 At, float Radius);
+    /// <summary>
+    /// A walker as the rules see it. <see cref="Moving"/>: walking on its way, not standing;
+    /// <see cref="Steered"/>: the player's shopkeeper, which no navigation walks.
+    /// </summary>
+    readonly record struct Walker(Component Owner, Vector3 At, float Radius, bool Moving, bool Steered);
 
     void CheckWalkers(double now)
     {
@@ -54,7 +58,10 @@ public sealed partial class StoreChecker
         var body = c.GetComponent<CapsuleCollider>();
         if (body == null || !body.IsActiveAndEnabled) return;
         var (min, max) = body.WorldBounds;
-        walkers.Add(new Walker(c, (min + max) / 2f, (max.X - min.X) / 2f));
+        var agent = c.GetComponent<NavAgent>();
+        var rb = c.GetComponent<Rigidbody>();
+        var v = agent != null ? agent.Velocity : rb != null ? rb.Velocity : Vector3.Zero;
+        walkers.Add(new Walker(c, (min + max) / 2f, (max.X - min.X) / 2f, v.X != 0f || v.Z != 0f, agent == null));
     }
 
     void CheckCrowding(double now)
@@ -69,6 +76,9 @@ public sealed partial class StoreChecker
                 // Bodies' width is twice the radius; the pair's is the mean of the two.
                 float near = CrowdShare * (a.Radius + b.Radius);
                 if (b.At.X - a.At.X >= near) break;
+                // Passing: two on their ways, or the player steering through (those standing step
+                // aside as far as the walls let them). Standing inside someone is not.
+                if (a.Moving && (b.Moving || a.Steered) || b.Moving && b.Steered) continue;
                 float dx = a.At.X - b.At.X, dz = a.At.Z - b.At.Z;
                 if (dx * dx + dz * dz >= near * near) continue;
                 long key = PairKey(a.Owner, b.Owner);
