@@ -60,7 +60,7 @@ public sealed class ReplayRecorder : IDisposable
         var fields = summary.Where(kv => kv.Key != "wallSeconds").ToDictionary(kv => kv.Key, kv => kv.Value);
         try
         {
-            writer.Finish(JsonSerializer.SerializeToElement(fields));
+            writer.Finish(JsonSerializer.SerializeToElement(fields, SummaryJson.Default.DictionaryStringObject));
             log.Write($"replay of {writer.FramesWritten} frames recorded in {path}");
         }
         catch (Exception e) when (IsWriteFailure(e)) { Fail(e); }
@@ -72,7 +72,7 @@ public sealed class ReplayRecorder : IDisposable
         writer?.Dispose();
         writer = null;
         errors.WriteLine($"The replay is not being recorded to {path}: {e.Message} The game plays on.");
-        log.Write($"replay not recorded: {e.Message}");
+        log.Said($"replay not recorded: {e.Message}");
     }
 
     static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;

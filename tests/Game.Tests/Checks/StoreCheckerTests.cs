@@ -64,6 +64,8 @@ public class StoreCheckerTests
         { "shown cash out of step", "the shown cash differs from the wallet" },
         { "customer put inside a wall", "a walker off the walkable floor" },
         { "customer put out in the void", "a walker off the walkable floor" },
+        // A name-keyed writer offered to scene events can name the wallet's key and go round the wallet.
+        { "cash written around the wallet", "the shown cash differs from the wallet" },
     };
 
     [Theory]
@@ -93,6 +95,9 @@ public class StoreCheckerTests
             case "shown cash out of step": ui.cashAmount += 7; break;
             case "customer put inside a wall": Stranded(run.World, new System.Numerics.Vector3(9f, 0f, 9f)); break; // the block between two rooms
             case "customer put out in the void": Stranded(run.World, new System.Numerics.Vector3(0f, 0f, -40f)); break;
+            case "cash written around the wallet":
+                run.World.FindObjectsOfType<CheckPrefs>().First().SetPref(PrefKeys.CashAmount, prefs.GetInt(PrefKeys.CashAmount) + 7);
+                break;
         }
         // The checker stops no one: play goes on with the fault in place.
         for (int i = 0; i < 5 * 50; i++) run.Driver.Step();
