@@ -8,8 +8,6 @@ public sealed partial class NavigationWorld
     /// <summary>The share of an overlap between two agents undone each frame.</summary>
     const float SeparationStrength = 0.5f;
     const float MaxSeparationSpeed = 2f;
-    /// <summary>Out of the shopkeeper's way, faster than anyone walks into it.</summary>
-    const float MaxSpeedOutOfTheWay = 6f;
     /// <summary>An agent near its goal that gets no closer for this long (held up in a crowd) counts as arrived.</summary>
     const float StallSeconds = 0.3f;
 
@@ -19,7 +17,7 @@ public sealed partial class NavigationWorld
     int[] agentMarks = new int[64];
     int agentMark;
     float[] pushX = new float[64], pushZ = new float[64], posX = new float[64], posZ = new float[64], radii = new float[64];
-    bool[] walking = new bool[64], byBody = new bool[64];
+    bool[] walking = new bool[64];
 
     internal bool SetDestination(NavAgent a, Vector3 target)
     {
@@ -242,7 +240,7 @@ public sealed partial class NavigationWorld
         {
             int size = Math.Max(total, posX.Length * 2);
             posX = new float[size]; posZ = new float[size]; pushX = new float[size]; pushZ = new float[size];
-            radii = new float[size]; walking = new bool[size]; byBody = new bool[size];
+            radii = new float[size]; walking = new bool[size];
             agentMarks = new int[size];
             agentMark = 0;
         }
@@ -293,7 +291,6 @@ public sealed partial class NavigationWorld
                 float overlap = (reach - d) * SeparationStrength;
                 bool walkI = walking[i], walkJ = walking[j];
                 float shareI = j >= n ? 1f : walkI == walkJ ? 0.5f : walkI ? 0.8f : 0.2f;
-                if (j >= n) byBody[i] = true;
                 if (j < n && walkI != walkJ)
                 {
                     // One walks into one who stands: the stander steps aside out of its way
@@ -316,19 +313,20 @@ public sealed partial class NavigationWorld
         if (!any) return;
         // However long the frame, a push is at most half a cell: with the checks below it can
         // never carry an agent over a wall, whose blocked band is several cells wide.
-        float mostAmong = MathF.Min(MaxSeparationSpeed * dt, grid.Cell * 0.5f);
-        float mostFromBody = MathF.Min(MaxSpeedOutOfTheWay * dt, grid.Cell * 0.5f);
+        float most = MathF.Min(MaxSeparationSpeed * dt, grid.Cell * 0.5f);
         for (int i = 0; i < n; i++)
         {
             float dx = pushX[i], dz = pushZ[i];
             if (dx == 0f && dz == 0f) continue;
             float len = MathF.Sqrt(dx * dx + dz * dz);
-            float most = byBody[i] ? mostFromBody : mostAmong;
             if (len > most) { dx *= most / len; dz *= most / len; }
             float x = posX[i], z = posZ[i];
             if (CanPush(x, z, x + dx, z + dz)) { x += dx; z += dz; }
             else if (CanPush(x, z, x + dx, z)) x += dx;
             else if (CanPush(x, z, x, z + dz)) z += dz;
+            // Pressed against a wall or a counter: out sideways along it.
+            else if (CanPush(x, z, x - dz, z + dx)) { x -= dz; z += dx; }
+            else if (CanPush(x, z, x + dz, z - dx)) { x += dz; z -= dx; }
             else continue;
             var a = agents[i];
             var t = a.Transform;
@@ -378,7 +376,6 @@ public sealed partial class NavigationWorld
     {
         posX[i] = x; posZ[i] = z;
         pushX[i] = pushZ[i] = 0f;
-        byBody[i] = false;
         radii[i] = radius;
         walking[i] = isWalking;
         maxR = MathF.Max(maxR, radius);

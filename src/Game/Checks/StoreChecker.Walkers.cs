@@ -13,6 +13,11 @@ public sealed partial class StoreChecker
     public const float WallSlack = 0.1f;
     /// <summary>Two walkers whose centres are closer than this share of their bodies' width stand inside each other.</summary>
     public const float CrowdShare = 0.7f;
+    /// <summary>
+    /// A rack or a maker put up where a helper stands comes down on it at the end of a frame; the
+    /// helper steps out beside it on the next. Longer than this off the floor is a fault.
+    /// </summary>
+    public const double AppearingSeconds = 0.1;
     /// <summary>Walking past someone may bring them this close for this long.</summary>
     public const double PassingSeconds = 0.5;
 
@@ -20,24 +25,26 @@ public sealed partial class StoreChecker
     Dictionary<long, double> crowdedSince = new(), crowdedNext = new();
     readonly HashSet<long> crowdsReported = new();
     readonly HashSet<Component> offFloorReported = new();
+    Dictionary<Component, double> offFloorSince = new(), offFloorNext = new();
 
-    /// <summary>
-    /// A walker as the rules see it. <see cref="Moving"/>: walking on its way, not standing;
-    /// <see cref="Steered"/>: the player's shopkeeper, which no navigation walks.
-    /// </summary>
-    readonly record struct Walker(Component Owner, Vector3 At, float Radius, bool Moving, bool Steered);
+    /// <summary>A walker as the rules see it; <see cref="Moving"/>: walking on its way (or steered by the player), not standing.</summary>
+    readonly record struct Walker(Component Owner, Vector3 At, float Radius, bool Moving);
 
     void CheckWalkers(double now)
     {
         GatherWalkers();
         var nav = world.Navigation;
+        offFloorNext.Clear();
         for (int i = 0; i < walkers.Count; i++)
         {
             var w = walkers[i];
             if (nav.StandsOnFloor(w.At, w.Radius, WallSlack)) continue;
-            if (offFloorReported.Add(w.Owner))
-                Broken("a walker off the walkable floor", $"{Where(w.Owner.SceneObject)} stands at ({w.At.X:0.00}, {w.At.Z:0.00}), inside a wall or off the floor");
+            double since = offFloorSince.TryGetValue(w.Owner, out double s) ? s : now;
+            offFloorNext[w.Owner] = since;
+            if (now - since > AppearingSeconds && offFloorReported.Add(w.Owner))
+                Broken("a walker off the walkable floor", $"{Where(w.Owner.SceneObject)} stands at ({w.At.X:0.00}, {w.At.Z:0.00}), inside a wall or off the floor, for {now - since:0.00} s");
         }
+        (offFloorSince, offFloorNext) = (offFloorNext, offFloorSince);
         if (offFloorReported.Count > 0) offFloorReported.RemoveWhere(c => c.IsDestroyed);
         CheckCrowding(now);
     }
@@ -61,7 +68,7 @@ public sealed partial class StoreChecker
         var agent = c.GetComponent<NavAgent>();
         var rb = c.GetComponent<Rigidbody>();
         var v = agent != null ? agent.Velocity : rb != null ? rb.Velocity : Vector3.Zero;
-        walkers.Add(new Walker(c, (min + max) / 2f, (max.X - min.X) / 2f, v.X != 0f || v.Z != 0f, agent == null));
+        walkers.Add(new Walker(c, (min + max) / 2f, (max.X - min.X) / 2f, v.X != 0f || v.Z != 0f));
     }
 
     void CheckCrowding(double now)
@@ -76,9 +83,9 @@ public sealed partial class StoreChecker
                 // Bodies' width is twice the radius; the pair's is the mean of the two.
                 float near = CrowdShare * (a.Radius + b.Radius);
                 if (b.At.X - a.At.X >= near) break;
-                // Passing: two on their ways, or the player steering through (those standing step
-                // aside as far as the walls let them). Standing inside someone is not.
-                if (a.Moving && (b.Moving || a.Steered) || b.Moving && b.Steered) continue;
+                // Passing: either on its way (those standing step aside). Standing inside
+                // someone, or waiting inside them, is not.
+                if (a.Moving || b.Moving) continue;
                 float dx = a.At.X - b.At.X, dz = a.At.Z - b.At.Z;
                 if (dx * dx + dz * dz >= near * near) continue;
                 long key = PairKey(a.Owner, b.Owner);
