@@ -118,19 +118,24 @@ public class StoreCheckerTests
     }
 
     [Fact]
-    public void Walkers_held_inside_each_other_past_half_a_second_are_a_broken_rule_and_brushing_past_is_not()
+    public void Walkers_held_inside_each_other_past_half_a_second_are_a_broken_rule_and_a_moment_is_not()
     {
         var run = new Run(monkey: false);
         run.PlayUntil(() => run.World.FindObjectsOfType<UpdatedAIController>().Count >= 1);
-        var pc = PlayerController.instance;
-        var spot = pc.Transform.Position;
-        var stander = run.World.Instantiate(GameManager.instance.customer, spot + new System.Numerics.Vector3(3f, 0f, 0f), System.Numerics.Quaternion.Identity);
-        // Brushing past: put onto the shopkeeper for a few frames, then let go.
-        for (int i = 0; i < 10; i++) { stander.Transform.Position = pc.Transform.Position; run.Driver.Step(); }
+        var spot = new System.Numerics.Vector3(20f, 0f, -3f); // the corridor, out of everyone's way
+        var one = run.World.Instantiate(GameManager.instance.customer, spot, System.Numerics.Quaternion.Identity);
+        var two = run.World.Instantiate(GameManager.instance.customer, spot, System.Numerics.Quaternion.Identity);
+        void Together()
+        {
+            foreach (var o in new[] { one, two }) { o.GetComponent<NavAgent>()!.ResetPath(); o.Transform.Position = spot; }
+            run.Driver.Step();
+        }
+        // A moment together (something put them there), then separation parts them.
+        for (int i = 0; i < 10; i++) Together();
         for (int i = 0; i < 50; i++) run.Driver.Step();
         Assert.False(run.Checker.ByKind.ContainsKey("walkers inside each other"), "a moment together counted");
-        // Held there (something keeps putting it back) for a second.
-        for (int i = 0; i < 50; i++) { stander.Transform.Position = pc.Transform.Position; run.Driver.Step(); }
+        // Held together for a second.
+        for (int i = 0; i < 50; i++) Together();
         Assert.True(run.Checker.ByKind.TryGetValue("walkers inside each other", out int n) && n >= 1, string.Join(", ", run.Checker.ByKind.Keys));
         Assert.Equal(1, run.LogLines("walkers inside each other"));
     }
