@@ -178,11 +178,13 @@ internal sealed partial class WindowSession : IDisposable
             long t0 = Stopwatch.GetTimestamp();
             scene.Draw(world, screen);
             long t1 = Stopwatch.GetTimestamp();
+            // The scene's labels under the banner and the HUD, never over them.
+            ui!.DrawWorld(world);
             ads?.DrawBanner(fonts!, screen);
-            ui!.Draw(world, scene.Joysticks);
+            ui.DrawScreen(world, scene.Joysticks, cardUp: ads is { Blocking: true } || overlays.MenuUp);
             ads?.Draw(fonts!, screen);
             DrawOverlays();
-            overlay.Draw(fonts!, clock.Elapsed.TotalSeconds, frameMs, workMs, sections, scene, world);
+            overlay.Draw(fonts!, clock.Elapsed.TotalSeconds, frameMs, workMs, sections, scene, world, BannerTop(), screen.X);
             long t2 = Stopwatch.GetTimestamp();
             sections.Add(FrameSection.Scene, t1 - t0);
             sections.Add(FrameSection.Ui, t2 - t1);
@@ -198,6 +200,13 @@ internal sealed partial class WindowSession : IDisposable
             Raylib.EndDrawing();
             sections.Add(FrameSection.Present, Stopwatch.GetTimestamp() - t3);
         }
+    }
+
+    /// <summary>The top of the banner strip along the bottom edge, or the window's bottom when none shows there.</summary>
+    float BannerTop()
+    {
+        if (world.Services.Ads is not HouseAds house || !house.BannerVisible || house.BannerPosition != BannerPosition.Bottom) return screen.Y;
+        return AdOverlay.BannerStrip(screen, house.BannerPosition, house.BannerType).Y;
     }
 
     void Capture(string path)
