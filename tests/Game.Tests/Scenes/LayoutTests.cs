@@ -178,10 +178,10 @@ public class LayoutTests
 
     // Values written across lines in the file, and a key holding a line break, are still told on one line.
     [Theory]
-    [InlineData("\"slots\": 5", "\"slots\": {\n        \"count\": 5\n      }", "shops[0].queue.slots")]
+    [InlineData("\"slots\": 15", "\"slots\": {\n        \"count\": 15\n      }", "shops[0].queue.slots")]
     [InlineData("\"x\": 0, \"width\": 16", "\"x\": [\n 0,\n 1\n], \"width\": 16", "shops[0].room.x")]
     [InlineData("\"key\": \"honey\"", "\"key\": \"honey\",\n \"ke\\ny\": 1", "shops[1].ke\\ny")]
-    [InlineData("\"slots\": 5", "\"slots\": 5.5", "shops[0].queue.slots")]
+    [InlineData("\"slots\": 15", "\"slots\": 15.5", "shops[0].queue.slots")]
     public void Every_message_is_one_line(string find, string replace, string entry)
     {
         int at = ShippedText.IndexOf(find, StringComparison.Ordinal);
@@ -245,13 +245,13 @@ public class LayoutTests
     }
 
     [Theory]
-    [InlineData("5.0", 5)]
-    [InlineData("5e0", 5)]
-    [InlineData("0.4e1", 4)]
+    [InlineData("15.0", 15)]
+    [InlineData("15e0", 15)]
+    [InlineData("0.14e2", 14)]
     public void A_whole_number_in_the_layout_may_be_written_with_a_point_or_an_exponent(string written, int slots)
     {
-        int at = ShippedText.IndexOf("\"slots\": 5", StringComparison.Ordinal);
-        var layout = StoreLayout.Parse(ShippedText[..at] + "\"slots\": " + written + ShippedText[(at + "\"slots\": 5".Length)..]);
+        int at = ShippedText.IndexOf("\"slots\": 15", StringComparison.Ordinal);
+        var layout = StoreLayout.Parse(ShippedText[..at] + "\"slots\": " + written + ShippedText[(at + "\"slots\": 15".Length)..]);
         Assert.Equal(slots, layout.Shops[0].Queue.Slots);
     }
 
