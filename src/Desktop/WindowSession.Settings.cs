@@ -76,7 +76,14 @@ internal sealed partial class WindowSession
             sound.EffectsVolume = settings.Volume;
             sound.MusicVolume = settings.MusicVolume;
         }
+        ApplyTips();
         settingsFile?.Save(settings);
+    }
+
+    /// <summary>The player's "Tips between play" choice reaches the house ads (a replay keeps what it recorded).</summary>
+    void ApplyTips()
+    {
+        if (options.PlayerInput && world.Services.Ads is HouseAds { Pacing: { } pacing }) pacing.TipsBetweenPlay = settings.TipsBetweenPlay;
     }
 
     void SaveWindowPlacement()

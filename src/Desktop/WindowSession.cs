@@ -24,6 +24,7 @@ internal sealed partial class WindowSession : IDisposable
     readonly PointerTracker pointer = new();
     readonly PauseMenu pause = new();
     readonly HelpCard help = new();
+    readonly QuitConfirm quitConfirm = new();
     readonly DebugOverlay overlay = new();
     readonly FrameStats frameMs = new(240), workMs = new(240);
     readonly FrameSections sections = new();
@@ -55,6 +56,7 @@ internal sealed partial class WindowSession : IDisposable
         settingsFile = options.SettingsFolder == null ? null : new SettingsFile(options.SettingsFolder, world.Log);
         settings = settingsFile?.Load() ?? DesktopSettings.Defaults;
         muted = options.Muted || !settings.SoundOn;
+        ApplyTips();
         pauseOnFocusLoss = options.PauseWhenUnfocused && options.Frames == 0 && options.BeforeFrame == null;
         overlay.Visible = options.ShowDebugOverlay;
         if (options.Frames > 0)
@@ -70,8 +72,11 @@ internal sealed partial class WindowSession : IDisposable
         double target = options.Uncapped || options.TargetFps <= 0 ? 0 : 1.0 / options.TargetFps;
         double prevStart = -1;
         clock.Start();
-        while (!quit && !Raylib.WindowShouldClose())
+        while (!quit)
         {
+            // The window's close button asks first when cash lies on the counters.
+            if (Raylib.WindowShouldClose()) RequestQuit();
+            if (quit) break;
             double start = clock.Elapsed.TotalSeconds;
             float dt = prevStart < 0 ? (target > 0 ? (float)target : 1f / 60f) : (float)Math.Min(start - prevStart, 0.25);
             if (prevStart >= 0) frameMs.Add((float)((start - prevStart) * 1000));
@@ -140,6 +145,7 @@ internal sealed partial class WindowSession : IDisposable
         StartupTrace.Mark("window open");
         if (!windowOpen) throw new InvalidOperationException("The window could not be opened (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses instead
+        if (options.PlayerInput) quickClicks = QuickClicks.Open();
         WindowIcon.Apply();
         PlaceWindow(w, h);
         // Vsync paces only at the rate we want; on faster screens our own pacing holds the rate.
@@ -247,6 +253,7 @@ internal sealed partial class WindowSession : IDisposable
 
     public void Dispose()
     {
+        quickClicks?.Dispose();
         sound?.Close();
         fonts?.Dispose();
         scene?.Dispose();

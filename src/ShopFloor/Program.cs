@@ -68,6 +68,13 @@ public static class Program
             }
         }
 
+        // So is a recording that could not be written: the run would play only to lose it.
+        if (cl.Record != null && ReplayWriter.CannotWrite(cl.Record) is { } cannot)
+        {
+            Console.Error.WriteLine($"The replay cannot be recorded to {cl.Record}: {cannot}");
+            return 64;
+        }
+
         var log = new GameLog(toConsole: true) { Verbose = cl.Verbose, Heading = GameVersion.Name };
         SaveStore save;
         string saveFolder;
@@ -107,7 +114,10 @@ public static class Program
         int seed = replay?.Header.Seed ?? cl.Seed;
         bool noAds = replay?.Header.NoAds ?? cl.NoAds;
         double? adsEvery = replay != null ? replay.Header.AdsEvery : cl.AdsEvery;
-        var ads = new HouseAds(fills: !noAds, seed: seed);
+        // The house ads wait for natural pauses; --ads-every shortens their spacing, to try them.
+        var pacing = new AdPacing();
+        if (adsEvery is double spacing) pacing.FirstInterstitialAfterSeconds = pacing.InterstitialGapSeconds = (float)spacing;
+        var ads = new HouseAds(fills: !noAds, seed: seed) { Pacing = pacing };
         var services = new EngineServices
         {
             Log = log,
@@ -188,6 +198,7 @@ public static class Program
                 ShowDebugOverlay = cl.DebugOverlay,
                 SettingsFolder = saveFolder,
                 OpenAtStart = cl.OpenAtStart,
+                CashAtStake = CountersCash.Waiting,
             });
             frames = world.Time.FrameCount;
         }
