@@ -18,8 +18,8 @@ public class FloorRideTests
         w.RunSeconds(2);
         Assert.Equal((0, false), (w.Session.Floor, up.Riding));
 
-        w.OpenElevator();
         w.Player.Transform.Position = new Vector3(60f, 0f, -3f);
+        w.OpenElevator();
         w.RunSeconds(6); // past the opening's cut, which takes the stick for a while
         w.RideUp();
         Assert.Equal(1, w.Session.Floor);
