@@ -133,7 +133,9 @@ public static class Program
         services.AttachTo(world);
         StartupTrace.Mark("services and world");
 
-        var floors = new FloorSession(world, floorPrefs, layout, balances);
+        // A break pays the helpers' sales on a start; replays and recordings start as they were, whatever the clock says.
+        Func<long>? clock = replay == null && cl.Record == null ? () => DateTimeOffset.UtcNow.ToUnixTimeSeconds() : null;
+        var floors = new FloorSession(world, floorPrefs, layout, balances, clock);
         var stats = floors.Start().Stats;
         StartupTrace.Mark("scene built");
         // A replay starts where its recording did.

@@ -12,6 +12,7 @@ public sealed partial class StoreChecker
 {
     bool ledgerOpen, reseat;
     int lastWallet, lastCanLoad, lastUpgrades;
+    long lastAway;
     int[] lastPiles = Array.Empty<int>();
     readonly Dictionary<Specifications, int> lastPaid = new();
 
@@ -58,8 +59,11 @@ public sealed partial class StoreChecker
             // The wallet is shown once the interface has read the save; the accounts open then
             // (and after a ride take the new floor's piles and pads, the sums going on).
             if (ui.cashAmount != wallet) return;
+            long awayPaid = GameStats.Of(world).AwayCredited - lastAway;
+            lastAway += awayPaid;
             if (!ledgerOpen) Earned = wallet;
-            else if (wallet != lastWallet) Broken("the wallet changed on a ride", $"it held {lastWallet} and holds {wallet} on the floor reached");
+            else if (wallet != lastWallet + awayPaid) Broken("the wallet changed on a ride", $"it held {lastWallet} and holds {wallet} on the floor reached");
+            else Earned += awayPaid;
             ledgerOpen = true;
             reseat = false;
             lastWallet = wallet;
@@ -84,6 +88,10 @@ public sealed partial class StoreChecker
         int canLoad = world.Prefs.GetInt(PrefKeys.CanLoad, 0);
         long bundle = lastCanLoad == 0 && canLoad != 0 ? CashGenrator.BundleValue : 0;
         lastCanLoad = canLoad;
+        // What the helpers sold while the shopkeeper was away comes in like the bundle.
+        long away = GameStats.Of(world).AwayCredited - lastAway;
+        lastAway += away;
+        bundle += away;
 
         long paidIn = 0;
         for (int i = 0; i < pads.Count; i++)

@@ -208,7 +208,9 @@ public sealed class UpdatedAIController : Component
             g.GenerateCash(Transform, q.cashPositions[q.currentCashPos % q.cashPositions.Length], t);
             q.currentCashPos++;
         }
-        GameStats.Of(World).CustomersServed++;
+        var served = GameStats.Of(World);
+        served.CustomersServed++;
+        served.SalesCash += (long)bills * q.cashValue;
 
         if (!box.IsDestroyed)
         {

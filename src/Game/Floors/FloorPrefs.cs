@@ -16,7 +16,7 @@ public sealed class FloorPrefs : IPrefs
     {
         PrefKeys.CashAmount, PrefKeys.CanLoad, PrefKeys.CoinTotal, PrefKeys.FirstStepsDone, PrefKeys.EndingShown,
         PrefKeys.PlayerSpeedLevel, PrefKeys.PlayerCapacityLevel, PrefKeys.PlayerStackSpeedLevel,
-        Ostrel.GameManager.playerStackPrice, FloorKeys.Floor, FloorKeys.FloorsComplete,
+        Ostrel.GameManager.playerStackPrice, FloorKeys.Floor, FloorKeys.FloorsComplete, WhileAway.LastSeenKey,
         SaveTotals.PlaySecondsKey, SaveTotals.CustomersServedKey, SaveTotals.CashEarnedKey,
     };
 

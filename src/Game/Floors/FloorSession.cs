@@ -19,7 +19,8 @@ public sealed class FloorSession
     /// <param name="prefs">The world's save, seen through the floors' key spaces.</param>
     /// <param name="layout">The ground floor's layout; the floors above come with it.</param>
     /// <param name="balances">Each floor's balance, in floor order (the shops its floor places).</param>
-    public FloorSession(World world, FloorPrefs prefs, StoreLayout layout, IReadOnlyList<Balance> balances)
+    /// <param name="clock">Seconds since 1970 now, for what the helpers sold over a break; null pays nothing for breaks (replays).</param>
+    public FloorSession(World world, FloorPrefs prefs, StoreLayout layout, IReadOnlyList<Balance> balances, Func<long>? clock = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(layout);
@@ -29,11 +30,14 @@ public sealed class FloorSession
         floors = layout.Floors;
         if (balances.Count != floors.Count) throw new ArgumentException($"{floors.Count} floors need as many balances, not {balances.Count}.", nameof(balances));
         this.balances = balances.ToArray();
+        Away = new WhileAway(world, prefs, clock);
         for (int i = 0; i < floors.Count; i++) StoreScene.CheckSameShops(balances[i], floors[i]);
         world.AddEndOfFrameHook(AfterFrame);
     }
 
     public FloorPrefs Prefs { get; }
+    /// <summary>What the helpers of a floor left behind sell meanwhile.</summary>
+    public WhileAway Away { get; }
     public int FloorCount => floors.Count;
     /// <summary>The standing floor (0 the ground floor).</summary>
     public int Floor { get; private set; }
@@ -53,7 +57,10 @@ public sealed class FloorSession
         int saved = Prefs.Store.GetInt(FloorKeys.Floor, 0);
         // A save from a store with more floors than this one has opens on its top floor.
         int floor = Math.Clamp(saved, 0, floors.Count - 1);
-        return Build(floor, arriving: floor > 0);
+        Build(floor, arriving: floor > 0);
+        // Only a store with floors pays for a break: a floor's helpers are the ones the shopkeeper leaves.
+        if (floors.Count > 1) Away.Started();
+        return Parts;
     }
 
     StoreParts Build(int floor, bool arriving)
@@ -69,6 +76,7 @@ public sealed class FloorSession
     void AfterFrame()
     {
         if (Parts == null) return;
+        if (floors.Count > 1) Away.AfterFrame();
         if (Stats.ElevatorUnlocked && FloorsComplete < Floor + 1 && AllOpen()) Prefs.Store.SetInt(FloorKeys.FloorsComplete, Floor + 1);
         var ride = Parts.Rides.Up?.Requested != null ? Parts.Rides.Up : Parts.Rides.Down?.Requested != null ? Parts.Rides.Down : null;
         if (ride?.Requested is int to) RideTo(to);
@@ -83,6 +91,7 @@ public sealed class FloorSession
         if (to < 0 || to >= floors.Count) throw new ArgumentOutOfRangeException(nameof(to), to, "no such floor");
         var carried = RunCarry.Take();
         bool up = to > Floor;
+        Away.Leaving(Floor);
         Prefs.Commit();
         world.ClearScene();
         SceneSingletons.Forget();
@@ -91,6 +100,7 @@ public sealed class FloorSession
         RideCut(up);
         carried.Give();
         if (!up) StepOutOfElevator();
+        Away.Arrived(to);
         Rides++;
         world.Log.Write($"The shopkeeper rides {(up ? "up" : "down")} to {FloorPlace.Name(to)}.");
         FloorBuilt?.Invoke(Parts);

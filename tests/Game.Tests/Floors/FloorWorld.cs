@@ -8,12 +8,13 @@ internal sealed class FloorWorld : TestWorld
 {
     readonly StoreLayout layout;
 
-    public FloorWorld(MemoryPrefs? prefs = null, StoreLayout? layout = null, int seed = 1)
+    /// <param name="clock">Seconds since 1970, for a start after a break; none by default.</param>
+    public FloorWorld(MemoryPrefs? prefs = null, StoreLayout? layout = null, int seed = 1, Func<long>? clock = null)
         : base(prefs, seed, services: p => EngineServices.ForTests(new FloorPrefs(p)))
     {
         this.layout = layout ?? StoreLayout.LoadDefault();
         FloorPrefs = (FloorPrefs)Services.Prefs;
-        Session = new FloorSession(World, FloorPrefs, this.layout, this.layout.Floors.Select(f => Balance.LoadDefault(f.ShopKeys)).ToArray());
+        Session = new FloorSession(World, FloorPrefs, this.layout, this.layout.Floors.Select(f => Balance.LoadDefault(f.ShopKeys)).ToArray(), clock);
         Session.Start();
     }
 

@@ -42,6 +42,7 @@ public static class FloorRideBuilder
         }
         SceneObject? label = null;
         if (!floor.IsGround) label = FloorLabel(ui, floor.Index);
+        if (floor.Count > 1) AwayCard(ui);
         return new FloorRideParts(up, down, label);
     }
 
@@ -61,6 +62,35 @@ public static class FloorRideBuilder
             ride.doors[i] = leaf;
         }
         return ride;
+    }
+
+    /// <summary>The "While you were away" card under the cash counter, hidden until a return pays something.</summary>
+    static WhileAwayCard AwayCard(UiManager ui)
+    {
+        var host = ui.SceneObject.CreateChild("WhileAway");
+        host.Transform.SetSiblingIndex(ui.loading.Transform.GetSiblingIndex());
+        Shapes.Stretch(host.AddComponent<RectTransform>());
+        var card = host.CreateChild("Card");
+        Shapes.Anchored(card.AddComponent<RectTransform>(), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(700f, 300f));
+        var back = card.AddComponent<Image>();
+        back.Color = Color.White;
+        back.Shape = ImageShape.RoundedRectangle;
+        back.BlocksPointer = true;
+        var button = card.AddComponent<Button>();
+        var title = card.CreateChild("Title");
+        Shapes.HudLabel(Shapes.Anchored(title.AddComponent<RectTransform>(), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(660f, 90f)),
+            "While you were away", 58, 0.5f, bold: true);
+        var body = card.CreateChild("Text");
+        var text = Shapes.HudLabel(Shapes.Anchored(body.AddComponent<RectTransform>(), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -115f), new Vector2(660f, 160f)),
+            "", 50, 0.5f, bold: false);
+        text.AutoSize = false;
+        card.SetActive(false);
+        var away = host.AddComponent<WhileAwayCard>();
+        away.card = card;
+        away.text = text;
+        away.ok = button;
+        button.OnClick.AddListener(away.Close);
+        return away;
     }
 
     /// <summary>"Floor 2" in a panel in the shop counter's column, under the staff button (the cash counter fills the space to its right).</summary>
