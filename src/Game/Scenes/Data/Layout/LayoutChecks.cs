@@ -32,6 +32,7 @@ internal static partial class LayoutChecks
                 throw Fail(file, p + ".goods", "one of the goods " + string.Join(", ", GoodsTemplates.Names), $"is \"{shops[i].Goods}\"");
             Shop(shops[i], b, p, file);
             Decor(layout, i, file);
+            PadsOffPaths(layout, i, file);
         }
 
         float lastEast = shops[^1].X + shops[^1].Width / 2f;
