@@ -197,7 +197,7 @@ public class BalanceTests
         node["notes"] = "for the designer";
         string text = "// tuned by hand\n" + node.ToJsonString().Replace("]}", "],}");
         var b = Balance.Parse(text);
-        Assert.Equal(5, b.shops[0].billValue);
+        Assert.Equal((int)node["shops"]!["shoe"]!["billValue"]!, b.shops[0].billValue);
     }
 
     /// <summary>"remove a.b.c" or "set a.b[2].c VALUE" on the JSON text.</summary>
