@@ -143,6 +143,8 @@ internal sealed partial class WindowSession
             case PauseChoice.ToggleSound: SetMuted(!muted); break;
             case PauseChoice.VolumeDown: ChangeSettings(settings.WithVolumeStep(-1)); break;
             case PauseChoice.VolumeUp: ChangeSettings(settings.WithVolumeStep(1)); break;
+            case PauseChoice.MusicDown: ChangeSettings(settings.WithMusicVolumeStep(-1)); break;
+            case PauseChoice.MusicUp: ChangeSettings(settings.WithMusicVolumeStep(1)); break;
             case PauseChoice.UiSmaller: ChangeSettings(settings.WithUiScaleStep(-1)); break;
             case PauseChoice.UiLarger: ChangeSettings(settings.WithUiScaleStep(1)); break;
             case PauseChoice.ToggleFullscreen: ToggleFullscreen(); break;

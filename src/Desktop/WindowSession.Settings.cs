@@ -64,7 +64,11 @@ internal sealed partial class WindowSession
         if (next == settings) return;
         settings = next;
         world.Ui.Scale = settings.UiScale;
-        if (sound != null) sound.Volume = settings.Volume;
+        if (sound != null)
+        {
+            sound.EffectsVolume = settings.Volume;
+            sound.MusicVolume = settings.MusicVolume;
+        }
         settingsFile?.Save(settings);
     }
 

@@ -31,7 +31,7 @@ internal sealed partial class WindowSession : IDisposable
     readonly FrameStats? runMs;
     readonly int[] keys = new int[KeyBufferSize];
     readonly Action render;
-    readonly SoundHaptics? sound;
+    readonly DesktopSound? sound;
     readonly AdOverlay? ads;
 
     bool windowOpen, quit, lastFrame, shotTaken, worldPointerHeld, muted;
@@ -50,7 +50,7 @@ internal sealed partial class WindowSession : IDisposable
         this.world = world;
         this.options = options;
         render = Render;
-        sound = world.Services.Haptics as SoundHaptics;
+        sound = world.Services.Sound.Sink as DesktopSound;
         if (world.Services.Ads is HouseAds house) ads = new AdOverlay(house);
         settingsFile = options.SettingsFolder == null ? null : new SettingsFile(options.SettingsFolder, world.Log);
         settings = settingsFile?.Load() ?? DesktopSettings.Defaults;
@@ -80,6 +80,7 @@ internal sealed partial class WindowSession : IDisposable
             screen = new Vector2(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
             world.Cameras.ScreenSize = screen;
             ReadInput();
+            sound?.Update();
             options.BeforeFrame?.Invoke(world);
 
             frames++;
@@ -157,8 +158,9 @@ internal sealed partial class WindowSession : IDisposable
         if (sound != null)
         {
             sound.Muted = muted;
-            sound.Volume = settings.Volume;
-            if (!sound.Open()) world.Log.Write("no audio device: the sound cues are silent");
+            sound.EffectsVolume = settings.Volume;
+            sound.MusicVolume = settings.MusicVolume;
+            if (!sound.Open()) world.Log.Write("no audio device: the game is silent");
         }
         StartupTrace.Mark("sound");
         if (options.OpenAtStart == StartOverlay.Pause) Change(static o => o.OpenPause());
@@ -209,7 +211,7 @@ internal sealed partial class WindowSession : IDisposable
         }
         catch (IOException e)
         {
-            world.Log.Write($"screenshot not saved: {e.Message}");
+            world.Log.Said($"screenshot not saved: {e.Message}");
             Console.Error.WriteLine($"The screenshot was not saved: {e.Message}");
             status = DesktopHost.WindowFailedStatus;
         }

@@ -45,6 +45,8 @@ public sealed class CommandLine
     public bool Check { get; private set; }
     /// <summary>Random input mixed with the autoplay player.</summary>
     public bool Monkey { get; private set; }
+    /// <summary>The game's own chatter goes to standard error as well as game.log.</summary>
+    public bool Verbose { get; private set; }
 
     public const string Usage = """
         Shop Floor — a store to run, one floor of shops.
@@ -74,9 +76,12 @@ public sealed class CommandLine
           --restore-backup [N]  list the daily backups of the save; with N (1 = newest) or a day, put one back
           --check             check the store's rules every frame (a broken one: logged, exit status 7)
           --monkey            with --autoplay: random input mixed in (stick, taps, buttons, panels, W, E)
+          --verbose           the game's own log lines go to standard error too, not only to game.log
           --help              this text
 
-        Settings (sound, volume, UI size, fullscreen, window size and place) are kept in settings.json beside the save.
+        Standard output carries only the summary line, this text and the backup listing; what the game has to tell
+        people (a save moved aside, a write that failed) goes to standard error and game.log.
+        Settings (sound, effects and music volumes, UI size, fullscreen, window size and place) are kept in settings.json beside the save.
         Exit statuses: 0 fine, 1 --until not reached, 2 save in use or its folder unusable, 3 bad balance or layout file,
         4 window could not open, 5 progress could not be saved, 6 a replay ended differently from its recording,
         7 --check found a broken rule, 64 wrong options, 65 a replay file that cannot be played (missing, damaged, another version).
@@ -121,6 +126,7 @@ public sealed class CommandLine
                 case "--restore-backup": c.RestoreBackup = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : ""; break;
                 case "--check": c.Check = true; break;
                 case "--monkey": c.Monkey = true; break;
+                case "--verbose": c.Verbose = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'. Try --help.");
             }
         }

@@ -66,7 +66,7 @@ public static class Program
             }
         }
 
-        var log = new GameLog(toConsole: true);
+        var log = new GameLog(toConsole: true) { Verbose = cl.Verbose };
         SaveStore save;
         string saveFolder;
         ReplaySave? replaySave = null;
@@ -110,7 +110,8 @@ public static class Program
         {
             Log = log,
             Prefs = save.Prefs,
-            Haptics = cl.Headless ? new RecordingHaptics() : new SoundHaptics(),
+            Haptics = new CountingHaptics(),
+            Sound = new SoundCues(cl.Headless ? new SilentSound() : new DesktopSound()),
             Analytics = new LocalAnalytics(log),
             Ads = ads,
         };
@@ -257,7 +258,7 @@ public static class Program
             ["gameSeconds"] = Math.Round(world.Time.TimeDouble, 2),
             ["wallSeconds"] = Math.Round(wallSeconds, 2),
             ["frames"] = frames,
-            ["cash"] = world.Prefs.GetInt(PrefKeys.CashAmount),
+            ["cash"] = Wallet.Of(world).Amount,
             ["shopsOpen"] = s.ShopsOpen,
             ["elevatorUnlocked"] = s.ElevatorUnlocked,
             ["padsUnlocked"] = s.PadsUnlocked,

@@ -7,10 +7,10 @@ using EColor = ShopFloor.Engine.Color;
 
 namespace ShopFloor.Desktop.Overlay;
 
-public enum PauseChoice { None, Resume, ToggleSound, VolumeDown, VolumeUp, UiSmaller, UiLarger, ToggleFullscreen, Controls, Quit }
+public enum PauseChoice { None, Resume, ToggleSound, VolumeDown, VolumeUp, MusicDown, MusicUp, UiSmaller, UiLarger, ToggleFullscreen, Controls, Quit }
 
 /// <summary>
-/// The overlay Esc (or a gamepad's Start) brings up: resume, sound, volume, UI size, fullscreen,
+/// The overlay Esc (or a gamepad's Start) brings up: resume, sound, effects and music volumes, UI size, fullscreen,
 /// the key-help card and quit. Mouse: press and release on the same row (the volume and UI size
 /// rows have a minus and a plus end). Keyboard and gamepad: up and down move the ringed focus,
 /// left and right change the focused value, Enter, Space or A choose. The host owns it; the
@@ -18,19 +18,20 @@ public enum PauseChoice { None, Resume, ToggleSound, VolumeDown, VolumeUp, UiSma
 /// </summary>
 internal sealed class PauseMenu
 {
-    public const int Resume = 0, Sound = 1, Volume = 2, UiSize = 3, Fullscreen = 4, Controls = 5, Quit = 6;
-    public const int RowCount = 7;
+    public const int Resume = 0, Sound = 1, Volume = 2, Music = 3, UiSize = 4, Fullscreen = 5, Controls = 6, Quit = 7;
+    public const int RowCount = 8;
     const float DesignWidth = 360f, RowHeight = 56f, Gap = 12f, Top = 88f, Pad = 24f;
     const float DesignHeight = Top + RowCount * RowHeight + (RowCount - 1) * Gap + Pad;
 
     static readonly EColor Panel = EColor.Hex("#fffaf0"), Title = EColor.Hex("#3b3f5c");
     static readonly EColor[] RowColors =
     {
-        EColor.Hex("#4caf7a"), EColor.Hex("#5b8def"), EColor.Hex("#5b8def"), EColor.Hex("#8a6fd6"),
+        EColor.Hex("#4caf7a"), EColor.Hex("#5b8def"), EColor.Hex("#5b8def"), EColor.Hex("#5b8def"), EColor.Hex("#8a6fd6"),
         EColor.Hex("#8a6fd6"), EColor.Hex("#e0a93b"), EColor.Hex("#e06c5a"),
     };
     // Built once: the menu draws every frame it is up and should not make garbage doing it.
-    static readonly string[] VolumeLabels = Enumerable.Range(0, 11).Select(i => $"Volume {i * 10}%").ToArray();
+    static readonly string[] VolumeLabels = Enumerable.Range(0, 11).Select(i => $"Effects {i * 10}%").ToArray();
+    static readonly string[] MusicLabels = Enumerable.Range(0, 11).Select(i => $"Music {i * 10}%").ToArray();
     static readonly string[] UiSizeLabels = Enumerable.Range(0, 1 + (int)MathF.Round((DesktopSettings.MaxUiScale - DesktopSettings.MinUiScale) / DesktopSettings.UiScaleStep))
         .Select(i => $"UI size {MathF.Round((DesktopSettings.MinUiScale + i * DesktopSettings.UiScaleStep) * 100f):0}%").ToArray();
 
@@ -50,7 +51,7 @@ internal sealed class PauseMenu
     }
 
     /// <summary>Whether a row has a minus and a plus end rather than being one button.</summary>
-    public static bool IsValueRow(int row) => row is Volume or UiSize;
+    public static bool IsValueRow(int row) => row is Volume or Music or UiSize;
 
     /// <summary>The panel and its rows for a window size and UI size, scaled from the 540 × 960 design and kept inside the window.</summary>
     public static Rect Layout(Vector2 screen, float uiScale, Span<Rect> into)
@@ -106,6 +107,7 @@ internal sealed class PauseMenu
         Resume => PauseChoice.Resume,
         Sound => PauseChoice.ToggleSound,
         Volume => part < 0 ? PauseChoice.VolumeDown : part > 0 ? PauseChoice.VolumeUp : PauseChoice.None,
+        Music => part < 0 ? PauseChoice.MusicDown : part > 0 ? PauseChoice.MusicUp : PauseChoice.None,
         UiSize => part < 0 ? PauseChoice.UiSmaller : part > 0 ? PauseChoice.UiLarger : PauseChoice.None,
         Fullscreen => PauseChoice.ToggleFullscreen,
         Controls => PauseChoice.Controls,
@@ -162,6 +164,7 @@ internal sealed class PauseMenu
         Resume => "Resume",
         Sound => !audible ? "No sound device" : muted ? "Sound: off" : "Sound: on",
         Volume => VolumeLabels[Math.Clamp((int)MathF.Round(s.Volume * 10f), 0, VolumeLabels.Length - 1)],
+        Music => MusicLabels[Math.Clamp((int)MathF.Round(s.MusicVolume * 10f), 0, MusicLabels.Length - 1)],
         UiSize => UiSizeLabels[Math.Clamp((int)MathF.Round((s.UiScale - DesktopSettings.MinUiScale) / DesktopSettings.UiScaleStep), 0, UiSizeLabels.Length - 1)],
         Fullscreen => fullscreen ? "Fullscreen: on" : "Fullscreen: off",
         Controls => "Controls (F1)",

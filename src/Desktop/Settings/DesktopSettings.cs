@@ -7,13 +7,15 @@ namespace ShopFloor.Desktop.Settings;
 /// </summary>
 public sealed record DesktopSettings
 {
-    public const float MinVolume = 0f, MaxVolume = 1f, DefaultVolume = 0.4f;
+    public const float MinVolume = 0f, MaxVolume = 1f, DefaultVolume = 0.4f, DefaultMusicVolume = 0.3f;
     public const float MinUiScale = 0.75f, MaxUiScale = 1.5f, UiScaleStep = 0.125f;
     public const int MinWindowSide = 64, MaxWindowSide = 16384, MaxWindowOffset = 65536;
 
     public bool SoundOn { get; init; } = true;
-    /// <summary>Loudness of the sound cues, 0..1.</summary>
+    /// <summary>Loudness of the sound effects, 0..1.</summary>
     public float Volume { get; init; } = DefaultVolume;
+    /// <summary>Loudness of the background music, 0..1.</summary>
+    public float MusicVolume { get; init; } = DefaultMusicVolume;
     public bool Fullscreen { get; init; }
     /// <summary>The windowed size the player left the window at (null: the game's default size).</summary>
     public int? WindowWidth { get; init; }
@@ -29,6 +31,10 @@ public sealed record DesktopSettings
     /// <summary>One volume step up or down (tenths), kept inside 0..1.</summary>
     public DesktopSettings WithVolumeStep(int steps)
         => this with { Volume = Math.Clamp(MathF.Round(Volume * 10f + steps) / 10f, MinVolume, MaxVolume) };
+
+    /// <summary>One music volume step up or down (tenths), kept inside 0..1.</summary>
+    public DesktopSettings WithMusicVolumeStep(int steps)
+        => this with { MusicVolume = Math.Clamp(MathF.Round(MusicVolume * 10f + steps) / 10f, MinVolume, MaxVolume) };
 
     /// <summary>One UI scale step up or down, kept inside its range.</summary>
     public DesktopSettings WithUiScaleStep(int steps)

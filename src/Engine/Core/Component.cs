@@ -90,7 +90,8 @@ public abstract class Component
     public void Destroy(SceneObject? obj, float delaySeconds) => World.Destroy(obj, delaySeconds);
     public void Destroy(Component? component) => World.Destroy(component);
 
-    protected void Log(string line) => World.Log.Write(line);
+    /// <summary>A line of the game's own commentary (game.log; the terminal too with --verbose).</summary>
+    protected void Log(string line) => World.Log.Chatter(line);
 }
 
 /// <summary>Which optional callbacks a component type overrides, found once per type.</summary>

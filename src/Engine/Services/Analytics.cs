@@ -20,6 +20,6 @@ public sealed class LocalAnalytics : IAnalytics
         InitializeCalls++;
         if (IsInitialized) return;
         IsInitialized = true;
-        log.Write("analytics initialised (local only)");
+        log.Chatter("analytics initialised (local only)");
     }
 }

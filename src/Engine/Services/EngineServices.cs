@@ -5,6 +5,7 @@ public sealed class EngineServices
 {
     IAdsMediation? ads;
     IBannerHelper? bannerHelper;
+    SoundCues? sound;
     World? attached;
     Action<Exception>? reportAdsError;
 
@@ -12,6 +13,13 @@ public sealed class EngineServices
     public required IPrefs Prefs { get; init; }
     public required IHaptics Haptics { get; init; }
     public required IAnalytics Analytics { get; init; }
+
+    /// <summary>The sound effects; unless the host picks a sink, silent.</summary>
+    public SoundCues Sound
+    {
+        get => sound ??= new SoundCues(new SilentSound());
+        init => sound = value;
+    }
 
     /// <summary>Ads mediation; unless the host picks one, a provider that never has an ad.</summary>
     public IAdsMediation Ads
@@ -48,8 +56,8 @@ public sealed class EngineServices
         world.AddEndOfFrameHook(Log.Pump);
     }
 
-    /// <summary>In-memory prefs, recording haptics, scripted ads, a quiet log.</summary>
-    public static EngineServices ForTests(IPrefs? prefs = null)
+    /// <summary>In-memory prefs, recording haptics, scripted ads, a quiet log; silent unless given a sound sink.</summary>
+    public static EngineServices ForTests(IPrefs? prefs = null, ISoundSink? sound = null)
     {
         var log = new GameLog(toConsole: false);
         return new EngineServices
@@ -59,6 +67,7 @@ public sealed class EngineServices
             Haptics = new RecordingHaptics(),
             Analytics = new LocalAnalytics(log),
             Ads = new ScriptedAds(),
+            Sound = new SoundCues(sound ?? new SilentSound()),
         };
     }
 }

@@ -6,8 +6,8 @@ namespace ShopFloor.Engine;
 /// <summary>
 /// game.log on disk for <see cref="GameLog"/>: appended line by line, rolled over to "game.log.1"
 /// once it passes <see cref="MaxBytes"/> (one older file kept), and never throwing. A write that
-/// fails closes the file and says so once; the lines go to the console only until a later try,
-/// after <see cref="RetryInterval"/>, opens the file again.
+/// fails closes the file and says so once; the log's lines for people go to the terminal only (its
+/// chatter stays in memory) until a later try, after <see cref="RetryInterval"/>, opens the file again.
 /// </summary>
 internal sealed class LogFile : IDisposable
 {
@@ -16,7 +16,7 @@ internal sealed class LogFile : IDisposable
     StreamWriter? writer;
     long length;
     long failedAt;     // timestamp of the last failure; 0 while the file works
-    int missedLines;   // lines that went to the console only while the file failed
+    int missedLines;   // lines that did not reach the file while it failed
     bool disposed;
 
     public LogFile(string path, TimeProvider time, Action<string> toConsole)
@@ -34,12 +34,12 @@ internal sealed class LogFile : IDisposable
 
     public TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(5);
 
-    /// <summary>True while the file cannot be written and the lines go to the console only.</summary>
+    /// <summary>True while the file cannot be written.</summary>
     public bool Failing => failedAt != 0;
 
     public string OlderPath => Path + ".1";
 
-    /// <summary>Writes a line; false when it did not reach the file (the caller then shows it on the console).</summary>
+    /// <summary>Writes a line; false when it did not reach the file (the caller then shows a line for people on the terminal).</summary>
     public bool WriteLine(string line)
     {
         if (disposed) return false;
@@ -76,7 +76,7 @@ internal sealed class LogFile : IDisposable
             if (failedAt != 0)
             {
                 failedAt = 0;
-                string note = $"The log is written to {Path} again; {missedLines} lines in between were shown on the console only.";
+                string note = $"The log is written to {Path} again; {missedLines} lines in between did not reach it (those for people were shown on the terminal).";
                 missedLines = 0;
                 writer!.WriteLine(note);
                 length += Encoding.UTF8.GetByteCount(note) + 1;
@@ -112,7 +112,7 @@ internal sealed class LogFile : IDisposable
         failedAt = Math.Max(1, time.GetTimestamp());
         CloseQuietly();
         if (first)
-            toConsole($"The log cannot be written to {Path} ({e.Message.TrimEnd('.')}), so it goes to the console only; writing to the file is tried again every {RetryInterval.TotalSeconds:0} seconds.");
+            toConsole($"The log cannot be written to {Path} ({e.Message.TrimEnd('.')}), so its lines for people go to the terminal only; writing to the file is tried again every {RetryInterval.TotalSeconds:0} seconds.");
     }
 
     void CloseQuietly()

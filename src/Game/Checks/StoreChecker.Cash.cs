@@ -53,6 +53,9 @@ public sealed partial class StoreChecker
             for (int i = 0; i < pads.Count; i++) if (pads[i].temp > 0) lastPaid[pads[i]] = pads[i].Paid;
             return;
         }
+        // Every change of the wallet is mirrored at once; a difference means something wrote the
+        // saved cash without going through the wallet (a name-keyed write of "CashAmount" from a
+        // scene event, a new writer of the key) or the display stopped listening.
         if (ui.cashAmount != wallet) Broken("the shown cash differs from the wallet", $"the wallet holds {wallet} and shows {ui.cashAmount}");
 
         long collected = 0;

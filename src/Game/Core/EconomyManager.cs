@@ -3,8 +3,8 @@ using ShopFloor.Engine;
 namespace ShopFloor.Game;
 
 /// <summary>
-/// The wallet. The cash has no field of its own: it is the integer saved under "CashAmount",
-/// read and written straight through the preference store.
+/// The wallet's scene component. The cash has no field of its own: it is the integer saved under
+/// "CashAmount", owned by <see cref="Wallet"/>, to which every operation here forwards.
 /// </summary>
 public sealed class EconomyManager : Component
 {
@@ -16,8 +16,8 @@ public sealed class EconomyManager : Component
 
     public int MainCash
     {
-        get => World.Prefs.GetInt(PrefKeys.CashAmount, 0);
-        set => World.Prefs.SetInt(PrefKeys.CashAmount, value);
+        get => Wallet.Of(World).Amount;
+        set => Wallet.Of(World).Set(value);
     }
 
     protected override void Awake()
@@ -28,19 +28,11 @@ public sealed class EconomyManager : Component
 
     public int GetMainCash() => MainCash;
 
-    /// <summary>Adds to the saved cash (stopping at the largest amount rather than wrapping) and refreshes the display.</summary>
-    public void AddToMainCash(int add)
-    {
-        MainCash = CashMath.Add(MainCash, add);
-        UiManager.instance.SetMainCash();
-    }
+    /// <summary>Adds to the saved cash (stopping at the largest amount rather than wrapping); the display follows.</summary>
+    public void AddToMainCash(int add) => Wallet.Of(World).Add(add);
 
     /// <summary>Takes from the saved cash; callers check first, and an amount below zero is kept as it is.</summary>
-    public void DeductFromMainCash(int deduction)
-    {
-        MainCash = CashMath.Subtract(MainCash, deduction);
-        UiManager.instance.SetMainCash();
-    }
+    public void DeductFromMainCash(int deduction) => Wallet.Of(World).Subtract(deduction);
 
     public void Init()
     {

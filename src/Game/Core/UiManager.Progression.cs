@@ -21,6 +21,7 @@ public sealed partial class UiManager
             currentType = shop;
             PlayerController.instance.custmerType = whichShop;
             World.Services.Haptics.Play(HapticPattern.Light);
+            World.Services.Sound.Play(SoundCue.EnterShop);
         }
         Init();
         AllLevelManager.instance.SetCurrentLevel(PlayerController.instance.custmerType);

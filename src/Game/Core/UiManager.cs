@@ -12,7 +12,7 @@ public sealed partial class UiManager : Component
     public static UiManager instance = null!;
 
     public TextLabel cashText = null!;
-    /// <summary>The displayed cash, kept equal to the saved cash.</summary>
+    /// <summary>The displayed cash: a mirror of the <see cref="Wallet"/>, written only by <see cref="Mirror"/>.</summary>
     public int cashAmount;
     public SceneObject upgradePanel = null!;
     public PlayerController pc = null!;
@@ -35,42 +35,51 @@ public sealed partial class UiManager : Component
     // The capacity label is refreshed every frame; keep its text until the numbers change.
     int shownCurrent = int.MinValue, shownTarget = int.MinValue;
 
-    protected override void Awake() => instance = this;
+    Wallet? wallet;
+
+    protected override void Awake()
+    {
+        instance = this;
+        wallet = Wallet.Of(World);
+        wallet.Changed += Mirror;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (wallet != null) wallet.Changed -= Mirror;
+    }
 
     protected override void Start()
     {
-        Log($"{World.Prefs.GetInt(PrefKeys.CashAmount, 0)} Cash Amount");
+        Log($"{Wallet.Of(World).Amount} Cash Amount");
         SetMainCash();
         ShowOpenedShopsAtStart();
     }
 
-    public void SetMainCash()
-    {
-        cashAmount = EconomyManager.instance.MainCash;
-        ShowCash();
-    }
+    /// <summary>Reloads the shown cash from the wallet.</summary>
+    public void SetMainCash() => Wallet.Of(World).Refresh();
 
-    /// <summary>Sets the shown cash to an absolute amount and saves it (the paying-in at a pad drives this).</summary>
-    public void SetCashAmount(int amount)
-    {
-        cashAmount = amount;
-        ShowCash();
-        World.Prefs.SetInt(PrefKeys.CashAmount, cashAmount);
-    }
+    /// <summary>Sets the cash to an absolute amount (through the wallet, which saves it and the display follows).</summary>
+    public void SetCashAmount(int amount) => Wallet.Of(World).Set(amount);
 
-    public void AddCash()
-    {
-        cashAmount = CashMath.Add(cashAmount, 10);
-        ShowCash();
-        World.Prefs.SetInt(PrefKeys.CashAmount, cashAmount);
-    }
+    public void AddCash() => Wallet.Of(World).Add(10);
 
+    /// <summary>Takes 100 unless the cash is already below zero.</summary>
     public void DeductCash()
     {
-        if (cashAmount < 0) return;
-        cashAmount -= 100;
-        ShowCash();
-        World.Prefs.SetInt(PrefKeys.CashAmount, cashAmount);
+        var w = Wallet.Of(World);
+        if (w.Amount < 0) return;
+        w.Subtract(100);
+    }
+
+    /// <summary>
+    /// The one writer of the shown cash: every change of the wallet lands here. The label is grouped
+    /// ("12,345") except where the starting bundle's restore shows it in plain digits.
+    /// </summary>
+    void Mirror(int amount, CashLabel label)
+    {
+        cashAmount = amount;
+        cashText.Text = label == CashLabel.Plain ? amount.ToString(CultureInfo.InvariantCulture) : Formats.N0(amount);
     }
 
     /// <summary>"3/8"; red while nothing is carried, black otherwise.</summary>
@@ -91,7 +100,4 @@ public sealed partial class UiManager : Component
     }
 
     public void EnableJoystick(bool value) => joystickGB.SetActive(value);
-
-    /// <summary>Writes <see cref="cashAmount"/> into the cash label with digit grouping.</summary>
-    internal void ShowCash() => cashText.Text = Formats.N0(cashAmount);
 }

@@ -135,7 +135,7 @@ public sealed partial class AiControlerr : Component
         var slots = NPC_Manager.instance.npcQueue;
         if (slots.Count == 0) return;
         int slot = queueIndex % slots.Count;
-        if (slot < 0) slot += slots.Count;
+        if (slot < 0) slot = 0; // a negative remainder goes to the front, as the current customers' rule has it
         navAgent.SetDestination(slots[slot].Transform.Position);
     }
 }

@@ -21,6 +21,7 @@ public sealed class CashGenrator : Component
         for (int i = 0; i < cashObjects.Count; i++) GameManager.FlyToShopkeeper(cashObjects[i], shopkeeper);
         if (EconomyManager.instance != null && !EconomyManager.instance.IsDestroyed)
             EconomyManager.instance.AddToMainCash(BundleValue);
+        World.Services.Sound.Play(SoundCue.CollectCash, BundleValue);
         World.Prefs.SetInt(PrefKeys.CanLoad, 1);
         cashObjects.Clear();
         Destroy(SceneObject, 3f);

@@ -47,6 +47,8 @@ public sealed class GameManager : Component
     {
         var q = queues[type];
         q.totalCashGenerated = CashMath.Add(q.totalCashGenerated, 1);
+        // Only the counter of the shop the shopkeeper is in is heard; four busy tills at once is noise.
+        if (type == (int)PlayerController.instance.custmerType) World.Services.Sound.Play(SoundCue.CustomerPays);
 
         var bill = Instantiate(cashPrefab, origin.Position, Quaternion.Identity);
         bill.Transform.SetParent(q.cashParent, keepWorld: true);
@@ -81,11 +83,9 @@ public sealed class GameManager : Component
         var target = PlayerController.instance.Transform;
         for (int i = 0; i < q.cashObjects.Count; i++) FlyToShopkeeper(q.cashObjects[i], target);
 
-        var ui = UiManager.instance;
-        ui.cashAmount = CashMath.Add(ui.cashAmount, q.totalCash);
-        ui.ShowCash();
-        World.Prefs.SetInt(PrefKeys.CashAmount, ui.cashAmount);
+        Wallet.Of(World).Add(q.totalCash);
         World.Services.Haptics.Play(HapticPattern.Heavy);
+        World.Services.Sound.Play(SoundCue.CollectCash, q.totalCash);
 
         q.currentCashPos = 0;
         q.totalCashGenerated = 0;

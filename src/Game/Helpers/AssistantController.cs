@@ -51,8 +51,6 @@ public sealed partial class AssistantController : Component
     // Set once the helper has read its shop record; a helper shown before the records were
     // filled at start is given its limit when they are (see UiManager.Init).
     internal bool IsSetUp { get; private set; }
-    // "Timer Called" is said once per idle spell, not on every frame the helper keeps standing.
-    bool idleReported;
 
     NpcManager Record => GameManager.instance.npcComponents[(int)job];
 
@@ -76,15 +74,14 @@ public sealed partial class AssistantController : Component
         if (v != 0f || state != STATE.Nothing)
         {
             timer = IdleSeconds;
-            idleReported = false;
             return;
         }
         timer -= Time.DeltaTime;
         if (timer < 0f)
         {
-            // Still standing after the timer ran out: set off again on every such frame.
-            if (!idleReported) Log("Timer Called");
-            idleReported = true;
+            // Still standing after the timer ran out: set off again, and say so, on every such frame
+            // (the log writes a run of these once, with a count).
+            Log("Timer Called");
             GoToRack();
         }
     }

@@ -81,6 +81,7 @@ public partial class PlayerController
         while (pad.price > 0 && ui.cashAmount > 0 && colliding && SceneObject.Exists(other))
         {
             World.Services.Haptics.Play(HapticPattern.Light);
+            World.Services.Sound.Play(SoundCue.PayIn, pad.fillImage?.FillAmount ?? 0f);
             ThrowNote(pad);
             yield return Wait.Seconds(noteInterval);
         }

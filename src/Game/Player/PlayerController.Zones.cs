@@ -86,6 +86,7 @@ public partial class PlayerController
             if (product != null) product.id = gm.AccessorieId;
 
             World.Services.Haptics.Play(HapticPattern.Light);
+            World.Services.Sound.Play(SoundCue.PickUp);
             animator.SetBool("BoxRun", true);
 
             World.Tweens.Kill(g.Transform); // its landing hop at the maker
@@ -138,6 +139,7 @@ public partial class PlayerController
                 g.Transform.DoRotateQuaternion(slot.Rotation, 0.2f);
 
                 World.Services.Haptics.Play(HapticPattern.Light);
+                World.Services.Sound.Play(SoundCue.Shelve);
                 rack.CurrentIndexUpdate(1);
                 currentCarrying -= 1;
                 LowerStackPos();

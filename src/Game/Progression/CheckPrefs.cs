@@ -1,4 +1,3 @@
-using System.Globalization;
 using ShopFloor.Engine;
 
 namespace ShopFloor.Game;
@@ -24,9 +23,7 @@ public sealed class CheckPrefs : Component
             return;
         }
         bundle.SetActive(false);
-        var ui = UiManager.instance;
-        ui.cashAmount = World.Prefs.GetInt(PrefKeys.CashAmount, 0);
-        ui.cashText.Text = ui.cashAmount.ToString(CultureInfo.InvariantCulture);
+        Wallet.Of(World).Refresh(CashLabel.Plain);
     }
 
     public void CheckPref() => Transform.GetChild(0).SceneObject.SetActive(World.Prefs.GetInt(Name, 0) == 1);

@@ -1,6 +1,6 @@
 using ShopFloor.Engine;
 
-namespace ShopFloor.Game.Ostrel;
+namespace Ostrel;
 
 /// <summary>Shows the board's own cash on its panel, so a player can see what the board can still buy.</summary>
 public sealed class BoardCashLabel : Component

@@ -1,6 +1,6 @@
 using ShopFloor.Engine;
 
-namespace ShopFloor.Game.Ostrel;
+namespace Ostrel;
 
 /// <summary>Puts back, at start, the assistants each shop bought on the board in earlier runs.</summary>
 public sealed class BoardRestore : Component

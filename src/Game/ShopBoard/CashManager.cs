@@ -1,6 +1,7 @@
 using ShopFloor.Engine;
+using ShopFloor.Game;
 
-namespace ShopFloor.Game.Ostrel;
+namespace Ostrel;
 
 /// <summary>The upgrade board's own cash: set by the scene, spent by the board's buttons, never saved.</summary>
 public sealed class CashManager : Component

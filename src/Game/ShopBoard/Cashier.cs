@@ -1,6 +1,6 @@
 using ShopFloor.Engine;
 
-namespace ShopFloor.Game.Ostrel;
+namespace Ostrel;
 
 /// <summary>Marks a shop's cashier on the upgrade board; it has no behaviour.</summary>
 public sealed class Cashier : Component { }

@@ -1,6 +1,6 @@
 using ShopFloor.Engine;
 
-namespace ShopFloor.Game.Ostrel;
+namespace Ostrel;
 
 /// <summary>The upgrade board's manager (not the store's): which shop every board button acts on.</summary>
 public sealed class GameManager : Component

@@ -1,4 +1,4 @@
-namespace ShopFloor.Game.Ostrel;
+namespace Ostrel;
 
 /// <summary>Marks the board's main player.</summary>
 public sealed class MainPlayer : Player { }

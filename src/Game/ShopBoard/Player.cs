@@ -1,6 +1,6 @@
 using ShopFloor.Engine;
 
-namespace ShopFloor.Game.Ostrel;
+namespace Ostrel;
 
 /// <summary>Marks a scene object as one of a shop's staff on the upgrade board; it has no behaviour.</summary>
 public class Player : Component

@@ -1,6 +1,6 @@
 using ShopFloor.Engine;
 
-namespace ShopFloor.Game.Ostrel;
+namespace Ostrel;
 
 /// <summary>
 /// One shop on the upgrade board: its six stored steps (indices into its price lists), adding

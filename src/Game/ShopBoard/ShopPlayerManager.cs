@@ -1,7 +1,7 @@
 using System.Numerics;
 using ShopFloor.Engine;
 
-namespace ShopFloor.Game.Ostrel;
+namespace Ostrel;
 
 /// <summary>A shop's staff on the upgrade board, and where bought assistants appear.</summary>
 public sealed class ShopPlayerManager : Component

@@ -1,6 +1,6 @@
 using ShopFloor.Engine;
 
-namespace ShopFloor.Game.Ostrel;
+namespace Ostrel;
 
 /// <summary>A shop's six price lists; shows the prices of the shop's current steps on the board.</summary>
 public sealed class ShopPriceManager : Component

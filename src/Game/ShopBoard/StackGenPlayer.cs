@@ -1,4 +1,4 @@
-namespace ShopFloor.Game.Ostrel;
+namespace Ostrel;
 
 /// <summary>Marks a shop's stacking player.</summary>
 public sealed class StackGenPlayer : Player { }

@@ -1,6 +1,6 @@
 using ShopFloor.Engine;
 
-namespace ShopFloor.Game.Ostrel;
+namespace Ostrel;
 
 /// <summary>The upgrade board's panel: six price labels, their images and their buttons.</summary>
 public sealed class UiUpgradeManager : Component

@@ -1,6 +1,7 @@
 using ShopFloor.Engine;
+using ShopFloor.Game;
 
-namespace ShopFloor.Game.Ostrel;
+namespace Ostrel;
 
 /// <summary>
 /// One board button: pays the price it shows from the board's cash for the next step of its

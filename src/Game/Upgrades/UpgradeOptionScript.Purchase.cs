@@ -88,6 +88,7 @@ public sealed partial class UpgradeOptionScript
             case UpgradeType.Cashier_Speed: u.IncreaseCashierSpeedLevel(); ui.CashierSpeed(s); break;
             default: return;
         }
+        World.Services.Sound.Play(upgradeType == UpgradeType.Hire_Helper ? SoundCue.Hire : SoundCue.Upgrade);
         CountPurchase();
     }
 

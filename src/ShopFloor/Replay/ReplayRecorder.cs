@@ -72,7 +72,7 @@ public sealed class ReplayRecorder : IDisposable
         writer?.Dispose();
         writer = null;
         errors.WriteLine($"The replay is not being recorded to {path}: {e.Message} The game plays on.");
-        log.Write($"replay not recorded: {e.Message}");
+        log.Said($"replay not recorded: {e.Message}");
     }
 
     static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;

@@ -68,7 +68,7 @@ public sealed class BalanceReport : IDisposable
         try { file?.Dispose(); } catch (Exception again) when (IsWriteFailure(again)) { /* already said */ }
         file = null;
         errors.WriteLine($"The balance report is not being written to {path}: {e.Message} The game plays on.");
-        log.Write($"balance report not written: {e.Message}");
+        log.Said($"balance report not written: {e.Message}");
     }
 
     static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;

@@ -24,7 +24,7 @@ public static class CashPlot
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidOperationException)
         {
             errors.WriteLine($"The cash chart was not saved to {path}: {e.Message}");
-            log.Write($"cash chart not saved: {e.Message}");
+            log.Said($"cash chart not saved: {e.Message}");
             return false;
         }
     }

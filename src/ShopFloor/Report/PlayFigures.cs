@@ -10,6 +10,6 @@ public readonly record struct PlayFigures(
 {
     /// <summary>Reads every figure (the pad and helper counts look through the scene: not for every frame).</summary>
     public static PlayFigures Read(World world, GameStats stats) => new(
-        world.Time.TimeDouble, world.Prefs.GetInt(PrefKeys.CashAmount), stats.ShopsOpen, stats.PadsUnlocked,
+        world.Time.TimeDouble, Wallet.Of(world).Amount, stats.ShopsOpen, stats.PadsUnlocked,
         stats.UpgradesBought, stats.HelpersHired, stats.CustomersServed, stats.ElevatorUnlocked);
 }

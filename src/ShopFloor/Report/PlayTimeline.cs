@@ -88,7 +88,7 @@ public sealed class PlayTimeline
         if (now >= nextCashSample)
         {
             nextCashSample = now + CashSampleSeconds;
-            cash.Add((now, world.Prefs.GetInt(PrefKeys.CashAmount)));
+            cash.Add((now, Wallet.Of(world).Amount));
         }
         // A frame time may end just short of the minute; a millisecond's grace keeps rows on the minute.
         while (now >= nextMinute - 1e-3)
@@ -128,7 +128,7 @@ public sealed class PlayTimeline
         if (finished) return;
         double now = world.Time.TimeDouble;
         if (now - lastRowSeconds > 1.0) EmitRow(now); // not for the frame or two past the last minute
-        if (cash.Count == 0 || cash[^1].Seconds < now) cash.Add((now, world.Prefs.GetInt(PrefKeys.CashAmount)));
+        if (cash.Count == 0 || cash[^1].Seconds < now) cash.Add((now, Wallet.Of(world).Amount));
         finished = true;
     }
 }

@@ -87,6 +87,9 @@ public class PauseMenuTests
         Assert.Equal(PauseChoice.VolumeUp, Keys(right: true));
         Assert.Equal(PauseChoice.VolumeUp, Keys(confirm: true));
         Keys(down: true);
+        Assert.Equal(PauseChoice.MusicDown, Keys(left: true));
+        Assert.Equal(PauseChoice.MusicUp, Keys(right: true));
+        Keys(down: true);
         Assert.Equal(PauseChoice.UiSmaller, Keys(left: true));
         Keys(down: true);
         Assert.Equal(PauseChoice.ToggleFullscreen, Keys(confirm: true));

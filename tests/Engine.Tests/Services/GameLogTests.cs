@@ -119,4 +119,54 @@ public class GameLogTests
         Assert.StartsWith("The log is written to " + path + " again; 2 lines", lines[0]);
         Assert.Equal("back", lines[1]);
     }
+
+    /// <summary>
+    /// Lines for people reach the terminal and the file; the game's chatter only the file, unless
+    /// verbose; a line already said in the caller's words only the file. Repeats collapse within
+    /// one kind, and memory keeps everything.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_kind_of_line_goes_where_it_belongs(bool verbose)
+    {
+        using var dir = new TempFolder();
+        var terminal = new StringWriter();
+        var log = new GameLog(toConsole: true, time: new ManualTime(), terminal: terminal) { Verbose = verbose };
+        log.OpenFile(dir.File("game.log"));
+        log.Write("The old save was moved aside.");
+        log.Chatter("Timer Called");
+        log.Chatter("Timer Called");
+        log.Chatter("Timer Called");
+        log.Write("Timer Called"); // the same text, but for people: not a repeat of the chatter
+        log.Said("cash chart not saved: disk full");
+        log.Dispose();
+
+        string[] chatter = { "Timer Called", "(repeated 2 times)" };
+        var expectedTerminal = new List<string> { "The old save was moved aside." };
+        if (verbose) expectedTerminal.AddRange(chatter);
+        expectedTerminal.Add("Timer Called");
+        Assert.Equal(expectedTerminal, terminal.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(new[] { "The old save was moved aside.", "Timer Called", "(repeated 2 times)", "Timer Called", "cash chart not saved: disk full" },
+            Lines(dir.File("game.log")));
+        Assert.Equal(6, log.Recent.Count);
+    }
+
+    [Fact]
+    public void A_refusing_file_still_shows_lines_for_people_and_keeps_the_chatter_off_the_terminal()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("blocker"), "");
+        var terminal = new StringWriter();
+        var log = new GameLog(toConsole: false, time: new ManualTime(), terminal: terminal);
+        log.OpenFile(dir.File("blocker/game.log"));
+        log.Chatter("ahsahsk");
+        log.Write("Progress of this session was not saved.");
+        log.Dispose();
+
+        var shown = terminal.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("The log cannot be written to ", shown[0], StringComparison.Ordinal);
+        Assert.Equal(new[] { "Progress of this session was not saved." }, shown[1..]);
+        Assert.Contains("ahsahsk", log.Recent);
+    }
 }

@@ -62,6 +62,8 @@ public class StoreCheckerTests
         { "cash from nowhere", "cash not conserved" },
         { "wallet overdrawn", "the wallet below zero" },
         { "shown cash out of step", "the shown cash differs from the wallet" },
+        // A name-keyed writer offered to scene events can name the wallet's key and go round the wallet.
+        { "cash written around the wallet", "the shown cash differs from the wallet" },
     };
 
     [Theory]
@@ -89,6 +91,9 @@ public class StoreCheckerTests
             case "cash from nowhere": prefs.SetInt(PrefKeys.CashAmount, prefs.GetInt(PrefKeys.CashAmount) + 500); ui.SetMainCash(); break;
             case "wallet overdrawn": ui.SetCashAmount(-40); break;
             case "shown cash out of step": ui.cashAmount += 7; break;
+            case "cash written around the wallet":
+                run.World.FindObjectsOfType<CheckPrefs>().First().SetPref(PrefKeys.CashAmount, prefs.GetInt(PrefKeys.CashAmount) + 7);
+                break;
         }
         // The checker stops no one: play goes on with the fault in place.
         for (int i = 0; i < 5 * 50; i++) run.Driver.Step();

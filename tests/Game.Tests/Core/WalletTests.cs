@@ -101,4 +101,68 @@ public class WalletTests
         g.Economy.DeductFromMainCash(100);
         Assert.Equal(int.MinValue, g.Economy.MainCash);
     }
+
+    /// <summary>
+    /// Every way the game changes the cash goes through the one wallet: the save, the display's
+    /// mirror and its label agree after each, and the change is announced once.
+    /// </summary>
+    [Theory]
+    [InlineData("MainCash set", 777, "777")]
+    [InlineData("AddToMainCash", 1500, "1,500")]
+    [InlineData("DeductFromMainCash", 500, "500")]
+    [InlineData("SetCashAmount", 12345, "12,345")]
+    [InlineData("AddCash", 1010, "1,010")]
+    [InlineData("DeductCash", 900, "900")]
+    public void Every_writer_goes_through_the_wallet_and_the_display_follows_at_once(string writer, int after, string label)
+    {
+        var prefs = new MemoryPrefs();
+        prefs.SetInt("CashAmount", 1000);
+        var g = TestStore.Create(prefs: prefs);
+        g.Step(1);
+        var announced = new List<int>();
+        Wallet.Of(g.World).Changed += (amount, _) => announced.Add(amount);
+
+        switch (writer)
+        {
+            case "MainCash set": g.Economy.MainCash = 777; break;
+            case "AddToMainCash": g.Economy.AddToMainCash(500); break;
+            case "DeductFromMainCash": g.Economy.DeductFromMainCash(500); break;
+            case "SetCashAmount": g.Ui.SetCashAmount(12345); break;
+            case "AddCash": g.Ui.AddCash(); break;
+            case "DeductCash": g.Ui.DeductCash(); break;
+        }
+
+        Assert.Equal(after, g.Prefs.GetInt("CashAmount"));
+        Assert.Equal(after, Wallet.Of(g.World).Amount);
+        Assert.Equal(after, g.Ui.cashAmount);
+        Assert.Equal(label, g.Ui.cashText.Text);
+        Assert.Equal(new[] { after }, announced);
+    }
+
+    [Fact]
+    public void The_wallet_keeps_no_copy_a_write_to_the_save_is_what_it_reads()
+    {
+        var g = TestStore.Create();
+        g.Step(1);
+        g.Prefs.SetInt("CashAmount", 4242); // as a restore or another writer of the key would
+        Assert.Equal(4242, Wallet.Of(g.World).Amount);
+        Assert.Equal(4242, g.Economy.MainCash);
+        g.Economy.AddToMainCash(8);
+        Assert.Equal(4250, g.Ui.cashAmount);
+    }
+
+    [Fact]
+    public void A_wallet_at_its_ceiling_says_once_that_cash_was_dropped()
+    {
+        var prefs = new MemoryPrefs();
+        prefs.SetInt("CashAmount", int.MaxValue - 5);
+        var g = TestStore.Create(prefs: prefs);
+        g.Step(1);
+        g.Economy.AddToMainCash(10);
+        g.Economy.AddToMainCash(10);
+        g.Ui.AddCash();
+        Assert.Equal(int.MaxValue, g.Economy.MainCash);
+        var said = g.World.Log.Recent.Where(l => l.StartsWith("The wallet is full", StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[] { $"The wallet is full at {int.MaxValue} cash: 5 cash did not fit and was dropped (further cash is dropped without a word)." }, said);
+    }
 }

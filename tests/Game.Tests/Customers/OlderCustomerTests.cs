@@ -150,6 +150,21 @@ public class OlderCustomerTests
         Assert.Equal(0, w.World.ErrorCount);
     }
 
+    [Theory]
+    [InlineData(-1, 0)] // a negative remainder goes to the front, not round to the back
+    [InlineData(-4, 0)]
+    [InlineData(4, 1)]
+    [InlineData(2, 2)]
+    public void A_slot_number_outside_the_older_lane_is_brought_inside_it(int queueIndex, int slot)
+    {
+        var slots = new[] { new Vector3(-6f, 0f, 2f), new Vector3(-6f, 0f, 3.2f), new Vector3(-6f, 0f, 4.4f) };
+        var w = new OlderWorld(slots: slots);
+        var c = w.Customer();
+        c.queueIndex = queueIndex;
+        c.GoToQueue();
+        Assert.Equal(slots[slot], c.navAgent.Destination);
+    }
+
     [Fact]
     public void With_no_rack_more_than_three_units_away_it_leaves_by_its_waypoint()
     {

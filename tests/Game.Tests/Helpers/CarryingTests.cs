@@ -134,7 +134,7 @@ public class CarryingTests
     }
 
     [Fact]
-    public void A_helper_whose_shop_has_no_rack_stays_put_with_its_timer_running_and_says_so_once()
+    public void A_helper_standing_still_after_its_timer_ran_out_sets_off_and_says_so_on_every_such_frame()
     {
         var g = StaffWorld.Create(options: Staff(limit: 3));
         g.AddMaker(2, MakerAt, goods: 0);
@@ -142,13 +142,22 @@ public class CarryingTests
         Hire(g, 2);
         var h = g.Helper(2, 0);
 
+        // No rack in the shop: it stays put, its timer running, and tries again every frame.
         Assert.True(g.RunUntil(() => g.LogCount("Timer Called") == 1, 15f));
         var at = h.Transform.Position;
-        g.RunSeconds(5f);
-        Assert.Equal(1, g.LogCount("Timer Called"));
+        for (int frame = 2; frame <= 50; frame++)
+        {
+            g.Step();
+            Assert.Equal(frame, g.LogCount("Timer Called"));
+        }
         Assert.True(h.timer < 0f);
         Assert.True(Vector3.Distance(at, h.Transform.Position) < 0.01f);
         Assert.Equal(g.Record(2).generatorPos!.Position, h.navAgent.Destination);
+
+        // A rack bought meanwhile is where the next still frame sends it.
+        var rack = g.AddRack(2, 1, RackAt);
+        g.Step();
+        Assert.Equal(rack.Transform.Parent!.Position, h.navAgent.Destination);
         Assert.Equal(0, g.World.ErrorCount);
     }
 

@@ -108,6 +108,41 @@ public class PayingInEdgeTests
         Assert.Equal(1, w.Prefs.GetInt(gate.myName));
     }
 
+    /// <summary>
+    /// Stepping from pad A onto pad B a fifth of a second into A's paying-in: A's paying-in still
+    /// reaches its end and A unlocks, because it set aside, when it started, the cash it moves; B's
+    /// paying-in sees only the rest of the wallet. B therefore ends where the cash that was really
+    /// there puts it, on purpose not where two paying-ins each counting the whole wallet would
+    /// (B at 160 with 640 paid from a wallet of 400, and B at 0 with 100 left after 2000 paid from
+    /// 1500): no cash is created.
+    /// </summary>
+    [Theory]
+    [InlineData(400, 400, 400, 400)]   // nothing is left for B: it starts nothing and keeps its price
+    [InlineData(1500, 1000, 1000, 500)] // B takes the 500 that A did not set aside
+    public void A_paying_in_left_for_another_pad_still_ends_and_the_second_gets_only_the_rest(int cash, int priceA, int priceB, int bAfter)
+    {
+        var w = ShoeShopBought(new() { Cash = cash, RackPrice = priceA, MakerPrice = priceB });
+        var (a, b) = (w.RackPads[0], w.MakerPads[0]);
+        w.StandIn(a);
+        w.Step(10);
+        Assert.InRange(a.price, 1, priceA - 1); // partly paid
+        w.StandIn(b);
+        for (int i = 0; i < 40; i++)
+        {
+            w.Step();
+            Assert.Equal(cash, w.Wallet + a.Paid + b.Paid);
+        }
+
+        Assert.True(a.isUnlocked);
+        Assert.Equal(0, a.price);
+        Assert.True(w.Racks[0].ActiveSelf);
+        Assert.Equal(bAfter, b.price);
+        Assert.False(b.isUnlocked);
+        Assert.Equal(0, w.Wallet);
+        Assert.Equal(0, w.Prefs.GetInt(PrefKeys.CashAmount));
+        Assert.Equal(0, w.World.ErrorCount);
+    }
+
     [Fact]
     public void Cash_collected_during_a_paying_in_stays_in_the_wallet()
     {

@@ -160,6 +160,14 @@ public class BalanceTests
             "set scene.loadingSeconds -0.5", "scene.loadingSeconds",
             "balance.json: \"scene.loadingSeconds\" is -0.5; expected a number of seconds from 0 to 60."
         },
+        {
+            "remove scene.honeyStandSeconds", "scene.honeyStandSeconds",
+            "balance.json: \"scene.honeyStandSeconds\" is missing; expected a number of seconds per good from 0.01 to 60."
+        },
+        {
+            "set scene.honeyStandSeconds 0", "scene.honeyStandSeconds",
+            "balance.json: \"scene.honeyStandSeconds\" is 0; expected a number of seconds per good from 0.01 to 60."
+        },
     };
 
     [Theory]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ShopFloor.Engine;
 using ShopFloor.Game;
-using ShopFloor.Game.Ostrel;
+using Ostrel;
 
 namespace ShopFloor.Game.Tests.Scenes;
 
@@ -92,6 +92,24 @@ public class StoreExtrasTests
         Assert.False(ui.upgradeShopPanel.ActiveSelf);
         Assert.True(stick.ActiveSelf);
         Assert.Equal(0, world.ErrorCount);
+    }
+
+    [Fact]
+    public void The_honey_stands_pace_and_the_older_customers_packing_wait_come_from_the_balance()
+    {
+        var text = File.ReadAllText(ShopFloor.Game.Balance.DefaultPath)
+            .Replace("\"honeyStandSeconds\": 2.0", "\"honeyStandSeconds\": 3.5")
+            .Replace("\"cashierTime\": 1.5", "\"cashierTime\": 2.25");
+        var layout = StoreLayout.LoadDefault();
+        var balance = ShopFloor.Game.Balance.Parse(text, shopKeys: layout.ShopKeys);
+        Singletons.Reset();
+        var world = new World(EngineServices.ForTests(new MemoryPrefs()), 1);
+        StoreScene.Build(world, balance, layout);
+        new HeadlessDriver(world, 0.02f).Step();
+
+        Assert.Equal(3.5f, NPC_Manager.instance.honeyGenerateSpeed);
+        Assert.Equal(2.25f, NPC_Manager.instance.cashierTime);
+        Assert.Single(world.FindObjectsOfType<HoneyGenerator>());
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using ShopFloor.Engine;
 using ShopFloor.Game;
-using ShopFloor.Game.Ostrel;
+using Ostrel;
 
 namespace ShopFloor.Game.Tests.ShopBoard;
 

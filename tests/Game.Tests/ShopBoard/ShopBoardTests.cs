@@ -1,6 +1,6 @@
 using ShopFloor.Engine;
 using ShopFloor.Game;
-using ShopFloor.Game.Ostrel;
+using Ostrel;
 
 namespace ShopFloor.Game.Tests.ShopBoard;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ShopFloor.Engine;
-using ShopFloor.Game.Ostrel;
-using BoardManager = ShopFloor.Game.Ostrel.GameManager;
+using Ostrel;
+using BoardManager = Ostrel.GameManager;
 
 namespace ShopFloor.Game;
 

@@ -119,8 +119,7 @@ public static class StoreScene
         older.honeyCashPos = Pile(ctx, 1);
         older.perfumeCashPos = Pile(ctx, 2);
         older.hatCashPos = Pile(ctx, 3);
-        older.cashierTime = 1.5f;
-        older.honeyGenerateSpeed = 2f;
+        older.honeyGenerateSpeed = ctx.Balance.honeyStandSeconds;
 
         ctx.Managers.CreateChild("PositionManager").AddComponent<PositionManager>();
     }

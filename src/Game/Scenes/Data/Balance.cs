@@ -20,6 +20,8 @@ public sealed class Balance
     public float loadingSeconds = 1f;
     /// <summary>Seconds of play between the timed interstitials.</summary>
     public float interstitialDelaySeconds = 180f;
+    /// <summary>Seconds the honey stand waits between two jars (after each jar's hop).</summary>
+    public float honeyStandSeconds = 2f;
     /// <summary>Timed interstitials closer than this would interrupt play; further apart than this they may as well be off.</summary>
     public const int ShortestAdInterval = 30, LongestAdInterval = 3600;
 

@@ -66,6 +66,7 @@ internal sealed partial class BalanceReader
             var scene = Section(root, "", "scene", "an object with the scene timings");
             b.loadingSeconds = (float)Number(scene, "scene", "loadingSeconds", LoadingSeconds);
             b.interstitialDelaySeconds = (float)Number(scene, "scene", "interstitialDelaySeconds", AdInterval);
+            b.honeyStandSeconds = (float)Number(scene, "scene", "honeyStandSeconds", SecondsPerGood);
             return b;
         }
     }
