@@ -22,19 +22,23 @@ internal static partial class LayoutChecks
     /// <summary>One way walked in a room, with the pads that were for sale while it was walked (by index).</summary>
     internal sealed record WalkingPath(string From, string To, IReadOnlyList<Vector2> Corners, IReadOnlyList<int> PadsForSale);
 
-    static void PadsOffPaths(StoreLayout layout, int shop, string file)
+    static void PadsOffPaths(StoreLayout layout, string file)
     {
-        var found = Paths(layout, shop);
+        // Each room is baked and walked in a world of its own, so the rooms go side by side (at
+        // start-up this is most of the layout's checking); the faults are then read in shop order.
+        var found = new ShopPaths[layout.Shops.Count];
+        Parallel.For(0, found.Length, i => found[i] = Paths(layout, i));
         float margin = PathMargin;
-        foreach (var path in found.Paths)
-            foreach (int pad in path.PadsForSale)
-            {
-                var (entry, zone) = found.Pads[pad];
-                float gap = Distance(path.Corners, zone);
-                if (gap < margin)
-                    throw Fail(file, entry, FormattableString.Invariant($"a pad at least {margin} m (a body's width) off the shop's walking paths"),
-                        FormattableString.Invariant($"lies on the way from {path.From} to {path.To} ({gap:0.##} m from it)"));
-            }
+        foreach (var shop in found)
+            foreach (var path in shop.Paths)
+                foreach (int pad in path.PadsForSale)
+                {
+                    var (entry, zone) = shop.Pads[pad];
+                    float gap = Distance(path.Corners, zone);
+                    if (gap < margin)
+                        throw Fail(file, entry, FormattableString.Invariant($"a pad at least {margin} m (a body's width) off the shop's walking paths"),
+                            FormattableString.Invariant($"lies on the way from {path.From} to {path.To} ({gap:0.##} m from it)"));
+                }
     }
 
     /// <summary>

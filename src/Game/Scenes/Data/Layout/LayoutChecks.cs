@@ -32,7 +32,6 @@ internal static partial class LayoutChecks
                 throw Fail(file, p + ".goods", "one of the goods " + string.Join(", ", GoodsTemplates.Names), $"is \"{shops[i].Goods}\"");
             Shop(shops[i], b, p, file);
             Decor(layout, i, file);
-            PadsOffPaths(layout, i, file);
         }
 
         float lastEast = shops[^1].X + shops[^1].Width / 2f;
@@ -66,6 +65,7 @@ internal static partial class LayoutChecks
         if (!shops[bundleShop].Floor(b.Depth).Contains(CashBundleBuilder.Zone(b.CashBundle)))
             throw Fail(file, "building.cashBundle.at", "a spot inside its shop", "is outside it");
         CorridorDecor(layout, file);
+        PadsOffPaths(layout, file);
     }
 
     static void Shop(ShopLayout s, BuildingLayout b, string p, string file)
