@@ -7,6 +7,7 @@ namespace ShopFloor;
 public sealed class CommandLine
 {
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public string? SaveDir { get; private set; }
     public bool ResetSave { get; private set; }
     public bool Headless { get; private set; }
@@ -77,6 +78,7 @@ public sealed class CommandLine
           --check             check the store's rules every frame (a broken one: logged, exit status 7)
           --monkey            with --autoplay: random input mixed in (stick, taps, buttons, panels, W, E)
           --verbose           the game's own log lines go to standard error too, not only to game.log
+          --version           the game's version
           --help              this text
 
         Standard output carries only the summary line, this text and the backup listing; what the game has to tell
@@ -102,6 +104,7 @@ public sealed class CommandLine
             switch (a)
             {
                 case "--help" or "-h" or "/?": c.Help = true; break;
+                case "--version": c.Version = true; break;
                 case "--save-dir": c.SaveDir = NonEmpty(a, Value(), "folder"); break;
                 case "--reset-save": c.ResetSave = true; break;
                 case "--headless": c.Headless = true; break;

@@ -11,7 +11,7 @@ public enum PauseChoice { None, Resume, ToggleSound, VolumeDown, VolumeUp, Music
 
 /// <summary>
 /// The overlay Esc (or a gamepad's Start) brings up: resume, sound, effects and music volumes, UI size, fullscreen,
-/// the key-help card and quit. Mouse: press and release on the same row (the volume and UI size
+/// the key-help card and quit, with the game's version at its foot. Mouse: press and release on the same row (the volume and UI size
 /// rows have a minus and a plus end). Keyboard and gamepad: up and down move the ringed focus,
 /// left and right change the focused value, Enter, Space or A choose. The host owns it; the
 /// game's UI never sees its presses.
@@ -23,7 +23,7 @@ internal sealed class PauseMenu
     const float DesignWidth = 360f, RowHeight = 56f, Gap = 12f, Top = 88f, Pad = 24f;
     const float DesignHeight = Top + RowCount * RowHeight + (RowCount - 1) * Gap + Pad;
 
-    static readonly EColor Panel = EColor.Hex("#fffaf0"), Title = EColor.Hex("#3b3f5c");
+    static readonly EColor Panel = EColor.Hex("#fffaf0"), Title = EColor.Hex("#3b3f5c"), VersionColor = EColor.Hex("#8a8ea6");
     static readonly EColor[] RowColors =
     {
         EColor.Hex("#4caf7a"), EColor.Hex("#5b8def"), EColor.Hex("#5b8def"), EColor.Hex("#5b8def"), EColor.Hex("#8a6fd6"),
@@ -157,6 +157,8 @@ internal sealed class PauseMenu
             }
             else OverlayText.Centered(fonts, Label(i, settings, muted, audible, fullscreen), r, 28f * k, EColor.White, true);
         }
+        // The version, so a player can name the build they play in a report.
+        OverlayText.Centered(fonts, GameVersion.Name, new Rect(panel.X, panel.Bottom - Pad * k, panel.Width, Pad * k), 15f * k, VersionColor, false);
     }
 
     static string Label(int row, DesktopSettings s, bool muted, bool audible, bool fullscreen) => row switch

@@ -9,7 +9,7 @@ public class WindowOptionTests
     {
         "--save-dir", "--reset-save", "--headless", "--seconds", "--autoplay", "--autoplay-plain", "--until", "--seed", "--frames",
         "--screenshot", "--target-fps", "--uncapped", "--muted", "--debug-overlay", "--open", "--no-ads", "--ads-every",
-        "--record", "--replay", "--report", "--plot", "--restore-backup", "--check", "--monkey", "--verbose", "--help",
+        "--record", "--replay", "--report", "--plot", "--restore-backup", "--check", "--monkey", "--verbose", "--version", "--help",
     };
 
     [Fact]
