@@ -75,7 +75,7 @@ public sealed class CommandLine
           --report FILE.csv   write a row of play figures per game minute to FILE.csv
           --plot FILE.png     draw the cash over the run, with the unlock moments, to FILE.png
           --restore-backup [N]  list the daily backups of the save; with N (1 = newest) or a day, put one back
-          --check             check the store's rules every frame (a broken one: logged, exit status 7)
+          --check             check the store's rules every frame (a broken one: logged, exit status 7); list saved keys nothing claims
           --monkey            with --autoplay: random input mixed in (stick, taps, buttons, panels, W, E)
           --verbose           the game's own log lines go to standard error too, not only to game.log
           --version           the game's version

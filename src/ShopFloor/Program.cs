@@ -126,7 +126,7 @@ public static class Program
         var timeline = new PlayTimeline(world, stats);
         using var report = cl.Report == null ? null : new BalanceReport(cl.Report, timeline, Console.Error, log);
         var autoplay = cl.Autoplay ? new AutoplayPlayer(world, seed) { BuysUpgrades = !cl.AutoplayPlain } : null;
-        var checks = new CheckHooks(cl, seed, world, autoplay);
+        var checks = new CheckHooks(cl, seed, world, autoplay, () => save.Prefs.Rows().Select(r => r.Key));
         using var recorder = cl.Record == null ? null : ReplayRecorder.Start(cl.Record, new ReplayHeader
         {
             Seed = seed,

@@ -21,6 +21,7 @@ namespace ShopFloor;
 [JsonSerializable(typeof(Dictionary<string, long>))]
 [JsonSerializable(typeof(Dictionary<string, int>))]
 [JsonSerializable(typeof(List<Dictionary<string, object>>))]
+[JsonSerializable(typeof(List<string>))]
 internal sealed partial class SummaryJson : JsonSerializerContext
 {
     public static string Write(Dictionary<string, object> summary) => JsonSerializer.Serialize(summary, Default.DictionaryStringObject);

@@ -6,7 +6,8 @@ namespace ShopFloor.Desktop.Tests.Window;
 /// <summary>
 /// Runs the game's executable in a real window (under Xvfb when there is no display) for 120
 /// frames of the store and checks the screenshot it leaves: the window's size, the lit shopkeeper,
-/// the cash panel and the shop's sign. Run by CI (CI set), a machine that cannot open a window fails.
+/// the cash panel and the shop's sign. Where no window can be had the tests report "skipped"; under CI
+/// (CI set), where a window must open, they fail instead.
 /// </summary>
 public class WindowSmokeTests
 {
@@ -15,24 +16,22 @@ public class WindowSmokeTests
 
     public WindowSmokeTests(ITestOutputHelper output) { this.output = output; }
 
-    [Fact]
+    [SkippableFact]
     public async Task StoreRunsForTheGivenFramesAndSavesItsLastFrame()
     {
         var png = await RunWindow(120, "nested", "last frame.png");
-        if (png == null) return;
         Assert.Equal(540, png.Width);
         Assert.Equal(960, png.Height);
         CheckPicture(png);
     }
 
     /// <summary>The pause menu and the key-help card, opened on the first frame, draw their panel and its rows over the store.</summary>
-    [Theory]
+    [SkippableTheory]
     [InlineData("pause")]
     [InlineData("help")]
     public async Task TheWindowsOwnOverlaysDrawOverTheStore(string overlay)
     {
         var png = await RunWindow(30, overlay + ".png", extra: new[] { "--open", overlay });
-        if (png == null) return;
         // The cream panel in the middle of the window.
         int panel = Count(png, 120, 400, 420, 560, (r, g, b) => r > 245 && g > 240 && b > 225 && r - b < 30);
         // The menu's coloured rows, or the card's blue key names down its left side.
@@ -44,8 +43,8 @@ public class WindowSmokeTests
         Assert.True(panel > (overlay == "pause" ? 1_000 : 20_000), $"no {overlay} panel ({panel} pixels)");
     }
 
-    /// <summary>Runs the game's window for some frames in a fresh folder and reads its last frame; null when no window can be had here (outside CI).</summary>
-    async Task<PngImage?> RunWindow(int frames, string shotName, string? shotFile = null, string[]? extra = null)
+    /// <summary>Runs the game's window for some frames in a fresh folder and reads its last frame; skips the test when no window can be had here (outside CI).</summary>
+    async Task<PngImage> RunWindow(int frames, string shotName, string? shotFile = null, string[]? extra = null)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "ShopFloor.dll");
         Assert.True(File.Exists(exe), $"The game's executable was not built next to the tests: {exe}");
@@ -55,8 +54,7 @@ public class WindowSmokeTests
         {
             const string message = "xvfb-run is not installed and there is no display (apt-get install xvfb xauth)";
             if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) Assert.Fail(message);
-            output.WriteLine("window test not run: " + message);
-            return null;
+            throw new SkipException("no window here: " + message);
         }
 
         var dir = Directory.CreateTempSubdirectory("shopfloor-window-");

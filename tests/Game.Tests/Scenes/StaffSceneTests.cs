@@ -9,20 +9,13 @@ namespace ShopFloor.Game.Tests.Scenes;
 /// <summary>The store as shipped: its upgrade zones, the panel and the helpers, played through the pointer.</summary>
 public class StaffSceneTests
 {
-    sealed class Store
+    sealed class Store : StoreWorld
     {
-        public readonly MemoryPrefs Prefs;
-        public readonly World World;
-        public readonly HeadlessDriver Driver;
         readonly PointerHand hand = new();
 
-        public Store(MemoryPrefs? prefs = null)
+        public Store(MemoryPrefs? prefs = null) : base(prefs)
         {
-            Singletons.Reset();
-            Prefs = prefs ?? new MemoryPrefs();
-            World = new World(EngineServices.ForTests(Prefs), 1);
-            StoreScene.Build(World);
-            Driver = new HeadlessDriver(World, 0.02f) { BeforeFrame = w => hand.Apply(w.Input) };
+            Driver.BeforeFrame = w => hand.Apply(w.Input);
             Driver.RunSeconds(1.5); // past the loading screen
         }
 

@@ -29,13 +29,12 @@ public class ReplayRunTests
         Assert.Equal((9, true), (header.Seed, header.Autoplay));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_run_recorded_in_the_window_at_its_own_frame_times_replays_headless_and_in_the_window()
     {
         using var folder = new TempFolder();
         var file = folder.File("window.rpl");
         var recorded = GameProcess.RunInWindow("--autoplay", "--frames", "300", "--seed", "5", "--save-dir", folder.File("save"), "--record", file);
-        if (recorded == null) return; // no window to be had here (said by the helper under CI)
         Assert.Equal(0, recorded.Status);
         var rec = ReplayReader.Read(file);
         Assert.Equal(("window", 300), (rec.Header.Host, rec.Frames.Count));
@@ -44,7 +43,7 @@ public class ReplayRunTests
         // Exit 0: each ended as the recorded run did.
         var headless = GameProcess.Run("--headless", "--replay", file);
         Assert.Equal(0, headless.Status);
-        var window = GameProcess.RunInWindow("--replay", file)!;
+        var window = GameProcess.RunInWindow("--replay", file);
         Assert.Equal(0, window.Status);
         Assert.Equal(headless.Summary(), window.Summary());
         Assert.Equal("300", headless.Summary()["frames"]);

@@ -17,13 +17,12 @@ public static class DecorBuilder
     static readonly Color SignFace = Color.Hex("#FFFDF7");
     static readonly Color DefaultLamp = Color.Hex("#FFE7A3");
 
-    public static void Build(StoreContext ctx, int shop)
+    public static void Build(StoreContext ctx, ShopRoom room)
     {
-        var parts = ctx.Shops[shop];
-        var s = parts.Layout;
+        var s = room.Layout;
         if (s.Decor is not ShopDecor d) return;
         var b = ctx.Layout.Building;
-        var decor = parts.Room.CreateChild("Decor");
+        var decor = room.Room.CreateChild("Decor");
         Floor(decor, s, d, b.Depth);
         Walls(decor, s, d, b.Depth);
         FrontSign(decor, s, d, b, b.Decor?.Lamp ?? DefaultLamp);

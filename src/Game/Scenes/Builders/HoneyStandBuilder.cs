@@ -16,10 +16,10 @@ public static class HoneyStandBuilder
     /// <summary>The table's solid footprint around the stand's spot (the pot beside it is not solid).</summary>
     public static FloorRect Table(Vector2 at) => FloorRect.Around(at, new Vector2(TableSize.X, TableSize.Z));
 
-    public static HoneyGenerator Build(StoreContext ctx)
+    public static HoneyGenerator Build(StoreContext ctx, BuildingParts building)
     {
         var b = ctx.Layout.Building;
-        var room = ctx.Shops[ctx.Layout.IndexOf(b.HoneyStandShop)].Room;
+        var room = building.Rooms[ctx.Layout.IndexOf(b.HoneyStandShop)].Room;
         var stand = room.CreateChild("HoneyStand", BuildingLayout.World(b.HoneyStand));
         Shapes.Solid(stand, "Table", new Vector3(0f, TableSize.Y / 2f, 0f), TableSize, Palette.Shelf);
         var gen = stand.AddComponent<HoneyGenerator>();

@@ -40,11 +40,11 @@ public static class HudBuilder
         var shopImage = shopIcon.AddComponent<Image>();
         shopImage.Color = ctx.Layout.Shops[0].AccentColour;
         shopImage.Shape = ImageShape.RoundedRectangle;
-        var currentShop = Text(shops, "Text", $"0/{ctx.Shops.Length}", 56, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-88, -16));
+        var currentShop = Text(shops, "Text", $"0/{ctx.ShopCount}", 56, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-88, -16));
 
         // The carrying count: hidden until the first pick, with one goods icon per shop.
         var carry = Panel(hud, "CapacityDisplay", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(300, 104));
-        var icons = new SceneObject[ctx.Shops.Length];
+        var icons = new SceneObject[ctx.ShopCount];
         for (int i = 0; i < icons.Length; i++)
         {
             var ic = carry.CreateChild("ItemIcon" + i);
@@ -85,7 +85,6 @@ public static class HudBuilder
         ui.capacityText = capacityText;
         ui.joystickGB = play;
         ui.loading = loading;
-        ctx.UiManager = ui;
         return ui;
     }
 

@@ -14,7 +14,7 @@ public static class ShopkeeperBuilder
     public const float Radius = 0.4f;
     public static readonly Vector3 CameraOffset = new(0f, 15f, -10.5f);
 
-    public static PlayerController Build(StoreContext ctx)
+    public static ShopkeeperParts Build(StoreContext ctx, UiManager ui)
     {
         var start = BuildingLayout.World(ctx.Layout.Building.ShopkeeperStart);
         var o = ctx.Root.CreateChild("Shopkeeper", start);
@@ -54,11 +54,10 @@ public static class ShopkeeperBuilder
         pc.carryLimit = 4;
         pc.stackPos = stackPos.Transform;
         pc.accessoriesParent = hands.Transform;
-        pc.joystick = ctx.UiManager.joystickGB.GetComponent<Joystick>()!;
+        pc.joystick = ui.joystickGB.GetComponent<Joystick>()!;
         pc.maxText = max;
         pc.rb = body;
-        ctx.Player = pc;
-        ctx.UiManager.pc = pc;
+        ui.pc = pc;
 
         // Tilted behind and above, aiming a little ahead so more of the way in front shows.
         var cam = ctx.Root.CreateChild("FollowCamera", start + CameraOffset);
@@ -68,7 +67,6 @@ public static class ShopkeeperBuilder
         camera.LookAhead = new Vector3(0f, 0f, 2.5f);
         camera.FieldOfView = 50f;
         camera.Priority = 10;
-        ctx.FollowCamera = camera;
-        return pc;
+        return new ShopkeeperParts(pc, camera);
     }
 }
