@@ -16,6 +16,7 @@ public static class SaveKeys
         PrefKeys.CashAmount, PrefKeys.CanLoad, PrefKeys.CoinTotal, PrefKeys.FirstStepsDone, PrefKeys.EndingShown,
         PrefKeys.PlayerSpeedLevel, PrefKeys.PlayerCapacityLevel, PrefKeys.PlayerStackSpeedLevel,
         Ostrel.GameManager.playerStackPrice,
+        SaveTotals.PlaySecondsKey, SaveTotals.CustomersServedKey, SaveTotals.CashEarnedKey,
     };
 
     static readonly string[] ShopKeys =

@@ -126,6 +126,7 @@ public class StoreExtrasTests
         Assert.True(world.Ui.Click(world.Find("Root/Hud/ShopBoardUi/ShopBoardPanel/Card/Extras/" + ExtrasBuilder.OlderButtonName)!));
         var older = world.FindObjectOfType<AiControlerr>();
         Assert.NotNull(older);
+        UiUpgradeManager.instance.CloseShop(); // play stands still while the board is open
         var layout = StoreLayout.LoadDefault();
         var o = layout.Building.OlderCustomers;
         var shop = layout.Shops[layout.IndexOf(o.Shop)];

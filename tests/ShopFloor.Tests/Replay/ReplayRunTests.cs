@@ -29,7 +29,23 @@ public class ReplayRunTests
         Assert.Equal((9, true), (header.Seed, header.Autoplay));
     }
 
-    [SkippableFact]
+    [Fact]
+    public void A_run_started_at_a_floor_point_replays_from_the_same_point()
+    {
+        using var folder = new TempFolder();
+        var recorded = GameProcess.Run("--headless", "--autoplay", "--seconds", "20", "--seed", "2", "--start-at", "5.5,14.6",
+            "--save-dir", folder.File("save"), "--record", folder.File("run.rpl"));
+        Assert.Equal(0, recorded.Status);
+        Assert.Equal(new[] { 5.5f, 14.6f }, ReplayReader.Read(folder.File("run.rpl")).Header.StartAt);
+        var replayed = GameProcess.Run("--headless", "--replay", folder.File("run.rpl"));
+        Assert.Equal(0, replayed.Status);
+        Assert.Equal(recorded.Summary(), replayed.Summary());
+        // Off the walkable floor (inside the west wall) is refused before any play.
+        var wrong = GameProcess.Run("--headless", "--start-at", "-8.2,5", "--save-dir", folder.File("other"));
+        Assert.Equal(64, wrong.Status);
+    }
+
+    [Fact]
     public void A_run_recorded_in_the_window_at_its_own_frame_times_replays_headless_and_in_the_window()
     {
         using var folder = new TempFolder();

@@ -38,6 +38,14 @@ public static class BuildingBuilder
 
     public static FloorRect ElevatorRect(BuildingLayout b) => FloorRect.Around(b.Elevator, new Vector2(ElevatorLength, b.CorridorDepth));
 
+    /// <summary>The outer walls' faces and tops and the pavement's south edge: what the follow camera keeps its view inside.</summary>
+    public static StoreBounds Bounds(StoreLayout layout)
+    {
+        var b = layout.Building;
+        var street = StreetRect(layout);
+        return new StoreBounds(West(layout), b.CorridorEndX + WallThickness, b.Depth + WallThickness, street.Centre.Y - street.Size.Y / 2f, WallHeight);
+    }
+
     /// <summary>Whether a world floor point lies in the corridor between its walls.</summary>
     public static bool CorridorInside(BuildingLayout b, float x, float z) => z < 0f && z > -b.CorridorDepth && x < b.CorridorEndX;
 

@@ -143,5 +143,6 @@ public static class DecorBuilder
         label.Transform.Parent!.SceneObject.GetComponent<Canvas>()!.FaceCamera = false;
         SignIconBuilder.Build(sign, "Icon", d.Icon, new Vector3(-width / 2f + 0.55f, SignHeight - 0.33f, -0.2f), new Vector3(0.6f, 0.6f, 0.3f));
         SignIconBuilder.Build(sign, "Topper", d.Icon, new Vector3(0f, SignHeight + 0.48f, 0f), new Vector3(0.9f));
+        sign.AddComponent<DoorSignFade>().reach = new Vector2(width / 2f + 0.6f, 2.2f);
     }
 }

@@ -3,7 +3,7 @@ using ShopFloor.Engine;
 
 namespace ShopFloor.Game;
 
-/// <summary>The ending card on the HUD: a dimmed backdrop, a title, the session's figures and the "Keep playing" button; under the loading screen, over the rest.</summary>
+/// <summary>The ending card on the HUD: a dimmed backdrop, a title, the save's figures and the "Keep playing" button; under the loading screen, over the rest.</summary>
 public static class EndingCardBuilder
 {
     public static readonly Vector2 CardSize = new(900, 1040);
@@ -51,6 +51,7 @@ public static class EndingCardBuilder
         ending.subtitle = subtitle;
         ending.shopCount = ctx.ShopCount;
         ending.keepPlaying = b;
+        ending.totals = host.AddComponent<SaveTotals>();
         b.OnClick.AddListener(ending.KeepPlaying);
         return ending;
     }

@@ -77,12 +77,21 @@ public static class ExtrasBuilder
         {
             var s = shopParts[i].Layout;
             shops[i] = new ShopBoardBuilder.Shop(s.Id, s.World(s.BoardSpot), b.playerStack, b.stackingPlayerSpeed,
-                b.assistant, b.assistantSpeed, b.assistantCapacity, b.cashierSpeed);
+                b.assistant, b.assistantSpeed, b.assistantCapacity, b.cashierSpeed) { Place = PlaceOf(s, ctx.Layout.Building.Depth) };
         }
         var assistant = ShopBoardBuilder.RegisterAssistant(ctx.World.Resources);
         var board = ShopBoardBuilder.Build(managers, ui.SceneObject, shops, 0, b.startingCash, assistant, StaffButtonAt);
         board.Ui.upgradeShopPanel.AddComponent<BoardJoystickHold>().joystick = ui.joystickGB;
         return board;
+    }
+
+    /// <summary>"in the SHOES shop, by the left wall, at the back": the board spot in the player's words, as the camera sees the room.</summary>
+    static string PlaceOf(ShopLayout s, float depth)
+    {
+        float x = s.BoardSpot.X, z = s.BoardSpot.Y;
+        string side = x < -s.Width / 6f ? "by the left wall" : x > s.Width / 6f ? "by the right wall" : "in the middle";
+        string along = z > depth * 2f / 3f ? ", at the back" : z < depth / 3f ? ", near the front" : ", halfway back";
+        return "in the " + s.Sign + " shop, " + side + along;
     }
 
     static NpcGenerator OlderCustomers(StoreContext ctx, IReadOnlyList<ShopParts> shops, NPC_Manager settings, SceneEvent spawnOn)

@@ -12,7 +12,6 @@ public static class ShopkeeperBuilder
 {
     /// <summary>Half the shopkeeper's width: zones must leave twice this between them.</summary>
     public const float Radius = 0.4f;
-    public static readonly Vector3 CameraOffset = new(0f, 15f, -10.5f);
 
     public static ShopkeeperParts Build(StoreContext ctx, UiManager ui)
     {
@@ -59,14 +58,18 @@ public static class ShopkeeperBuilder
         pc.rb = body;
         ui.pc = pc;
 
-        // Tilted behind and above, aiming a little ahead so more of the way in front shows.
-        var cam = ctx.Root.CreateChild("FollowCamera", start + CameraOffset);
+        // Tilted behind and above, framing the shopkeeper with a pose that follows the window's
+        // shape, held inside the store's walls.
+        var cam = ctx.Root.CreateChild("FollowCamera", start + FramingPose.Tall.Offset);
         var camera = cam.AddComponent<Camera>();
-        camera.Follow = o.Transform;
-        camera.Offset = CameraOffset;
-        camera.LookAhead = new Vector3(0f, 0f, 2.5f);
-        camera.FieldOfView = 50f;
         camera.Priority = 10;
+        var framing = cam.AddComponent<FollowFraming>();
+        framing.target = o.Transform;
+        framing.camera = camera;
+        framing.focus = cam.CreateChild("Focus", start).Transform;
+        framing.bounds = BuildingBuilder.Bounds(ctx.Layout);
+        camera.Follow = framing.focus;
+        framing.Place();
         return new ShopkeeperParts(pc, camera);
     }
 }
