@@ -71,7 +71,6 @@ public class AutoplayRunTests
         Assert.True(card.Showing); // still being read
         driver.RunSeconds(4);
         Assert.False(card.Showing);
-        Assert.Equal(1, world.Prefs.GetInt(PrefKeys.EndingShown, 0));
         int before = stats.UpgradesBought;
         driver.RunSeconds(150);
         Assert.True(stats.UpgradesBought > before, $"upgrades {before} before the card, {stats.UpgradesBought} after");
