@@ -13,7 +13,7 @@ public class PadPathTests
         // Crossed only once the second rack stands: the check walks every mix of bought pads.
         { "set shops[2].racks[3].pad [0.5, 14.9]", "shops[2].racks[3].pad", "from shops[2].makers[0] to shops[2].racks[1]" },
         { "set shops[1].racks[3].pad [1.0, 6.3]", "shops[1].racks[3].pad", "to shops[1].counter" },
-        { "set shops[3].makers[1].pad [-1.0, 6.6]", "shops[3].makers[1].pad", "to shops[3].counter" },
+        { "set shops[3].makers[1].pad [0.3, 6.6]", "shops[3].makers[1].pad", "to shops[3].counter" },
         // The collect zone moved beside the counter's south end: the way round the counter crosses the pad.
         { "set shops[2].collectZone.at [-6.9, 2.3]; set shops[2].racks[2].pad [-4.0, 1.6]", "shops[2].racks[2].pad", "from shops[2].counter to shops[2].collectZone" },
     };
