@@ -313,6 +313,7 @@ public static class Program
             ["adsShown"] = s.AdsShown,
             ["errors"] = world.ErrorCount,
             ["milestones"] = timeline.MilestoneSeconds(),
+            ["pads"] = timeline.PadSeconds(),
         };
         return fields;
     }

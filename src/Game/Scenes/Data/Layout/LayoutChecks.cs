@@ -66,6 +66,7 @@ internal static partial class LayoutChecks
         if (!shops[bundleShop].Floor(b.Depth).Contains(CashBundleBuilder.Zone(b.CashBundle)))
             throw Fail(file, "building.cashBundle.at", "a spot inside its shop", "is outside it");
         CorridorDecor(layout, file);
+        PadsOffPaths(layout, file);
     }
 
     static void Shop(ShopLayout s, BuildingLayout b, string p, string file)
