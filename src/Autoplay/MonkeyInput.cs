@@ -55,7 +55,8 @@ public sealed class MonkeyInput
     public void BeforeFrame(World w)
     {
         player.BeforeFrame(w);
-        double now = w.Time.TimeDouble;
+        // Its own clock runs in real frame time: a board it opened stands play still, and it must still get round to closing it.
+        double now = w.Time.UnscaledTimeDouble;
         if (act == Act.None)
         {
             if (now < nextAt) return;
@@ -175,13 +176,14 @@ public sealed class MonkeyInput
         input.PointerReleased = true;
     }
 
-    /// <summary>Points at a random shown button (with <paramref name="closing"/>, one that closes a panel or a board).</summary>
+    /// <summary>Points at a random button a press would reach (with <paramref name="closing"/>, one that closes a panel or a board).</summary>
     bool PickButton(World w, bool closing)
     {
         w.Ui.Build();
         shown.Clear();
+        // Only what a press would reach: a button under an open board or card is not there to press.
         foreach (ref readonly var item in w.Ui.DrawItems)
-            if (item.Button is { CanPress: true } b && !shown.Contains(b)
+            if (item.Button is { CanPress: true } b && !shown.Contains(b) && w.Ui.ButtonAt(item.Rect.Center) == b
                 && (!closing || b.SceneObject.Name.StartsWith("Close", StringComparison.Ordinal))) shown.Add(b);
         if (shown.Count == 0) return false;
         var pick = shown[rng.Next(shown.Count)];

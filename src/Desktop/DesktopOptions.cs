@@ -40,4 +40,9 @@ public sealed class DesktopOptions
     /// </summary>
     public bool PauseWhenUnfocused { get; init; } = true;
     public StartOverlay OpenAtStart { get; init; }
+    /// <summary>
+    /// The cash a quit would lose (lying on the counters, which no run keeps); while it is above
+    /// zero, quitting from the menu or closing the window asks first. Null never asks.
+    /// </summary>
+    public Func<ShopFloor.Engine.World, long>? CashAtStake { get; init; }
 }

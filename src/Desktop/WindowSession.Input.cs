@@ -13,6 +13,8 @@ internal sealed partial class WindowSession
     const float StickMenuThreshold = 0.6f;
 
     readonly OverlayState overlays = new();
+    QuickClicks? quickClicks;
+    bool clickPending;
     readonly bool pauseOnFocusLoss;
     bool frozen;
     float savedTimeScale = 1f;
@@ -22,8 +24,20 @@ internal sealed partial class WindowSession
     {
         var mouse = Raylib.GetMousePosition();
         int touches = Raylib.GetTouchPointCount();
-        pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left), mouse, touches, touches > 0 ? Raylib.GetTouchPosition(0) : mouse);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left), pressed = Raylib.IsMouseButtonPressed(MouseButton.Left),
+            released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (quickClicks != null)
+        {
+            // A click that began and ended between two frames is still a click, on this window.
+            // The raw events may come before the window library has read the same moment (and
+            // the pointer's move to it), so the click is given to the game a frame later.
+            quickClicks.Drain();
+            bool give = clickPending && !pressed && !released && !down;
+            clickPending = QuickClicks.Missed(pressed, released, down, quickClicks.Presses, quickClicks.Releases);
+            if (give && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < screen.X && mouse.Y < screen.Y && Raylib.IsWindowFocused())
+                pressed = released = true;
+        }
+        pointer.Update(down, pressed, released, mouse, touches, touches > 0 ? Raylib.GetTouchPosition(0) : mouse);
 
         int count = 0;
         for (int k = Raylib.GetKeyPressed(); k != 0 && count < KeyBufferSize; k = Raylib.GetKeyPressed()) keys[count++] = k;
@@ -59,7 +73,8 @@ internal sealed partial class WindowSession
         if (frozen)
         {
             var nav = overlayChanged ? MenuInput.None : ReadMenuInput(count, alt, pad);
-            if (overlays.HelpShown) { if (!overlayChanged && help.Update(screen, settings.UiScale, pointer, nav)) Change(static o => o.CloseHelp()); }
+            if (overlays.QuitAsked) { if (!overlayChanged) Answer(quitConfirm.Update(screen, settings.UiScale, pointer, nav)); }
+            else if (overlays.HelpShown) { if (!overlayChanged && help.Update(screen, settings.UiScale, pointer, nav)) Change(static o => o.CloseHelp()); }
             else if (overlays.Paused && !overlayChanged) Act(pause.Update(screen, settings.UiScale, pointer, nav));
             UpdateFreeze();
             if (frozen && world.Time.TimeScale != 0f) { savedTimeScale = world.Time.TimeScale; world.Time.TimeScale = 0f; }
@@ -148,19 +163,45 @@ internal sealed partial class WindowSession
             case PauseChoice.UiSmaller: ChangeSettings(settings.WithUiScaleStep(-1)); break;
             case PauseChoice.UiLarger: ChangeSettings(settings.WithUiScaleStep(1)); break;
             case PauseChoice.ToggleFullscreen: ToggleFullscreen(); break;
+            case PauseChoice.ToggleTips: ChangeSettings(settings with { TipsBetweenPlay = !settings.TipsBetweenPlay }); break;
             case PauseChoice.Controls: Change(static o => o.OpenHelp()); break;
-            case PauseChoice.Quit: quit = true; break;
+            case PauseChoice.Quit: RequestQuit(); break;
         }
+    }
+
+    long cashAtStake;
+
+    /// <summary>
+    /// Quits, unless cash lies on the counters: then asks first, naming it. Asked again while the
+    /// question is up (the close button pressed twice), it quits.
+    /// </summary>
+    void RequestQuit()
+    {
+        long atStake = options.PlayerInput && options.CashAtStake != null ? options.CashAtStake(world) : 0;
+        if (atStake <= 0 || overlays.QuitAsked)
+        {
+            quit = true;
+            return;
+        }
+        cashAtStake = atStake;
+        Change(static o => o.AskQuit());
+    }
+
+    void Answer(QuitChoice choice)
+    {
+        if (choice == QuitChoice.QuitAnyway) quit = true;
+        else if (choice == QuitChoice.KeepPlaying) Change(static o => o.KeepPlaying());
     }
 
     /// <summary>Changes which overlay is up; a menu that opens starts afresh, and one that closes takes the pointer's press with it.</summary>
     void Change(Action<OverlayState> change)
     {
-        bool wasPaused = overlays.Paused, wasHelp = overlays.HelpShown;
+        bool wasPaused = overlays.Paused, wasHelp = overlays.HelpShown, wasAsking = overlays.QuitAsked;
         change(overlays);
         if (overlays.Paused && !wasPaused) pause.Reset();
         if (overlays.HelpShown && !wasHelp) help.Reset();
-        if ((wasPaused && !overlays.Paused) || (wasHelp && !overlays.HelpShown)) pointer.Cancel();
+        if (overlays.QuitAsked && !wasAsking) quitConfirm.Reset();
+        if ((wasPaused && !overlays.Paused) || (wasHelp && !overlays.HelpShown) || (wasAsking && !overlays.QuitAsked)) pointer.Cancel();
         UpdateFreeze();
     }
 
@@ -203,7 +244,12 @@ internal sealed partial class WindowSession
 
     void DrawOverlays()
     {
-        if (overlays.HelpShown) help.Draw(fonts!, screen, settings.UiScale);
+        if (overlays.QuitAsked)
+        {
+            if (overlays.Paused) pause.Draw(fonts!, screen, settings, muted, sound?.Audible ?? false, IsFullscreen);
+            quitConfirm.Draw(fonts!, screen, settings.UiScale, cashAtStake);
+        }
+        else if (overlays.HelpShown) help.Draw(fonts!, screen, settings.UiScale);
         else if (overlays.Paused) pause.Draw(fonts!, screen, settings, muted, sound?.Audible ?? false, IsFullscreen);
         else if (overlays.FocusLost) OverlayText.Banner(fonts!, screen, "Paused: click the window to play on");
     }

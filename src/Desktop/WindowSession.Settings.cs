@@ -26,12 +26,19 @@ internal sealed partial class WindowSession
         return (Math.Max(64, w), Math.Max(64, h));
     }
 
+    /// <summary>
+    /// The smallest window, in units of a scale-1 screen: the portrait shape at 37 % of the HUD's
+    /// reference size, where its smallest texts (the counters' words, the upgrade rows' levels)
+    /// are still 11 pixels high.
+    /// </summary>
+    internal const int MinWidthUnits = 400, MinHeightUnits = 712;
+
     /// <summary>Grows the new window by the monitor's scale, puts it back where the player left it, and goes fullscreen if it was.</summary>
     void PlaceWindow(int widthUnits, int heightUnits)
     {
         int monitor = Raylib.GetCurrentMonitor();
         pixelsPerUnit = DisplayScale.PixelsPerUnit(SystemScalesWindows, Raylib.GetWindowScaleDPI());
-        var (minW, minH) = DisplayScale.ToPixels(270, 480, pixelsPerUnit);
+        var (minW, minH) = DisplayScale.ToPixels(MinWidthUnits, MinHeightUnits, pixelsPerUnit);
         Raylib.SetWindowMinSize(minW, minH);
         var (w, h) = DisplayScale.ToPixels(widthUnits, heightUnits, pixelsPerUnit);
         (w, h) = DisplayScale.FitInside(w, h, new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
@@ -69,7 +76,14 @@ internal sealed partial class WindowSession
             sound.EffectsVolume = settings.Volume;
             sound.MusicVolume = settings.MusicVolume;
         }
+        ApplyTips();
         settingsFile?.Save(settings);
+    }
+
+    /// <summary>The player's "Tips between play" choice reaches the house ads (a replay keeps what it recorded).</summary>
+    void ApplyTips()
+    {
+        if (options.PlayerInput && world.Services.Ads is HouseAds { Pacing: { } pacing }) pacing.TipsBetweenPlay = settings.TipsBetweenPlay;
     }
 
     void SaveWindowPlacement()

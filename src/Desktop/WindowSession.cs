@@ -24,6 +24,7 @@ internal sealed partial class WindowSession : IDisposable
     readonly PointerTracker pointer = new();
     readonly PauseMenu pause = new();
     readonly HelpCard help = new();
+    readonly QuitConfirm quitConfirm = new();
     readonly DebugOverlay overlay = new();
     readonly FrameStats frameMs = new(240), workMs = new(240);
     readonly FrameSections sections = new();
@@ -55,6 +56,7 @@ internal sealed partial class WindowSession : IDisposable
         settingsFile = options.SettingsFolder == null ? null : new SettingsFile(options.SettingsFolder, world.Log);
         settings = settingsFile?.Load() ?? DesktopSettings.Defaults;
         muted = options.Muted || !settings.SoundOn;
+        ApplyTips();
         pauseOnFocusLoss = options.PauseWhenUnfocused && options.Frames == 0 && options.BeforeFrame == null;
         overlay.Visible = options.ShowDebugOverlay;
         if (options.Frames > 0)
@@ -70,8 +72,11 @@ internal sealed partial class WindowSession : IDisposable
         double target = options.Uncapped || options.TargetFps <= 0 ? 0 : 1.0 / options.TargetFps;
         double prevStart = -1;
         clock.Start();
-        while (!quit && !Raylib.WindowShouldClose())
+        while (!quit)
         {
+            // The window's close button asks first when cash lies on the counters.
+            if (Raylib.WindowShouldClose()) RequestQuit();
+            if (quit) break;
             double start = clock.Elapsed.TotalSeconds;
             float dt = prevStart < 0 ? (target > 0 ? (float)target : 1f / 60f) : (float)Math.Min(start - prevStart, 0.25);
             if (prevStart >= 0) frameMs.Add((float)((start - prevStart) * 1000));
@@ -140,6 +145,7 @@ internal sealed partial class WindowSession : IDisposable
         StartupTrace.Mark("window open");
         if (!windowOpen) throw new InvalidOperationException("The window could not be opened (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses instead
+        if (options.PlayerInput) quickClicks = QuickClicks.Open();
         WindowIcon.Apply();
         PlaceWindow(w, h);
         // Vsync paces only at the rate we want; on faster screens our own pacing holds the rate.
@@ -178,11 +184,13 @@ internal sealed partial class WindowSession : IDisposable
             long t0 = Stopwatch.GetTimestamp();
             scene.Draw(world, screen);
             long t1 = Stopwatch.GetTimestamp();
+            // The scene's labels under the banner and the HUD, never over them.
+            ui!.DrawWorld(world);
             ads?.DrawBanner(fonts!, screen);
-            ui!.Draw(world, scene.Joysticks);
+            ui.DrawScreen(world, scene.Joysticks, cardUp: ads is { Blocking: true } || overlays.MenuUp);
             ads?.Draw(fonts!, screen);
             DrawOverlays();
-            overlay.Draw(fonts!, clock.Elapsed.TotalSeconds, frameMs, workMs, sections, scene, world);
+            overlay.Draw(fonts!, clock.Elapsed.TotalSeconds, frameMs, workMs, sections, scene, world, BannerTop(), screen.X);
             long t2 = Stopwatch.GetTimestamp();
             sections.Add(FrameSection.Scene, t1 - t0);
             sections.Add(FrameSection.Ui, t2 - t1);
@@ -198,6 +206,13 @@ internal sealed partial class WindowSession : IDisposable
             Raylib.EndDrawing();
             sections.Add(FrameSection.Present, Stopwatch.GetTimestamp() - t3);
         }
+    }
+
+    /// <summary>The top of the banner strip along the bottom edge, or the window's bottom when none shows there.</summary>
+    float BannerTop()
+    {
+        if (world.Services.Ads is not HouseAds house || !house.BannerVisible || house.BannerPosition != BannerPosition.Bottom) return screen.Y;
+        return AdOverlay.BannerStrip(screen, house.BannerPosition, house.BannerType).Y;
     }
 
     void Capture(string path)
@@ -238,6 +253,7 @@ internal sealed partial class WindowSession : IDisposable
 
     public void Dispose()
     {
+        quickClicks?.Dispose();
         sound?.Close();
         fonts?.Dispose();
         scene?.Dispose();

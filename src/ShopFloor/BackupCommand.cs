@@ -38,7 +38,7 @@ static class BackupCommand
                 : $"There is no backup '{which}': give 1 to {all.Count} (1 is the newest) or a day from {all[^1].DayText} to {all[0].DayText}. --restore-backup alone lists them.");
             return 64;
         }
-        using var log = new GameLog(toConsole: true);
+        using var log = new GameLog(toConsole: true) { Heading = GameVersion.Name };
         log.OpenFile(Path.Combine(folder, SaveStore.LogFileName));
         try
         {

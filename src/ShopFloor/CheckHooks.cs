@@ -17,11 +17,19 @@ sealed class CheckHooks
     readonly MonkeyInput? monkey;
     readonly List<string> added = new(); // summary keys put in by AddTo
 
-    public CheckHooks(CommandLine cl, int seed, World world, AutoplayPlayer? autoplay)
+    /// <param name="savedKeys">The keys the save held when the store was built; --check lists those no object claims.</param>
+    public CheckHooks(CommandLine cl, int seed, World world, AutoplayPlayer? autoplay, Func<IEnumerable<string>> savedKeys)
     {
         if (autoplay != null && cl.Monkey) monkey = new MonkeyInput(autoplay, seed);
         input = monkey != null ? monkey.BeforeFrame : autoplay == null ? null : autoplay.BeforeFrame;
-        if (cl.Check) Checker = new StoreChecker(world);
+        if (cl.Check)
+        {
+            Checker = new StoreChecker(world);
+            // Kept, never deleted: a layout that has their shop or rack again finds them.
+            Unclaimed = SaveKeys.Unclaimed(world, savedKeys());
+            if (Unclaimed.Count > 0)
+                world.Log.Write($"The save holds {Unclaimed.Count} key(s) no object of this store claims, kept as they are: {string.Join(", ", Unclaimed)}.");
+        }
         if (Checker == null) BeforeFrame = input;
         else BeforeFrame = w =>
         {
@@ -32,6 +40,9 @@ sealed class CheckHooks
     }
 
     public StoreChecker? Checker { get; }
+
+    /// <summary>With --check: the saved keys no object of the store claims, in key order.</summary>
+    public IReadOnlyList<string> Unclaimed { get; } = Array.Empty<string>();
 
     /// <summary>Called before every frame: the checker, then the input.</summary>
     public Action<World>? BeforeFrame { get; }
@@ -58,6 +69,7 @@ sealed class CheckHooks
         if (c == null) return;
         c.Check(c.WorldChecked); // the state the last frame left
         summary["violations"] = c.Violations;
+        summary["unclaimedKeys"] = Unclaimed.ToList();
         if (c.Violations > 0) summary["violationsByKind"] = c.ByKind;
         summary["checkedFrames"] = c.Frames;
         summary["cashLedger"] = new Dictionary<string, long>

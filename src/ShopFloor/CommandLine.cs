@@ -7,6 +7,7 @@ namespace ShopFloor;
 public sealed class CommandLine
 {
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public string? SaveDir { get; private set; }
     public bool ResetSave { get; private set; }
     public bool Headless { get; private set; }
@@ -27,6 +28,8 @@ public sealed class CommandLine
     public bool Muted { get; private set; }
     public bool DebugOverlay { get; private set; }
     public StartOverlay OpenAtStart { get; private set; }
+    /// <summary>Where the shopkeeper stands at the start instead of the store's entrance (a world floor point: x, z).</summary>
+    public System.Numerics.Vector2? StartAt { get; private set; }
     /// <summary>Whether any option only a window has was given.</summary>
     bool windowOption;
     /// <summary>Seconds of play between timed interstitials, instead of the store's own pace (for trying the ads).</summary>
@@ -67,16 +70,18 @@ public sealed class CommandLine
           --muted             window: sound off for this run (the saved sound setting stays)
           --debug-overlay     window: start with the frame figures shown (F3)
           --open WHAT         window: open the pause menu or the key-help card at the start (pause, help)
+          --start-at X,Z      the shopkeeper starts at floor point X,Z in metres (screenshots; the walls still hold)
           --no-ads            show no advertisements
-          --ads-every N       ask for an interstitial every N seconds of play (to try the ads)
+          --ads-every N       ask for an interstitial every N seconds of play and allow one that often (to try the ads)
           --record FILE       write the seed, the save's start and every frame's input to FILE
           --replay FILE       play FILE back as recorded (headless or in the window), on a save of its own
           --report FILE.csv   write a row of play figures per game minute to FILE.csv
           --plot FILE.png     draw the cash over the run, with the unlock moments, to FILE.png
           --restore-backup [N]  list the daily backups of the save; with N (1 = newest) or a day, put one back
-          --check             check the store's rules every frame (a broken one: logged, exit status 7)
+          --check             check the store's rules every frame (a broken one: logged, exit status 7); list saved keys nothing claims
           --monkey            with --autoplay: random input mixed in (stick, taps, buttons, panels, W, E)
           --verbose           the game's own log lines go to standard error too, not only to game.log
+          --version           the game's version
           --help              this text
 
         Standard output carries only the summary line, this text and the backup listing; what the game has to tell
@@ -102,6 +107,7 @@ public sealed class CommandLine
             switch (a)
             {
                 case "--help" or "-h" or "/?": c.Help = true; break;
+                case "--version": c.Version = true; break;
                 case "--save-dir": c.SaveDir = NonEmpty(a, Value(), "folder"); break;
                 case "--reset-save": c.ResetSave = true; break;
                 case "--headless": c.Headless = true; break;
@@ -118,6 +124,7 @@ public sealed class CommandLine
                 case "--muted": c.Muted = true; c.windowOption = true; break;
                 case "--debug-overlay": c.DebugOverlay = true; c.windowOption = true; break;
                 case "--open": c.OpenAtStart = Overlay(Value()); c.windowOption = true; break;
+                case "--start-at": c.StartAt = FloorPoint(a, Value()); break;
                 case "--ads-every": c.AdsEvery = PositiveNumber(a, Value()); break;
                 case "--record": c.Record = FileName(a, Value()); break;
                 case "--replay": c.Replay = FileName(a, Value()); break;
@@ -151,6 +158,7 @@ public sealed class CommandLine
         if (NoAds) clash.Add("--no-ads");
         if (AdsEvery != null) clash.Add("--ads-every");
         if (ResetSave) clash.Add("--reset-save");
+        if (StartAt != null) clash.Add("--start-at");
         if (clash.Count > 0) throw new ArgumentException($"{string.Join(", ", clash)} cannot go with --replay: a replay plays as it was recorded.");
     }
 
@@ -176,6 +184,16 @@ public sealed class CommandLine
         "help" => StartOverlay.Help,
         _ => throw new ArgumentException($"--open takes 'pause' or 'help', not '{v}'."),
     };
+
+    static System.Numerics.Vector2 FloorPoint(string option, string v)
+    {
+        var parts = v.Split(',');
+        if (parts.Length == 2
+            && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) && float.IsFinite(x) && MathF.Abs(x) < 10_000f
+            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float z) && float.IsFinite(z) && MathF.Abs(z) < 10_000f)
+            return new System.Numerics.Vector2(x, z);
+        throw new ArgumentException($"{option} takes a floor point as X,Z in metres (for example 3.5,12), not '{v}'.");
+    }
 
     static void CheckRange(string option, int n, int min, int max)
     {

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 using ShopFloor.Autoplay;
 using ShopFloor.Desktop;
@@ -26,9 +28,9 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 64;
         }
-        if (cl.Help)
+        if (cl.Help || cl.Version)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(cl.Help ? CommandLine.Usage : GameVersion.Name);
             return 0;
         }
         if (cl.RestoreBackup != null) return BackupCommand.Run(cl.SaveDir, cl.RestoreBackup);
@@ -66,7 +68,7 @@ public static class Program
             }
         }
 
-        var log = new GameLog(toConsole: true) { Verbose = cl.Verbose };
+        var log = new GameLog(toConsole: true) { Verbose = cl.Verbose, Heading = GameVersion.Name };
         SaveStore save;
         string saveFolder;
         ReplaySave? replaySave = null;
@@ -105,7 +107,10 @@ public static class Program
         int seed = replay?.Header.Seed ?? cl.Seed;
         bool noAds = replay?.Header.NoAds ?? cl.NoAds;
         double? adsEvery = replay != null ? replay.Header.AdsEvery : cl.AdsEvery;
-        var ads = new HouseAds(fills: !noAds, seed: seed);
+        // The house ads wait for natural pauses; --ads-every shortens their spacing, to try them.
+        var pacing = new AdPacing();
+        if (adsEvery is double spacing) pacing.FirstInterstitialAfterSeconds = pacing.InterstitialGapSeconds = (float)spacing;
+        var ads = new HouseAds(fills: !noAds, seed: seed) { Pacing = pacing };
         var services = new EngineServices
         {
             Log = log,
@@ -121,12 +126,15 @@ public static class Program
 
         var stats = StoreScene.Build(world, balance, layout);
         StartupTrace.Mark("scene built");
+        // A replay starts where its recording did.
+        var startAt = replay != null ? (replay.Header.StartAt is [float sx, float sz] ? new Vector2(sx, sz) : (Vector2?)null) : cl.StartAt;
+        if (startAt is Vector2 at && !PlaceShopkeeper(world, at)) { log.Dispose(); return 64; }
         if (adsEvery is double every) TimerAd.instance.timer = TimerAd.instance.delay = (float)every;
 
         var timeline = new PlayTimeline(world, stats);
         using var report = cl.Report == null ? null : new BalanceReport(cl.Report, timeline, Console.Error, log);
         var autoplay = cl.Autoplay ? new AutoplayPlayer(world, seed) { BuysUpgrades = !cl.AutoplayPlain } : null;
-        var checks = new CheckHooks(cl, seed, world, autoplay);
+        var checks = new CheckHooks(cl, seed, world, autoplay, () => save.Prefs.Rows().Select(r => r.Key));
         using var recorder = cl.Record == null ? null : ReplayRecorder.Start(cl.Record, new ReplayHeader
         {
             Seed = seed,
@@ -136,6 +144,7 @@ public static class Program
             Host = cl.Headless ? "headless" : "window",
             RecordedAt = DateTime.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture),
             Build = BuildFingerprint.Compute(),
+            StartAt = cl.StartAt is Vector2 from ? new[] { from.X, from.Y } : null,
             Save = new SortedDictionary<string, int>(startRows!.ToDictionary(r => r.Key, r => r.Value), StringComparer.Ordinal),
         }, ads, Console.Error, log);
         var playback = replay == null ? null : new ReplayPlayback(replay, ads);
@@ -182,6 +191,7 @@ public static class Program
                 ShowDebugOverlay = cl.DebugOverlay,
                 SettingsFolder = saveFolder,
                 OpenAtStart = cl.OpenAtStart,
+                CashAtStake = CountersCash.Waiting,
             });
             frames = world.Time.FrameCount;
         }
@@ -216,6 +226,19 @@ public static class Program
         StartupTrace.Mark("closed");
         StartupTrace.Report();
         return status;
+    }
+
+    /// <summary>Puts the shopkeeper at a floor point before the first frame; says so and refuses a point off the walkable floor.</summary>
+    static bool PlaceShopkeeper(World world, Vector2 at)
+    {
+        var p = new Vector3(at.X, 0f, at.Y);
+        if (!world.Navigation.IsWalkable(p))
+        {
+            Console.Error.WriteLine($"--start-at {at.X.ToString(CultureInfo.InvariantCulture)},{at.Y.ToString(CultureInfo.InvariantCulture)} is not on the store's walkable floor.");
+            return false;
+        }
+        PlayerController.instance.Transform.Position = p;
+        return true;
     }
 
     /// <summary>The frame time of headless runs: the window's at 50 frames a second, one physics step a frame.</summary>

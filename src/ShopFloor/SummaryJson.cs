@@ -5,9 +5,10 @@ namespace ShopFloor;
 
 /// <summary>
 /// The summary line's JSON, written by generated code: the reflection-based writer spends tens
-/// of milliseconds of a short run's end setting itself up. Lists the kinds of value a summary
-/// holds (the check fields included); one it does not list (a field added later) is still
-/// written, by reflection.
+/// of milliseconds of a short run's end setting itself up, and a trimmed, ahead-of-time compiled
+/// game has none. Lists the kinds of value a summary holds (the check fields included); a field
+/// of a kind not listed here fails every run that writes it (the game is built with
+/// reflection-based JSON switched off), so the tests see it at once.
 /// </summary>
 [JsonSerializable(typeof(Dictionary<string, object>))]
 [JsonSerializable(typeof(Dictionary<string, double>))]
@@ -19,12 +20,8 @@ namespace ShopFloor;
 [JsonSerializable(typeof(Dictionary<string, long>))]
 [JsonSerializable(typeof(Dictionary<string, int>))]
 [JsonSerializable(typeof(List<Dictionary<string, object>>))]
+[JsonSerializable(typeof(List<string>))]
 internal sealed partial class SummaryJson : JsonSerializerContext
 {
-    /// <summary>The summary as JSON: by the generated writers, or by reflection when it holds a kind of value not listed here.</summary>
-    public static string Write(Dictionary<string, object> summary)
-    {
-        try { return JsonSerializer.Serialize(summary, Default.DictionaryStringObject); }
-        catch (NotSupportedException) { return JsonSerializer.Serialize(summary); }
-    }
+    public static string Write(Dictionary<string, object> summary) => JsonSerializer.Serialize(summary, Default.DictionaryStringObject);
 }

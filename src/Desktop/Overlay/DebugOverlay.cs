@@ -7,7 +7,10 @@ using RlColor = Raylib_cs.Color;
 
 namespace ShopFloor.Desktop.Overlay;
 
-/// <summary>F3: frame rate, frame time (average and 99th percentile), and what the world holds.</summary>
+/// <summary>
+/// F3: frame rate, frame time (average and 99th percentile), and what the world holds; in the
+/// bottom-left corner above the banner, clear of the HUD's counters and buttons along the top.
+/// </summary>
 internal sealed class DebugOverlay
 {
     const int Lines = 6;
@@ -23,7 +26,9 @@ internal sealed class DebugOverlay
 
     /// <param name="frameMs">Whole frames, start to start.</param>
     /// <param name="workMs">The part of each frame spent working (before any wait for the next frame).</param>
-    public void Draw(FontSet fonts, double now, FrameStats frameMs, FrameStats workMs, FrameSections sections, SceneRenderer scene, World world)
+    /// <param name="bottom">The lowest pixel row the figures may use (the banner's top, or the window's bottom).</param>
+    /// <param name="width">The window's width: in a narrow window the figures are set smaller to fit across.</param>
+    public void Draw(FontSet fonts, double now, FrameStats frameMs, FrameStats workMs, FrameSections sections, SceneRenderer scene, World world, float bottom, float width)
     {
         if (!Visible) return;
         if (now >= nextRefresh)
@@ -38,11 +43,19 @@ internal sealed class DebugOverlay
             sections.Describe(lines[4].Clear());
             lines[5].Clear().Append("errors ").Append(world.ErrorCount);
         }
-        float px = 17f, lh = fonts.LineHeight(px);
+        float px = 17f;
         float w = 0f;
         for (int i = 0; i < Lines; i++) w = MathF.Max(w, fonts.Width(lines[i].Span, px, 0f));
-        Raylib.DrawRectangleRounded(new Rectangle(6, 6, w + 20, lh * Lines + 14), 0.15f, 0, new RlColor(10, 14, 24, 190));
+        if (w + 32f > width && w > 0f)
+        {
+            float k = MathF.Max(11f / px, (width - 32f) / w);
+            px *= k;
+            w *= k;
+        }
+        float lh = fonts.LineHeight(px);
+        float h = lh * Lines + 14, top = MathF.Max(6f, bottom - 6f - h);
+        Raylib.DrawRectangleRounded(new Rectangle(6, top, w + 20, h), 0.15f, 0, new RlColor(10, 14, 24, 190));
         for (int i = 0; i < Lines; i++)
-            fonts.DrawLine(lines[i].Span, new Vector2(16, 13 + i * lh), px, 0f, i == 0 ? new RlColor(140, 255, 170, 255) : new RlColor(235, 240, 250, 255));
+            fonts.DrawLine(lines[i].Span, new Vector2(16, top + 7 + i * lh), px, 0f, i == 0 ? new RlColor(140, 255, 170, 255) : new RlColor(235, 240, 250, 255));
     }
 }

@@ -7,8 +7,8 @@ using EColor = ShopFloor.Engine.Color;
 namespace ShopFloor.Desktop.Overlay;
 
 /// <summary>
-/// The key-help card (F1, a gamepad's Back, or "Controls" in the pause menu): every control on one
-/// card. It closes with its button, F1, Esc, or a gamepad's A, B or Back; the game stands still
+/// The key-help card (F1, a gamepad's Back, or "Controls" in the pause menu): every player's control
+/// on one card (the developers' debug keys are in the README, not here). It closes with its button, F1, Esc, or a gamepad's A, B or Back; the game stands still
 /// while it is up.
 /// </summary>
 internal sealed class HelpCard
@@ -26,8 +26,6 @@ internal sealed class HelpCard
         ("M", "sound on or off"),
         ("F1", "this card"),
         ("F3", "frame rate and figures"),
-        ("W", "debug: more honey"),
-        ("E", "debug: open the elevator"),
     };
 
     const string MenuHint = "In menus: arrows or D-pad choose, Enter or A confirms";

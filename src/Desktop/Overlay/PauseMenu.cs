@@ -7,27 +7,27 @@ using EColor = ShopFloor.Engine.Color;
 
 namespace ShopFloor.Desktop.Overlay;
 
-public enum PauseChoice { None, Resume, ToggleSound, VolumeDown, VolumeUp, MusicDown, MusicUp, UiSmaller, UiLarger, ToggleFullscreen, Controls, Quit }
+public enum PauseChoice { None, Resume, ToggleSound, VolumeDown, VolumeUp, MusicDown, MusicUp, UiSmaller, UiLarger, ToggleFullscreen, ToggleTips, Controls, Quit }
 
 /// <summary>
 /// The overlay Esc (or a gamepad's Start) brings up: resume, sound, effects and music volumes, UI size, fullscreen,
-/// the key-help card and quit. Mouse: press and release on the same row (the volume and UI size
+/// the tips between play, the key-help card and quit, with the game's version at its foot. Mouse: press and release on the same row (the volume and UI size
 /// rows have a minus and a plus end). Keyboard and gamepad: up and down move the ringed focus,
 /// left and right change the focused value, Enter, Space or A choose. The host owns it; the
 /// game's UI never sees its presses.
 /// </summary>
 internal sealed class PauseMenu
 {
-    public const int Resume = 0, Sound = 1, Volume = 2, Music = 3, UiSize = 4, Fullscreen = 5, Controls = 6, Quit = 7;
-    public const int RowCount = 8;
-    const float DesignWidth = 360f, RowHeight = 56f, Gap = 12f, Top = 88f, Pad = 24f;
+    public const int Resume = 0, Sound = 1, Volume = 2, Music = 3, UiSize = 4, Fullscreen = 5, Tips = 6, Controls = 7, Quit = 8;
+    public const int RowCount = 9;
+    const float DesignWidth = 360f, RowHeight = 56f, Gap = 6f, Top = 76f, Pad = 20f;
     const float DesignHeight = Top + RowCount * RowHeight + (RowCount - 1) * Gap + Pad;
 
-    static readonly EColor Panel = EColor.Hex("#fffaf0"), Title = EColor.Hex("#3b3f5c");
+    static readonly EColor Panel = EColor.Hex("#fffaf0"), Title = EColor.Hex("#3b3f5c"), VersionColor = EColor.Hex("#8a8ea6");
     static readonly EColor[] RowColors =
     {
         EColor.Hex("#4caf7a"), EColor.Hex("#5b8def"), EColor.Hex("#5b8def"), EColor.Hex("#5b8def"), EColor.Hex("#8a6fd6"),
-        EColor.Hex("#8a6fd6"), EColor.Hex("#e0a93b"), EColor.Hex("#e06c5a"),
+        EColor.Hex("#8a6fd6"), EColor.Hex("#5b8def"), EColor.Hex("#e0a93b"), EColor.Hex("#e06c5a"),
     };
     // Built once: the menu draws every frame it is up and should not make garbage doing it.
     static readonly string[] VolumeLabels = Enumerable.Range(0, 11).Select(i => $"Effects {i * 10}%").ToArray();
@@ -97,7 +97,7 @@ internal sealed class PauseMenu
         {
             int side = keys.Left ? -1 : 1;
             if (IsValueRow(Focus)) return Choose(Focus, side);
-            if (Focus is Sound or Fullscreen) return Choose(Focus, 0);
+            if (Focus is Sound or Fullscreen or Tips) return Choose(Focus, 0);
         }
         return keys.Confirm ? Choose(Focus, IsValueRow(Focus) ? 1 : 0) : PauseChoice.None;
     }
@@ -110,6 +110,7 @@ internal sealed class PauseMenu
         Music => part < 0 ? PauseChoice.MusicDown : part > 0 ? PauseChoice.MusicUp : PauseChoice.None,
         UiSize => part < 0 ? PauseChoice.UiSmaller : part > 0 ? PauseChoice.UiLarger : PauseChoice.None,
         Fullscreen => PauseChoice.ToggleFullscreen,
+        Tips => PauseChoice.ToggleTips,
         Controls => PauseChoice.Controls,
         Quit => PauseChoice.Quit,
         _ => PauseChoice.None,
@@ -157,6 +158,8 @@ internal sealed class PauseMenu
             }
             else OverlayText.Centered(fonts, Label(i, settings, muted, audible, fullscreen), r, 28f * k, EColor.White, true);
         }
+        // The version, so a player can name the build they play in a report.
+        OverlayText.Centered(fonts, GameVersion.Name, new Rect(panel.X, panel.Bottom - Pad * k, panel.Width, Pad * k), 15f * k, VersionColor, false);
     }
 
     static string Label(int row, DesktopSettings s, bool muted, bool audible, bool fullscreen) => row switch
@@ -167,6 +170,7 @@ internal sealed class PauseMenu
         Music => MusicLabels[Math.Clamp((int)MathF.Round(s.MusicVolume * 10f), 0, MusicLabels.Length - 1)],
         UiSize => UiSizeLabels[Math.Clamp((int)MathF.Round((s.UiScale - DesktopSettings.MinUiScale) / DesktopSettings.UiScaleStep), 0, UiSizeLabels.Length - 1)],
         Fullscreen => fullscreen ? "Fullscreen: on" : "Fullscreen: off",
+        Tips => s.TipsBetweenPlay ? "Tips between play: on" : "Tips between play: off",
         Controls => "Controls (F1)",
         _ => "Quit",
     };

@@ -64,9 +64,9 @@ public sealed class PoseState
     public void Update(Animator animator, float dt)
     {
         if (!(dt > 0f) || !float.IsFinite(dt)) dt = 0f;
-        bool run = animator.GetBool("Run") || animator.GetBool("BoxRun");
-        bool carry = animator.GetBool("BoxRun") || animator.GetBool("CarryStill");
-        if (animator.ConsumeTrigger("Throw")) throwTime = 0f;
+        bool run = animator.GetBool(PoseParameters.Run) || animator.GetBool(PoseParameters.BoxRun);
+        bool carry = animator.GetBool(PoseParameters.BoxRun) || animator.GetBool(PoseParameters.CarryStill);
+        if (animator.ConsumeTrigger(PoseParameters.Throw)) throwTime = 0f;
 
         float blend = 1f - MathF.Exp(-dt * 14f);
         runWeight += ((run ? 1f : 0f) - runWeight) * blend;

@@ -12,6 +12,8 @@ public sealed record DesktopSettings
     public const int MinWindowSide = 64, MaxWindowSide = 16384, MaxWindowOffset = 65536;
 
     public bool SoundOn { get; init; } = true;
+    /// <summary>The house ads may show their tip cards at pauses in play.</summary>
+    public bool TipsBetweenPlay { get; init; } = true;
     /// <summary>Loudness of the sound effects, 0..1.</summary>
     public float Volume { get; init; } = DefaultVolume;
     /// <summary>Loudness of the background music, 0..1.</summary>

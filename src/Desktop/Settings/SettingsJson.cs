@@ -9,7 +9,7 @@ namespace ShopFloor.Desktop.Settings;
 /// </summary>
 public static class SettingsJson
 {
-    const string SoundOn = "soundOn", Volume = "volume", MusicVolume = "musicVolume", Fullscreen = "fullscreen", UiScale = "uiScale";
+    const string SoundOn = "soundOn", TipsBetweenPlay = "tipsBetweenPlay", Volume = "volume", MusicVolume = "musicVolume", Fullscreen = "fullscreen", UiScale = "uiScale";
     const string WindowWidth = "windowWidth", WindowHeight = "windowHeight", WindowX = "windowX", WindowY = "windowY";
 
     public static byte[] Write(DesktopSettings s)
@@ -19,6 +19,7 @@ public static class SettingsJson
         {
             w.WriteStartObject();
             w.WriteBoolean(SoundOn, s.SoundOn);
+            w.WriteBoolean(TipsBetweenPlay, s.TipsBetweenPlay);
             w.WriteNumber(Volume, MathF.Round(s.Volume, 3));
             w.WriteNumber(MusicVolume, MathF.Round(s.MusicVolume, 3));
             w.WriteBoolean(Fullscreen, s.Fullscreen);
@@ -67,6 +68,7 @@ public static class SettingsJson
             var s = new DesktopSettings
             {
                 SoundOn = Bool(root, SoundOn, d.SoundOn, bad),
+                TipsBetweenPlay = Bool(root, TipsBetweenPlay, d.TipsBetweenPlay, bad),
                 Volume = Number(root, Volume, d.Volume, DesktopSettings.MinVolume, DesktopSettings.MaxVolume, bad),
                 MusicVolume = Number(root, MusicVolume, d.MusicVolume, DesktopSettings.MinVolume, DesktopSettings.MaxVolume, bad),
                 Fullscreen = Bool(root, Fullscreen, d.Fullscreen, bad),

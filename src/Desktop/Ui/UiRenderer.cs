@@ -7,8 +7,9 @@ using RlColor = Raylib_cs.Color;
 namespace ShopFloor.Desktop.Ui;
 
 /// <summary>
-/// Draws the engine's UI list (world canvases first, then screen canvases, as the UI system
-/// ordered them) and the floating joysticks on top.
+/// Draws the engine's UI list in two passes, world canvases and then screen canvases as the UI
+/// system ordered them, so the host can put the banner between the two; the floating joysticks
+/// come last.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -24,18 +25,43 @@ internal sealed class UiRenderer
         flat = new FlatLabelRenderer(fonts);
     }
 
-    public void Draw(World world, List<Joystick> joysticks)
+    /// <summary>The labels that stand in the scene (racks, pads, makers, counters): under the banner and the HUD.</summary>
+    public void DrawWorld(World world)
     {
-        var ui = world.Ui;
-        var items = ui.DrawItems;
+        var items = world.Ui.DrawItems;
+        for (int i = 0; i < items.Length && items[i].Canvas.Mode == CanvasMode.World; i++) DrawItem(world, items[i]);
+    }
+
+    /// <summary>
+    /// The HUD and its cards over everything drawn before, then the joysticks' rings, unless a card,
+    /// board or panel is up (one that keeps presses from the stick, or <paramref name="cardUp"/>):
+    /// only the drawing goes, the stick itself is the game's.
+    /// </summary>
+    public void DrawScreen(World world, List<Joystick> joysticks, bool cardUp)
+    {
+        var items = world.Ui.DrawItems;
+        for (int i = 0; i < items.Length; i++)
+            if (items[i].Canvas.Mode != CanvasMode.World) DrawItem(world, items[i]);
+        if (cardUp || CardUp(items)) return;
+        for (int i = 0; i < joysticks.Count; i++) DrawJoystick(joysticks[i]);
+    }
+
+    /// <summary>Whether a card, board or panel is up: a shown screen image that keeps presses from the stick.</summary>
+    internal static bool CardUp(ReadOnlySpan<UiDrawItem> items)
+    {
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            if (item.Canvas.Mode == CanvasMode.World && !item.Canvas.FaceCamera) { DrawFlat(world, item); continue; }
-            if (item.Kind == UiDrawKind.Image && item.Image != null) DrawImage(item);
-            else if (item.Kind == UiDrawKind.Text && item.Text != null) DrawText(ui, item);
+            if (item.Canvas.Mode == CanvasMode.Screen && item.Kind == UiDrawKind.Image && item.Image is { BlocksPointer: true }) return true;
         }
-        for (int i = 0; i < joysticks.Count; i++) DrawJoystick(joysticks[i]);
+        return false;
+    }
+
+    void DrawItem(World world, in UiDrawItem item)
+    {
+        if (item.Canvas.Mode == CanvasMode.World && !item.Canvas.FaceCamera) { DrawFlat(world, item); return; }
+        if (item.Kind == UiDrawKind.Image && item.Image != null) DrawImage(item);
+        else if (item.Kind == UiDrawKind.Text && item.Text != null) DrawText(world.Ui, item);
     }
 
     void DrawFlat(World world, in UiDrawItem item)

@@ -7,7 +7,8 @@ namespace ShopFloor.Desktop.Window;
 /// <summary>
 /// The game's icon, drawn from a few shapes (a little shop with a striped awning and a gold coin
 /// on a teal tile) so the game ships no picture file of its own. The same pixels become the
-/// window's icon and, for Linux launchers, packaging/linux/shop-floor.png.
+/// window's icon, the Windows executable's (packaging/windows/shop-floor.ico) and, for Linux
+/// launchers, packaging/linux/shop-floor.png.
 /// </summary>
 public static unsafe class WindowIcon
 {
@@ -90,16 +91,40 @@ public static unsafe class WindowIcon
 
     /// <summary>Writes the icon as a PNG file (the Linux launcher's picture).</summary>
     /// <exception cref="IOException">It could not be written.</exception>
-    public static void SavePng(string path, int size)
+    public static void SavePng(string path, int size) => File.WriteAllBytes(path, Engine.PngEncoder.Encode(Pixels(size), size, size));
+
+    /// <summary>The sizes the Windows icon file carries: the small ones for title bars and lists, 256 for large views.</summary>
+    public static readonly int[] IcoSizes = [16, 24, 32, 48, 64, 256];
+
+    /// <summary>
+    /// The icon as a Windows icon file (packaging/windows/shop-floor.ico, which the build puts into
+    /// ShopFloor.exe): one PNG-compressed image for each of <see cref="IcoSizes"/>.
+    /// </summary>
+    public static byte[] Ico()
     {
-        var pixels = Pixels(size);
-        var full = Path.GetFullPath(path);
-        var bytes = System.Text.Encoding.UTF8.GetBytes(full + "\0");
-        bool ok;
-        fixed (byte* data = pixels)
-        fixed (byte* name = bytes)
-            ok = Raylib.ExportImage(AsImage(data, size), (sbyte*)name);
-        if (!ok) throw new IOException($"the icon could not be written to {full}");
+        var images = IcoSizes.Select(n => Engine.PngEncoder.Encode(Pixels(n), n, n)).ToArray();
+        using var file = new MemoryStream();
+        using var w = new BinaryWriter(file);
+        w.Write((ushort)0);               // reserved
+        w.Write((ushort)1);               // an icon, not a cursor
+        w.Write((ushort)images.Length);
+        int offset = 6 + 16 * images.Length;
+        for (int i = 0; i < images.Length; i++)
+        {
+            int n = IcoSizes[i];
+            w.Write((byte)(n >= 256 ? 0 : n)); // 0 means 256
+            w.Write((byte)(n >= 256 ? 0 : n));
+            w.Write((byte)0);             // no palette
+            w.Write((byte)0);             // reserved
+            w.Write((ushort)1);           // colour planes
+            w.Write((ushort)32);          // bits a pixel
+            w.Write(images[i].Length);
+            w.Write(offset);
+            offset += images[i].Length;
+        }
+        foreach (var png in images) w.Write(png);
+        w.Flush();
+        return file.ToArray();
     }
 
     static Image AsImage(byte* data, int size) => new()

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Reflection;
 
 namespace ShopFloor.Engine;
 
@@ -8,8 +7,14 @@ namespace ShopFloor.Engine;
 /// Behaviour attached to a scene object. Override only the callbacks you need: the world keeps
 /// per-callback lists, so a component that overrides nothing costs nothing each frame.
 /// </summary>
+/// <remarks>
+/// Which callbacks a type overrides and the methods <see cref="Invoke"/> calls by name come from
+/// <see cref="ComponentTypes"/>, a table the build writes for every project: no reflection, so
+/// a trimmed, ahead-of-time compiled game runs them as any other build.
+/// </remarks>
 public abstract class Component
 {
+
     SceneObject? owner;
     bool enabled = true;
 
@@ -94,7 +99,7 @@ public abstract class Component
     protected void Log(string line) => World.Log.Chatter(line);
 }
 
-/// <summary>Which optional callbacks a component type overrides, found once per type.</summary>
+/// <summary>Which optional callbacks a component type overrides, from the generated component table.</summary>
 [Flags]
 internal enum CallbackKind
 {
@@ -103,37 +108,9 @@ internal enum CallbackKind
 
 internal readonly struct CallbackMask
 {
-    static readonly Dictionary<Type, CallbackKind> cache = new();
     public readonly CallbackKind Kinds;
     CallbackMask(CallbackKind k) { Kinds = k; }
     public bool Has(CallbackKind k) => (Kinds & k) != 0;
 
-    public static CallbackMask For(Type t)
-    {
-        lock (cache)
-        {
-            if (!cache.TryGetValue(t, out var k))
-            {
-                k = CallbackKind.None;
-                if (Overrides(t, nameof(Component.FixedUpdate))) k |= CallbackKind.FixedUpdate;
-                if (Overrides(t, nameof(Component.Update))) k |= CallbackKind.Update;
-                if (Overrides(t, nameof(Component.LateUpdate))) k |= CallbackKind.LateUpdate;
-                if (Overrides(t, nameof(Component.OnTriggerEnter)) || Overrides(t, nameof(Component.OnTriggerStay))
-                    || Overrides(t, nameof(Component.OnTriggerExit))) k |= CallbackKind.Triggers;
-                cache[t] = k;
-            }
-            return new CallbackMask(k);
-        }
-    }
-
-    static bool Overrides(Type t, string name)
-    {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-        if (m == null)
-        {
-            // Trigger callbacks take a collider.
-            m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, new[] { typeof(Collider) });
-        }
-        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
-    }
+    public static CallbackMask For(Type t) => new(ComponentTypes.CallbacksOf(t));
 }

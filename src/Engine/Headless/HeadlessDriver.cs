@@ -22,15 +22,24 @@ public sealed class HeadlessDriver
         for (int i = 0; i < count; i++) Step();
     }
 
-    /// <summary>Runs frames until <paramref name="gameSeconds"/> more of game time have passed (or <paramref name="stop"/> says so).</summary>
+    /// <summary>Frame time a paused clock is waited out for before the run takes it as stopped for good.</summary>
+    public const double LongestPauseSeconds = 120.0;
+
+    /// <summary>
+    /// Runs frames until <paramref name="gameSeconds"/> more of game time have passed (or
+    /// <paramref name="stop"/> says so). A pause (a board open) is waited out; one that lasts
+    /// <see cref="LongestPauseSeconds"/> of frames ends the run, since that clock would never get there.
+    /// </summary>
     public void RunSeconds(double gameSeconds, Func<bool>? stop = null)
     {
         double end = World.Time.TimeDouble + gameSeconds - 1e-6;
+        double paused = 0;
         while (World.Time.TimeDouble < end)
         {
             if (stop != null && stop()) return;
             Step();
-            if (World.Time.TimeScale == 0f) break; // a paused clock would never get there
+            paused = World.Time.TimeScale == 0f ? paused + FrameSeconds : 0;
+            if (paused >= LongestPauseSeconds) break;
         }
     }
 

@@ -13,7 +13,6 @@ public sealed class RoutineScheduler
     readonly Stack<Routine> pool = new();
     readonly RoutineQueue frameQueue = new(), physicsQueue = new(), endQueue = new();
     readonly Dictionary<Component, List<Routine>> byOwner = new(ReferenceEqualityComparer.Instance);
-    static readonly Dictionary<(Type, string), MethodInfo?> methodCache = new();
 
     internal RoutineScheduler(World world) { this.world = world; }
 
@@ -91,7 +90,7 @@ public sealed class RoutineScheduler
 
     public void Invoke(Component owner, string methodName, float delay)
     {
-        var m = FindMethod(owner.GetType(), methodName);
+        var m = ComponentTypes.CallOf(owner.GetType(), methodName);
         if (m == null)
         {
             world.Log.Write($"Invoke: {owner.GetType().Name} has no method '{methodName}'");
@@ -104,10 +103,10 @@ public sealed class RoutineScheduler
         Advance(r);
     }
 
-    static IEnumerator InvokeBody(Component owner, MethodInfo m, float delay)
+    static IEnumerator InvokeBody(Component owner, Action<Component> call, float delay)
     {
         yield return Wait.Seconds(delay);
-        m.Invoke(owner, null);
+        call(owner);
     }
 
     public void CancelInvoke(Component owner, string methodName)
@@ -118,19 +117,6 @@ public sealed class RoutineScheduler
 
     public bool IsInvoking(Component owner, string methodName)
         => byOwner.TryGetValue(owner, out var list) && list.Exists(r => r.InvokeName == methodName);
-
-    static MethodInfo? FindMethod(Type t, string name)
-    {
-        lock (methodCache)
-        {
-            if (!methodCache.TryGetValue((t, name), out var m))
-            {
-                m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-                methodCache[(t, name)] = m;
-            }
-            return m;
-        }
-    }
 
     // ---- running ----
 

@@ -46,6 +46,9 @@ public sealed class GameLog : IDisposable
     /// <summary>Lines for people go to the terminal (standard error) as well as the file.</summary>
     public bool ToConsole { get; set; }
 
+    /// <summary>The line each opened log file starts its session with (the game and its version), so a log sent in names its build.</summary>
+    public string? Heading { get; init; }
+
     /// <summary>The game's chatter goes to the terminal too, not only to the file.</summary>
     public bool Verbose { get; set; }
 
@@ -69,6 +72,12 @@ public sealed class GameLog : IDisposable
         Flush();
         file?.Dispose();
         file = new LogFile(path, time, Notice);
+        if (Heading != null)
+        {
+            recent.Enqueue(Heading);
+            if (recent.Count > keep) recent.Dequeue();
+            file.WriteLine(Heading);
+        }
     }
 
     enum Kind { ForPeople, Chatter, Said }

@@ -13,9 +13,11 @@ namespace ShopFloor.Engine;
 /// can still close its ad. The host draws <see cref="Showing"/>, <see cref="SecondsLeft"/> and the
 /// banner strip, and calls <see cref="Close"/> for the close button.
 /// Made with <c>fills: false</c> it never has anything to show (the --no-ads choice).
+/// With <see cref="Pacing"/> it also decides when a loaded ad may be shown, so ads come only
+/// where they do not get in the way of play; without, a loaded ad is available at once.
 /// One banner strip serves both the mediation's banner calls and the banner helper.
 /// </summary>
-public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump
+public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump, IPacedAds
 {
     const float NotLoading = -1f;
 
@@ -51,8 +53,20 @@ public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump
     public float CloseAfterSeconds { get; set; } = 2f;
     public float RewardedSeconds { get; set; } = 5f;
 
-    public bool IsInterstitialAvailable { get; private set; }
-    public bool IsRewardedVideoAvailable { get; private set; }
+    /// <summary>When loaded ads may be shown; null shows them as soon as they are loaded.</summary>
+    public AdPacing? Pacing { get; init; }
+
+    /// <summary>An interstitial has loaded (whether or not this is a moment to show it).</summary>
+    public bool InterstitialLoaded { get; private set; }
+    /// <summary>A rewarded video has loaded (whether or not one may be offered now).</summary>
+    public bool RewardedLoaded { get; private set; }
+
+    public bool IsInterstitialAvailable => InterstitialLoaded && (Pacing?.InterstitialAllowed ?? true);
+    public bool IsRewardedVideoAvailable => RewardedLoaded && (Pacing?.RewardedAllowed ?? true);
+
+    public float RewardedReadyInSeconds => Pacing?.RewardedReadyInSeconds ?? 0f;
+
+    public void ObservePlay(float playSeconds, bool busy) => Pacing?.Observe(playSeconds, busy || Showing != AdKind.None);
     public bool IsBannerLoaded { get; private set; }
     public bool IsBannerAvailable => IsBannerLoaded;
 
@@ -95,13 +109,13 @@ public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump
 
     public void LoadInterstitial()
     {
-        if (!IsInterstitialAvailable && interstitialLoad == NotLoading && Showing != AdKind.Interstitial)
+        if (!InterstitialLoaded && interstitialLoad == NotLoading && Showing != AdKind.Interstitial)
             interstitialLoad = StartLoad(out interstitialWillFill);
     }
 
     public void LoadRewardedVideo()
     {
-        if (!IsRewardedVideoAvailable && rewardedLoad == NotLoading && Showing != AdKind.RewardedVideo)
+        if (!RewardedLoaded && rewardedLoad == NotLoading && Showing != AdKind.RewardedVideo)
             rewardedLoad = StartLoad(out rewardedWillFill);
     }
 
@@ -120,16 +134,18 @@ public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump
     public void ShowInterstitial(Action onClosed)
     {
         if (!screen.TryShowInterstitial(IsInterstitialAvailable, onClosed)) return;
-        IsInterstitialAvailable = false;
+        InterstitialLoaded = false;
         InterstitialsShown++;
+        Pacing?.InterstitialShown();
         SecondsLeft = InterstitialSeconds;
     }
 
     public void ShowRewardedVideo(Action<bool> onCompleted)
     {
         if (!screen.TryShowRewarded(IsRewardedVideoAvailable, onCompleted)) return;
-        IsRewardedVideoAvailable = false;
+        RewardedLoaded = false;
         RewardedShown++;
+        Pacing?.RewardedShown();
         SecondsLeft = RewardedSeconds;
     }
 
@@ -153,8 +169,8 @@ public sealed class HouseAds : IAdsMediation, IBannerHelper, IFramePump
     {
         float dt = float.IsFinite(unscaledSeconds) && unscaledSeconds > 0f ? unscaledSeconds : 0f;
         // Loads first, so the reload asked for by an ad ending below starts counting next frame.
-        if (Tick(ref interstitialLoad, ref interstitialWillFill, dt)) IsInterstitialAvailable = true;
-        if (Tick(ref rewardedLoad, ref rewardedWillFill, dt)) IsRewardedVideoAvailable = true;
+        if (Tick(ref interstitialLoad, ref interstitialWillFill, dt)) InterstitialLoaded = true;
+        if (Tick(ref rewardedLoad, ref rewardedWillFill, dt)) RewardedLoaded = true;
         if (Tick(ref bannerLoad, ref bannerWillFill, dt))
         {
             IsBannerLoaded = true;

@@ -33,6 +33,8 @@ public sealed class Canvas : Component
     public float WorldScale { get; set; } = 0.01f;
     /// <summary>World canvases: turn to the camera's view plane when laid out, whatever the object's rotation.</summary>
     public bool FaceCamera { get; set; } = true;
+    /// <summary>World canvases: where the canvas would run off the window's edge it is drawn moved inside, whole (a short-lived "+120").</summary>
+    public bool KeepOnScreen { get; set; }
 
     /// <summary>Pixels per canvas unit for a window of the given size (screen canvases).</summary>
     public float ScaleFactor(Vector2 screenSize)

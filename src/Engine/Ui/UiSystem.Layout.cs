@@ -108,7 +108,7 @@ public sealed partial class UiSystem
         if (!(s.Z > NearDepth)) { rect = default; scale = default; return false; }
         float px = rig.FocalLengthPixels / s.Z;
         float w = canvasRect.Width * unitX * px, h = canvasRect.Height * unitY * px;
-        rect = new Rect(s.X - w * 0.5f, s.Y - h * 0.5f, w, h);
+        rect = new Rect(s.X - w * 0.5f + keepShift.X, s.Y - h * 0.5f + keepShift.Y, w, h);
         scale = new Vector2(k.X * unitX * px, k.Y * unitY * px);
         return true;
     }
@@ -137,7 +137,19 @@ public sealed partial class UiSystem
         worldDown = Vector3.Transform(-Vector3.UnitY, rotation) * (c.WorldScale * scale.Y);
         var pivotPoint = new Vector2(pivot.X * size.X, (1f - pivot.Y) * size.Y);
         worldOrigin = t.Position - pivotPoint.X * worldRight - pivotPoint.Y * worldDown;
-        return new UiNode(new Rect(0, 0, size.X, size.Y), Vector2.Zero, Vector2.One);
+        var root = new UiNode(new Rect(0, 0, size.X, size.Y), Vector2.Zero, Vector2.One);
+        keepShift = Vector2.Zero;
+        if (c.KeepOnScreen && Place(root, out var whole, out _, out _)) keepShift = InsideScreen(whole);
+        return root;
+    }
+
+    /// <summary>The least move that brings a rectangle inside the window (centred where it is larger).</summary>
+    Vector2 InsideScreen(Rect r)
+    {
+        var screen = ScreenSize;
+        static float Axis(float at, float length, float room)
+            => length >= room ? (room - length) * 0.5f - at : at < 0f ? -at : at + length > room ? room - length - at : 0f;
+        return new Vector2(Axis(r.X, r.Width, screen.X), Axis(r.Y, r.Height, screen.Y));
     }
 
     static UiNode ChildNode(in UiNode parent, RectTransform? rt, Vector3 localScale)

@@ -5,6 +5,22 @@ namespace ShopFloor.Engine;
 // Where elements are, for game code: screen rectangles and points, world corners, text lines.
 public sealed partial class UiSystem
 {
+    /// <summary>
+    /// The button a press at <paramref name="point"/> would reach, as of the last build: the topmost
+    /// pressable one there, or null where nothing, or a panel that swallows presses, lies on top.
+    /// </summary>
+    public Button? ButtonAt(Vector2 point)
+    {
+        for (int i = hits.Count - 1; i >= 0; i--)
+        {
+            var h = hits[i];
+            if (!h.Rect.Contains(point)) continue;
+            if (h.Button == null) return null;
+            if (h.Button.CanPress) return h.Button;
+        }
+        return null;
+    }
+
     /// <summary>Where an element is on screen now, in pixels, whether or not it is shown.</summary>
     public bool TryGetScreenRect(RectTransform element, out Rect rect)
     {

@@ -38,6 +38,8 @@ public sealed partial class UiSystem
     bool currentWorld;
     Vector3 worldOrigin, worldRight, worldDown;
     float unitX, unitY;
+    /// <summary>How far the current world canvas is moved to stay on screen (<see cref="Canvas.KeepOnScreen"/>).</summary>
+    Vector2 keepShift;
     float scale = 1f;
     Rect screenRect;
 

@@ -115,6 +115,12 @@ public sealed class _Ads : Component
 
     public bool IsBannerAvailable() => Mediation.IsBannerAvailable;
 
+    /// <summary>
+    /// Seconds of play until ads that pace themselves offer a rewarded video again (0 when they
+    /// may now, or when the mediation does not pace itself).
+    /// </summary>
+    public float RewardedVideoReadyIn() => Mediation is IPacedAds paced ? paced.RewardedReadyInSeconds : 0f;
+
     /// <summary>Shows the screen-wide banner at <paramref name="position"/>; for controls.</summary>
     public void ShowBanner(BannerPosition position)
     {

@@ -23,7 +23,7 @@ public sealed partial class AiControlerr
             rack.isFull = false;
             var good = rack.accessories[^1];
             carryingObject = good;
-            animator.SetBool("BoxRun", true);
+            animator.SetBool(PoseParameters.BoxRun, true);
             World.Tweens.Kill(good.Transform);
             // Detached from the rack and made the customer's before the hop, so the hop's local
             // goal is read in the customer's space.
@@ -78,7 +78,7 @@ public sealed partial class AiControlerr
         }
         yield return Wait.Seconds(n.cashierTime);
 
-        animator.SetTrigger("Throw");
+        animator.SetTrigger(PoseParameters.Throw);
         yield return Wait.Seconds(0.2f);
 
         var bill = Instantiate(cashPrefab, Transform.Position, Quaternion.Identity);

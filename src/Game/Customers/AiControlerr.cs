@@ -63,7 +63,7 @@ public sealed partial class AiControlerr : Component
         if (other.CompareTag("ShoeRack"))
         {
             checkRack = true;
-            animator.SetBool("BoxRun", true);
+            animator.SetBool(PoseParameters.BoxRun, true);
             isCarrying = true;
             isBusy = true;
             Accessories(other.SceneObject);
@@ -76,7 +76,7 @@ public sealed partial class AiControlerr : Component
         else if (other.CompareTag("Queue") && canQueue)
         {
             canQueue = false;
-            animator.SetBool("Run", false);
+            animator.SetBool(PoseParameters.Run, false);
             animator.SetBool("idle", false);
         }
     }
@@ -110,7 +110,7 @@ public sealed partial class AiControlerr : Component
         }
         var goal = racks[rackChoices[Random.Range(0, rackChoices.Count)]];
         navAgent.SetDestination(goal.Position);
-        animator.SetBool("Run", true);
+        animator.SetBool(PoseParameters.Run, true);
         navAgent.Speed = NPC_Manager.instance.npcSpeed;
         Log("Moving");
     }
@@ -122,7 +122,7 @@ public sealed partial class AiControlerr : Component
         if (points.Count > 0)
         {
             navAgent.SetDestination(points[Math.Clamp(currentTask, 0, points.Count - 1)].Position);
-            animator.SetBool("Run", true);
+            animator.SetBool(PoseParameters.Run, true);
             navAgent.Speed = NPC_Manager.instance.npcSpeed;
             Log("Moving");
         }

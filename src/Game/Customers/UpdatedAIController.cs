@@ -121,7 +121,7 @@ public sealed class UpdatedAIController : Component
         item.Transform.SetParent(Transform, keepWorld: true);
         carryingObject = item;
         rack.accessories.RemoveAt(rack.accessories.Count - 1);
-        animator.SetBool("BoxRun", true);
+        animator.SetBool(PoseParameters.BoxRun, true);
         World.Tweens.Kill(item.Transform);
         item.Transform.DoLocalJump(stackPos.LocalPosition, 1f, 1, 0.1f);
         rack.CurrentIndexUpdate(-1);
@@ -200,7 +200,7 @@ public sealed class UpdatedAIController : Component
         }
         yield return Wait.Seconds(g.npcComponents[t].cashierTime);
 
-        animator.SetTrigger("Throw");
+        animator.SetTrigger(PoseParameters.Throw);
         yield return Wait.Seconds(0.2f);
 
         var q = g.queues[t];

@@ -13,13 +13,13 @@ internal static class WalkFlags
     {
         if (speed > 0f)
         {
-            if (animator.GetBool("CarryStill")) animator.SetBool("CarryStill", false);
-            else animator.SetBool("Run", true);
+            if (animator.GetBool(PoseParameters.CarryStill)) animator.SetBool(PoseParameters.CarryStill, false);
+            else animator.SetBool(PoseParameters.Run, true);
         }
         else
         {
-            if (animator.GetBool("BoxRun")) animator.SetBool("CarryStill", true);
-            else animator.SetBool("Run", false);
+            if (animator.GetBool(PoseParameters.BoxRun)) animator.SetBool(PoseParameters.CarryStill, true);
+            else animator.SetBool(PoseParameters.Run, false);
         }
     }
 }

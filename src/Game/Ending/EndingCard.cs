@@ -4,10 +4,12 @@ using ShopFloor.Engine;
 namespace ShopFloor.Game;
 
 /// <summary>
-/// The ending: when the elevator opens, a card with the session's figures (time played, customers
-/// served, cash earned, helpers, upgrades) and a "Keep playing" button. The store goes on under it
-/// as before, and closing it is remembered in the save (<see cref="PrefKeys.EndingShown"/>), so it
-/// comes once per store; one left open when the game quit comes back at the next start.
+/// The ending: when the elevator opens, a card with the save's figures across all its sessions
+/// (time played, customers served, cash earned, helpers, upgrades) and a "Keep playing" button.
+/// The store goes on under it as before. Closed once every shop is bought, it is remembered in the
+/// save (<see cref="PrefKeys.EndingShown"/>), so it comes once per store, and one left open when
+/// the game quit comes back at the next start. A card brought by the debug key before then is not
+/// that one: closing it only puts it away until every shop is bought.
 /// </summary>
 public sealed class EndingCard : Component
 {
@@ -17,8 +19,12 @@ public sealed class EndingCard : Component
     public TextLabel subtitle = null!;
     public int shopCount;
     public Button keepPlaying = null!;
+    /// <summary>The save's totals across sessions.</summary>
+    public SaveTotals totals = null!;
 
     long shownSecond = -1;
+    // A card the debug key brought early was closed: it stays away until every shop is bought.
+    bool earlyCardClosed;
 
     protected override void Start() => card.SetActive(false);
 
@@ -30,6 +36,7 @@ public sealed class EndingCard : Component
         if (World.Prefs.GetInt(PrefKeys.EndingShown, 0) != 0) return;
         var stats = GameStats.Of(World);
         if (!stats.ElevatorUnlocked) return;
+        if (earlyCardClosed && !AllShopsBought(stats)) return;
         if (!card.ActiveSelf)
         {
             card.SetActive(true);
@@ -39,12 +46,15 @@ public sealed class EndingCard : Component
         long second = (long)Time.TimeDouble;
         if (second == shownSecond) return;
         shownSecond = second;
-        figures.Text = Figures(stats, Time.TimeDouble);
+        figures.Text = Figures(totals.PlaySeconds, totals.CustomersServed, totals.CashEarned, stats.HelpersHired, SaveTotals.UpgradeLevels(World.Prefs, shopCount));
     }
+
+    bool AllShopsBought(GameStats stats) => stats.ShopsOpen >= shopCount;
 
     public void KeepPlaying()
     {
-        World.Prefs.SetInt(PrefKeys.EndingShown, 1);
+        if (AllShopsBought(GameStats.Of(World))) World.Prefs.SetInt(PrefKeys.EndingShown, 1);
+        else earlyCardClosed = true;
         card.SetActive(false);
     }
 
@@ -58,15 +68,15 @@ public sealed class EndingCard : Component
     }
 
     /// <summary>The card's lines, one figure each.</summary>
-    public static string Figures(GameStats stats, double gameSeconds)
+    public static string Figures(double playSeconds, int customersServed, int cashEarned, int helpers, int upgrades)
     {
         var c = CultureInfo.CurrentCulture;
         return string.Join("\n",
-            "Time played: " + Duration(gameSeconds),
-            "Customers served: " + Formats.N0(stats.CustomersServed),
-            "Cash earned: " + Formats.N0(stats.CashEarned),
-            "Helpers: " + stats.HelpersHired.ToString(c),
-            "Upgrades: " + stats.UpgradesBought.ToString(c));
+            "Time played: " + Duration(playSeconds),
+            "Customers served: " + Formats.N0(customersServed),
+            "Cash earned: " + Formats.N0(cashEarned),
+            "Helpers: " + helpers.ToString(c),
+            "Upgrades: " + upgrades.ToString(c));
     }
 
     /// <summary>"1 h 09 min", "12 min 05 s".</summary>

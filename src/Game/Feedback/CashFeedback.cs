@@ -66,7 +66,10 @@ public sealed class CashFeedback : Component
     void PileGain(Vector3 at, int gain)
     {
         var label = Shapes.WorldLabel(effects, "PileGain", at + new Vector3(0f, 1.2f, 0f), "+" + Formats.N0(gain), new Vector2(360, 110), 84, Palette.CashGain);
-        var f = label.Transform.Parent!.SceneObject.AddComponent<FloatingText>();
+        var holder = label.Transform.Parent!.SceneObject;
+        // By a counter at the window's edge the number is moved in, never cut.
+        holder.GetComponent<Canvas>()!.KeepOnScreen = true;
+        var f = holder.AddComponent<FloatingText>();
         f.label = label;
         f.rise = 1.2f;
     }

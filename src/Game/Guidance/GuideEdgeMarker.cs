@@ -13,6 +13,8 @@ public sealed class GuideEdgeMarker : Component
 {
     /// <summary>Canvas units kept between the badge and the screen's edge.</summary>
     public const float EdgeInset = 90f;
+    /// <summary>Along the top the badge keeps below the HUD's counters and buttons (their lowest edge is 304 canvas units down).</summary>
+    public const float TopInset = 304f + EdgeInset;
     /// <summary>From the badge's middle to the dot that shows which way.</summary>
     public const float PointerReach = 92f;
 
@@ -56,9 +58,16 @@ public sealed class GuideEdgeMarker : Component
         var d = new Vector2(p.X / scale, size.Y - p.Y / scale) - centre;
         if (p.Z <= 0f) d = -d;
         if (d.LengthSquared() < 1e-6f) d = new Vector2(0f, -1f);
-        var half = Vector2.Max(centre - new Vector2(EdgeInset), Vector2.One);
+        // The badge runs round a box inside the screen's edges, below the HUD along the top; its
+        // middle lies a little below the screen's, so the badge still sits on the target's side.
+        var low = new Vector2(EdgeInset, EdgeInset);
+        var high = Vector2.Max(size - new Vector2(EdgeInset, TopInset), low + Vector2.One);
+        var middle = (low + high) / 2f;
+        var half = (high - low) / 2f;
+        d = centre + d - middle;
+        if (d.LengthSquared() < 1e-6f) d = new Vector2(0f, -1f);
         float k = MathF.Min(half.X / MathF.Max(MathF.Abs(d.X), 1e-6f), half.Y / MathF.Max(MathF.Abs(d.Y), 1e-6f));
-        rect.AnchoredPosition = centre + d * k;
+        rect.AnchoredPosition = middle + d * k;
         // The dot sits on the badge's rim towards the target (anchored at the badge's middle).
         directionDot.AnchoredPosition = Vector2.Normalize(d) * PointerReach;
         // The words change with the target (and a pad's label as it is paid into), not every frame.

@@ -35,7 +35,7 @@ public sealed partial class AssistantController
             gm.AccessorieId++;
             var product = g.GetComponent<ProductScript>();
             if (product != null) product.id = gm.AccessorieId;
-            animator.SetBool("BoxRun", true);
+            animator.SetBool(PoseParameters.BoxRun, true);
 
             World.Tweens.Kill(g.Transform); // its landing hop at the maker, not completed
             g.Transform.SetParent(accessoriesParent, keepWorld: true);
@@ -84,7 +84,7 @@ public sealed partial class AssistantController
             if (stackedAccessories.Count == 0)
             {
                 state = STATE.Nothing;
-                animator.SetBool("BoxRun", false);
+                animator.SetBool(PoseParameters.BoxRun, false);
                 GotoGenerator();
             }
             else if (rack.accessories.Count == rack.Positions.Count)

@@ -87,7 +87,7 @@ public partial class PlayerController
 
             World.Services.Haptics.Play(HapticPattern.Light);
             World.Services.Sound.Play(SoundCue.PickUp);
-            animator.SetBool("BoxRun", true);
+            animator.SetBool(PoseParameters.BoxRun, true);
 
             World.Tweens.Kill(g.Transform); // its landing hop at the maker
             g.Transform.SetParent(accessoriesParent, keepWorld: true);
@@ -151,7 +151,7 @@ public partial class PlayerController
             if (stackedAccessories.Count == 0)
             {
                 playerState = PLAYERSTATE.Nothing;
-                animator.SetBool("BoxRun", false);
+                animator.SetBool(PoseParameters.BoxRun, false);
             }
         }
     }

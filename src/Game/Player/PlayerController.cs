@@ -93,19 +93,19 @@ public sealed partial class PlayerController : Component
             var d = joystick.Direction;
             if (d.Length() > MovingThreshold)
             {
-                if (animator.GetBool("CarryStill")) animator.SetBool("CarryStill", false);
-                else animator.SetBool("Run", true);
+                if (animator.GetBool(PoseParameters.CarryStill)) animator.SetBool(PoseParameters.CarryStill, false);
+                else animator.SetBool(PoseParameters.Run, true);
             }
             else
             {
-                if (animator.GetBool("BoxRun")) animator.SetBool("CarryStill", true);
-                else animator.SetBool("Run", false);
+                if (animator.GetBool(PoseParameters.BoxRun)) animator.SetBool(PoseParameters.CarryStill, true);
+                else animator.SetBool(PoseParameters.Run, false);
             }
         }
         else
         {
             // Cut-scenes hide the joystick: the shopkeeper stands still whatever the step computed.
-            animator.SetBool("Run", false);
+            animator.SetBool(PoseParameters.Run, false);
             rb.Velocity = Vector3.Zero;
             rb.IsKinematic = true;
         }
@@ -126,7 +126,7 @@ public sealed partial class PlayerController : Component
         }
         stackedAccessories.Clear();
         currentCarrying = 0;
-        animator.SetBool("BoxRun", false);
+        animator.SetBool(PoseParameters.BoxRun, false);
         stackPos.LocalPosition = new Vector3(0f, startPosOfStackPos, StackDepth);
     }
 

@@ -4,7 +4,8 @@ namespace ShopFloor.Game;
 
 /// <summary>
 /// The saved-state keys of unlock pads. A pad's key is "Items" followed by its object's stable id
-/// (a hash of its path in the scene), so it finds its pad again on every run.
+/// (a hash of its path in the scene, "Root/Building/" + the shop's id + "/" + the pad's id, both
+/// from the layout), so it finds its pad again on every run, wherever the pad stands in its list.
 /// </summary>
 public static class PadKeys
 {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ShopFloor.Engine;
 
 namespace ShopFloor.Replay;
 
@@ -12,7 +13,7 @@ public static class BuildFingerprint
     public static string Compute()
     {
         uint crc = 0;
-        foreach (var type in new[] { typeof(ShopFloor.Engine.World), typeof(ShopFloor.Game.GameStats) })
+        foreach (var type in new[] { typeof(World), typeof(ShopFloor.Game.GameStats) })
             crc = Crc32.Compute(type.Assembly.ManifestModule.ModuleVersionId.ToByteArray(), crc);
         var scenes = Path.Combine(AppContext.BaseDirectory, "Scenes");
         if (Directory.Exists(scenes))

@@ -8,7 +8,7 @@ public static class ReplayComparison
     /// <returns>One line per field that differs ("cash 120, recorded 130"); empty when the runs ended alike.</returns>
     public static List<string> Differences(JsonElement recorded, IReadOnlyDictionary<string, object> now)
     {
-        var current = JsonSerializer.SerializeToElement(now);
+        var current = JsonSerializer.SerializeToElement(new Dictionary<string, object>(now), SummaryJson.Default.DictionaryStringObject);
         var differences = new List<string>();
         foreach (var field in recorded.EnumerateObject())
         {

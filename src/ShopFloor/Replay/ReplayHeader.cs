@@ -13,6 +13,8 @@ public sealed class ReplayHeader
     public string RecordedAt { get; set; } = "";
     /// <summary>What the game was built from (its code and data files), to tell a replay on another build.</summary>
     public string Build { get; set; } = "";
+    /// <summary>Where the shopkeeper was put for the first frame (--start-at), as x and z in metres; null for the store's own start.</summary>
+    public float[]? StartAt { get; set; }
     /// <summary>The save's rows when the run began.</summary>
     public SortedDictionary<string, int> Save { get; set; } = new(StringComparer.Ordinal);
 }

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text.Json;
+using ShopFloor.Engine;
 
 namespace ShopFloor.Replay;
 
@@ -57,7 +58,7 @@ public static class ReplayReader
                 switch (kind)
                 {
                     case ReplayFormat.HeaderBlock when header == null:
-                        header = JsonSerializer.Deserialize<ReplayHeader>(payload, ReplayJson.Options) ?? throw new JsonException("empty header");
+                        header = JsonSerializer.Deserialize(payload, ReplayJson.Default.ReplayHeader) ?? throw new JsonException("empty header");
                         break;
                     case ReplayFormat.FramesBlock:
                         ReadFrames(payload, codec, frames);

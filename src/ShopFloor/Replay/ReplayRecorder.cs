@@ -60,7 +60,7 @@ public sealed class ReplayRecorder : IDisposable
         var fields = summary.Where(kv => kv.Key != "wallSeconds").ToDictionary(kv => kv.Key, kv => kv.Value);
         try
         {
-            writer.Finish(JsonSerializer.SerializeToElement(fields));
+            writer.Finish(JsonSerializer.SerializeToElement(fields, SummaryJson.Default.DictionaryStringObject));
             log.Write($"replay of {writer.FramesWritten} frames recorded in {path}");
         }
         catch (Exception e) when (IsWriteFailure(e)) { Fail(e); }

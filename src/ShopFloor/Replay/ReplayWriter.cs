@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text.Json;
+using ShopFloor.Engine;
 
 namespace ShopFloor.Replay;
 
@@ -28,7 +29,7 @@ public sealed class ReplayWriter : IDisposable
             Span<byte> version = stackalloc byte[2];
             BinaryPrimitives.WriteUInt16LittleEndian(version, ReplayFormat.Version);
             file.Write(version);
-            WriteBlock(ReplayFormat.HeaderBlock, JsonSerializer.SerializeToUtf8Bytes(header, ReplayJson.Options));
+            WriteBlock(ReplayFormat.HeaderBlock, JsonSerializer.SerializeToUtf8Bytes(header, ReplayJson.Default.ReplayHeader));
         }
         catch
         {
@@ -51,7 +52,7 @@ public sealed class ReplayWriter : IDisposable
     {
         FlushFrames();
         var end = new Dictionary<string, object> { ["frames"] = FramesWritten, ["summary"] = summary };
-        WriteBlock(ReplayFormat.EndBlock, JsonSerializer.SerializeToUtf8Bytes(end, ReplayJson.Options));
+        WriteBlock(ReplayFormat.EndBlock, JsonSerializer.SerializeToUtf8Bytes(end, ReplayJson.Default.DictionaryStringObject));
         file.Dispose();
     }
 

@@ -8,8 +8,8 @@ public class WindowOptionTests
     static readonly string[] EveryOption =
     {
         "--save-dir", "--reset-save", "--headless", "--seconds", "--autoplay", "--autoplay-plain", "--until", "--seed", "--frames",
-        "--screenshot", "--target-fps", "--uncapped", "--muted", "--debug-overlay", "--open", "--no-ads", "--ads-every",
-        "--record", "--replay", "--report", "--plot", "--restore-backup", "--check", "--monkey", "--verbose", "--help",
+        "--screenshot", "--target-fps", "--uncapped", "--muted", "--debug-overlay", "--open", "--start-at", "--no-ads", "--ads-every",
+        "--record", "--replay", "--report", "--plot", "--restore-backup", "--check", "--monkey", "--verbose", "--version", "--help",
     };
 
     [Fact]
@@ -32,6 +32,8 @@ public class WindowOptionTests
         var d = ShopFloor.CommandLine.Parse(Array.Empty<string>());
         Assert.Equal((60, false, false, false, StartOverlay.None), (d.TargetFps, d.Uncapped, d.Muted, d.DebugOverlay, d.OpenAtStart));
         Assert.Equal(StartOverlay.Pause, ShopFloor.CommandLine.Parse(new[] { "--open", "pause" }).OpenAtStart);
+        Assert.Equal(new System.Numerics.Vector2(-5.5f, 14.25f), ShopFloor.CommandLine.Parse(new[] { "--start-at", "-5.5,14.25" }).StartAt);
+        Assert.Null(d.StartAt);
     }
 
     [Theory]
@@ -39,6 +41,9 @@ public class WindowOptionTests
     [InlineData(new[] { "--target-fps", "fast" }, "--target-fps takes a whole number")]
     [InlineData(new[] { "--open", "shop" }, "--open takes 'pause' or 'help'")]
     [InlineData(new[] { "--open" }, "--open needs a value")]
+    [InlineData(new[] { "--start-at", "3" }, "--start-at takes a floor point as X,Z")]
+    [InlineData(new[] { "--start-at", "3,NaN" }, "--start-at takes a floor point as X,Z")]
+    [InlineData(new[] { "--start-at", "1,2", "--replay", "a.rpl" }, "--start-at cannot go with --replay")]
     [InlineData(new[] { "--headless", "--muted" }, "--frames, --screenshot, --target-fps")]
     [InlineData(new[] { "--uncapped", "--headless" }, "--frames, --screenshot, --target-fps")]
     public void WrongWindowOptionsAreRefusedWithStatus64(string[] args, string said)

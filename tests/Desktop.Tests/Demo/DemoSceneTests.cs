@@ -37,7 +37,7 @@ public class DemoSceneTests
         for (int i = 0; i < 30; i++) world.Frame(1 / 60f);
         var moved = keeper.Position - start;
         Assert.True(Vector3.Dot(moved, new Vector3(x, 0, y)) > 1f, $"moved {moved}");
-        Assert.True(world.Find("Shopkeeper")!.GetComponent<Animator>()!.GetBool("BoxRun"));
+        Assert.True(world.Find("Shopkeeper")!.GetComponent<Animator>()!.GetBool(PoseParameters.BoxRun));
         world.Input.Stick = Vector2.Zero;
         world.Frame(1 / 60f);
         var still = keeper.Position;

@@ -94,6 +94,9 @@ public class PauseMenuTests
         Keys(down: true);
         Assert.Equal(PauseChoice.ToggleFullscreen, Keys(confirm: true));
         Keys(down: true);
+        Assert.Equal(PauseChoice.ToggleTips, Keys(left: true));
+        Assert.Equal(PauseChoice.ToggleTips, Keys(confirm: true));
+        Keys(down: true);
         Assert.Equal(PauseChoice.Controls, Keys(confirm: true));
 
         menu.Reset();
@@ -115,10 +118,14 @@ public class HelpCardTests
     [InlineData("M")]
     [InlineData("F1")]
     [InlineData("F3")]
-    [InlineData("W")]
-    [InlineData("E")]
     public void TheCardNamesEveryControl(string key)
         => Assert.Contains(HelpCard.Lines, l => l.Keys.Split(", ").Contains(key) || l.Keys == key);
+
+    [Theory]
+    [InlineData("W")]
+    [InlineData("E")]
+    public void TheDebugKeysAreNotOfferedToPlayers(string key)
+        => Assert.DoesNotContain(HelpCard.Lines, l => l.Keys.Split(", ").Contains(key) || l.Keys == key || l.Does.Contains("debug", StringComparison.OrdinalIgnoreCase));
 
     [Theory]
     [InlineData(540f, 960f, 1f)]
@@ -198,5 +205,56 @@ public class OverlayStateTests
         Assert.False(o.MenuUp);
         o.AdBlocking = false;
         Assert.False(o.Frozen);
+    }
+}
+
+public class QuitConfirmTests
+{
+    static readonly Vector2 Screen = new(540, 960);
+
+    [Fact]
+    public void KeepPlayingHasTheFocusAndEitherButtonAnswersByPointerOrKeys()
+    {
+        var q = new QuitConfirm();
+        var pointer = new PointerTracker();
+        var buttons = new Rect[2];
+        var card = QuitConfirm.Layout(Screen, 1f, buttons);
+        Assert.True(buttons[0].Right < buttons[1].X && card.Contains(buttons[0].Center) && card.Contains(buttons[1].Center));
+        QuitChoice Click(Vector2 down, Vector2 up)
+        {
+            pointer.Update(true, false, false, down, 0, default);
+            Assert.Equal(QuitChoice.None, q.Update(Screen, 1f, pointer, MenuInput.None));
+            pointer.Update(false, false, false, up, 0, default);
+            return q.Update(Screen, 1f, pointer, MenuInput.None);
+        }
+        q.Reset();
+        Assert.Equal(QuitChoice.KeepPlaying, q.Update(Screen, 1f, pointer, new MenuInput(false, false, false, false, true))); // Enter: the safe answer
+        Assert.Equal(QuitChoice.None, Click(buttons[1].Center, buttons[0].Center)); // slid off
+        Assert.Equal(QuitChoice.QuitAnyway, Click(buttons[1].Center, buttons[1].Center));
+        Assert.Equal(QuitChoice.KeepPlaying, Click(buttons[0].Center, buttons[0].Center));
+        q.Reset();
+        Assert.Equal(QuitChoice.None, q.Update(Screen, 1f, pointer, new MenuInput(false, false, false, true, false))); // right: the focus moves
+        Assert.Equal(QuitConfirm.QuitAnyway, q.Focus);
+        Assert.Equal(QuitChoice.QuitAnyway, q.Update(Screen, 1f, pointer, new MenuInput(false, false, false, false, true)));
+    }
+
+    [Fact]
+    public void TheQuestionNamesTheCashAndEscGoesBackToPlay()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("en-US");
+        try { Assert.Equal("1,250 waits on the counters.", QuitConfirm.AmountLine(1250)); }
+        finally { System.Globalization.CultureInfo.CurrentCulture = culture; }
+
+        var o = new OverlayState();
+        o.OpenPause();
+        o.AskQuit();                                // Quit in the menu with cash on the counters
+        Assert.True(o.QuitAsked && o.MenuUp && o.Frozen);
+        o.Back();                                   // Esc: keep playing, the menu closes too
+        Assert.False(o.QuitAsked || o.Paused || o.Frozen);
+        o.AskQuit();                                // the window's close button in play
+        Assert.True(o.Frozen);
+        o.KeepPlaying();
+        Assert.False(o.MenuUp || o.Frozen);
     }
 }

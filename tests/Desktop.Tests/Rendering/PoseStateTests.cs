@@ -30,7 +30,7 @@ public class PoseStateTests
     public void RunningSwingsLegsAgainstEachOtherAndArmsAgainstLegs()
     {
         var animator = new Animator();
-        animator.SetBool("Run", true);
+        animator.SetBool(PoseParameters.Run, true);
         var pose = new PoseState();
         float maxLeg = 0f;
         for (int i = 0; i < 120; i++)
@@ -45,8 +45,8 @@ public class PoseStateTests
     }
 
     [Theory]
-    [InlineData("CarryStill", false)]
-    [InlineData("BoxRun", true)]
+    [InlineData(PoseParameters.CarryStill, false)]
+    [InlineData(PoseParameters.BoxRun, true)]
     public void CarryingHoldsBothArmsForward(string parameter, bool legsMove)
     {
         var animator = new Animator();
@@ -68,7 +68,7 @@ public class PoseStateTests
     {
         var animator = new Animator();
         var pose = new PoseState();
-        animator.SetTrigger("Throw");
+        animator.SetTrigger(PoseParameters.Throw);
         float peak = 0f;
         for (int i = 0; i < 60; i++)
         {
@@ -76,7 +76,7 @@ public class PoseStateTests
             peak = MathF.Min(peak, pose.ArmRight);
             Assert.Equal(0f, pose.ArmLeft, 1e-4f);
         }
-        Assert.False(animator.IsTriggerSet("Throw"), "the pose driver plays a trigger once");
+        Assert.False(animator.IsTriggerSet(PoseParameters.Throw), "the pose driver plays a trigger once");
         Assert.True(peak < -60f, $"the arm only reached {peak}°");
         Assert.Equal(0f, pose.ArmRight, 1e-3f);
     }
@@ -84,7 +84,7 @@ public class PoseStateTests
     [Fact]
     public void PausedTimeFreezesThePose()
     {
-        var (pose, animator) = Run(a => a.SetBool("Run", true), 0.3f);
+        var (pose, animator) = Run(a => a.SetBool(PoseParameters.Run, true), 0.3f);
         float leg = pose.LegLeft;
         for (int i = 0; i < 10; i++) pose.Update(animator, 0f);
         Assert.Equal(leg, pose.LegLeft);

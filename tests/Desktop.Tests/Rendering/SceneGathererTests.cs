@@ -142,7 +142,7 @@ public class SceneGathererTests
         arm.Offset = new Vector3(0, -0.3f, 0);
         var hand = Shape("Hand", new Vector3(0, -0.6f, 0), ShapeKind.Sphere, arm.Transform);
         Shape("Body", new Vector3(0, 1, 0), ShapeKind.Capsule, figure.Transform);
-        animator.SetBool("CarryStill", true);
+        animator.SetBool(PoseParameters.CarryStill, true);
         for (int i = 0; i < 60; i++) Gather();
 
         var armBox = Assert.Single(Instances(gatherer.Opaque, (int)ShapeKind.Box)).World;

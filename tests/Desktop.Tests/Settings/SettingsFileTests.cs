@@ -19,7 +19,7 @@ public sealed class SettingsFileTests : IDisposable
 
     static readonly DesktopSettings Chosen = new()
     {
-        SoundOn = false, Volume = 0.7f, MusicVolume = 0.1f, Fullscreen = true, UiScale = 1.25f,
+        SoundOn = false, TipsBetweenPlay = false, Volume = 0.7f, MusicVolume = 0.1f, Fullscreen = true, UiScale = 1.25f,
         WindowWidth = 600, WindowHeight = 1000, WindowX = -1200, WindowY = 40,
     };
 

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using ShopFloor.Desktop.Window;
 
 namespace ShopFloor.Desktop.Tests.Window;
@@ -6,6 +7,7 @@ public class WindowIconTests
 {
     const int LauncherSize = 256;
     const string LauncherIcon = "packaging/linux/shop-floor.png";
+    const string WindowsIcon = "packaging/windows/shop-floor.ico";
 
     [Fact]
     public void TheIconIsATileWithAShopOnItAndClearCorners()
@@ -46,6 +48,54 @@ public class WindowIconTests
             WindowIcon.SavePng(fresh, LauncherSize);
             Assert.Fail(advice);
         }
+    }
+
+    /// <summary>The Windows executable's icon file holds the same pixels at each of its sizes.</summary>
+    [Fact]
+    public void TheWindowsIconFileMatchesTheWindowIconAtEverySize()
+    {
+        string committed = Path.Combine(RepositoryRoot(), WindowsIcon);
+        string fresh = Path.Combine(Path.GetTempPath(), "shop-floor.ico");
+        string advice = $"the icon's drawing changed: the new icon file was written to {fresh}; copy it to {WindowsIcon}";
+        if (!File.Exists(committed))
+        {
+            File.WriteAllBytes(fresh, WindowIcon.Ico());
+            Assert.Fail(advice);
+        }
+        var ico = File.ReadAllBytes(committed);
+        Assert.Equal((0, 1), (BinaryPrimitives.ReadUInt16LittleEndian(ico), BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(2))));
+        int count = BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(4));
+        var sizes = new List<int>();
+        for (int i = 0; i < count; i++)
+        {
+            var entry = ico.AsSpan(6 + 16 * i, 16);
+            int size = entry[0] == 0 ? 256 : entry[0];
+            sizes.Add(size);
+            int length = BinaryPrimitives.ReadInt32LittleEndian(entry[8..]), offset = BinaryPrimitives.ReadInt32LittleEndian(entry[12..]);
+            var png = PngImage.Read(ico.AsSpan(offset, length).ToArray());
+            Assert.Equal((size, size), (png.Width, png.Height));
+            var expected = WindowIcon.Pixels(size);
+            if (Enumerable.Range(0, expected.Length).Any(k => Math.Abs(expected[k] - png.Pixels[k]) > 1))
+            {
+                File.WriteAllBytes(fresh, WindowIcon.Ico());
+                Assert.Fail(advice);
+            }
+        }
+        Assert.Equal(WindowIcon.IcoSizes, sizes);
+    }
+
+    /// <summary>The game's own PNG writer round-trips exactly, odd sizes and see-through pixels included.</summary>
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(7, 3)]
+    [InlineData(64, 33)]
+    public void APngWrittenByTheGameReadsBackAsTheSamePixels(int width, int height)
+    {
+        var rgba = new byte[width * height * 4];
+        new Random(width * 31 + height).NextBytes(rgba);
+        var png = PngImage.Read(ShopFloor.Engine.PngEncoder.Encode(rgba, width, height));
+        Assert.Equal((width, height), (png.Width, png.Height));
+        Assert.Equal(rgba, png.Pixels);
     }
 
     static string RepositoryRoot()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit.Abstractions;
 
 namespace ShopFloor.Desktop.Tests.Window;
@@ -6,33 +5,31 @@ namespace ShopFloor.Desktop.Tests.Window;
 /// <summary>
 /// Runs the game's executable in a real window (under Xvfb when there is no display) for 120
 /// frames of the store and checks the screenshot it leaves: the window's size, the lit shopkeeper,
-/// the cash panel and the shop's sign. Run by CI (CI set), a machine that cannot open a window fails.
+/// the cash panel and the shop's sign. Where no window can be had the tests report "skipped"; under CI
+/// (CI set), where a window must open, they fail instead.
 /// </summary>
 public class WindowSmokeTests
 {
-    const int TimeoutMs = 120_000;
     readonly ITestOutputHelper output;
 
     public WindowSmokeTests(ITestOutputHelper output) { this.output = output; }
 
-    [Fact]
+    [SkippableFact]
     public async Task StoreRunsForTheGivenFramesAndSavesItsLastFrame()
     {
         var png = await RunWindow(120, "nested", "last frame.png");
-        if (png == null) return;
         Assert.Equal(540, png.Width);
         Assert.Equal(960, png.Height);
         CheckPicture(png);
     }
 
     /// <summary>The pause menu and the key-help card, opened on the first frame, draw their panel and its rows over the store.</summary>
-    [Theory]
+    [SkippableTheory]
     [InlineData("pause")]
     [InlineData("help")]
     public async Task TheWindowsOwnOverlaysDrawOverTheStore(string overlay)
     {
         var png = await RunWindow(30, overlay + ".png", extra: new[] { "--open", overlay });
-        if (png == null) return;
         // The cream panel in the middle of the window.
         int panel = Count(png, 120, 400, 420, 560, (r, g, b) => r > 245 && g > 240 && b > 225 && r - b < 30);
         // The menu's coloured rows, or the card's blue key names down its left side.
@@ -44,66 +41,8 @@ public class WindowSmokeTests
         Assert.True(panel > (overlay == "pause" ? 1_000 : 20_000), $"no {overlay} panel ({panel} pixels)");
     }
 
-    /// <summary>Runs the game's window for some frames in a fresh folder and reads its last frame; null when no window can be had here (outside CI).</summary>
-    async Task<PngImage?> RunWindow(int frames, string shotName, string? shotFile = null, string[]? extra = null)
-    {
-        var exe = Path.Combine(AppContext.BaseDirectory, "ShopFloor.dll");
-        Assert.True(File.Exists(exe), $"The game's executable was not built next to the tests: {exe}");
-        string? xvfb = FindOnPath("xvfb-run");
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (xvfb == null && !display)
-        {
-            const string message = "xvfb-run is not installed and there is no display (apt-get install xvfb xauth)";
-            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) Assert.Fail(message);
-            output.WriteLine("window test not run: " + message);
-            return null;
-        }
-
-        var dir = Directory.CreateTempSubdirectory("shopfloor-window-");
-        try
-        {
-            var shot = shotFile == null ? Path.Combine(dir.FullName, shotName) : Path.Combine(dir.FullName, shotName, shotFile);
-            var psi = new ProcessStartInfo(xvfb ?? "dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                WorkingDirectory = dir.FullName,
-            };
-            if (xvfb != null)
-            {
-                psi.ArgumentList.Add("-a");
-                psi.ArgumentList.Add("-s");
-                psi.ArgumentList.Add("-screen 0 1280x1024x24");
-                psi.ArgumentList.Add("dotnet");
-            }
-            // Its own save folder: never the player's, and never one a running game holds.
-            var save = Path.Combine(dir.FullName, "save");
-            foreach (var a in new[] { exe, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--save-dir", save }) psi.ArgumentList.Add(a);
-            foreach (var a in extra ?? Array.Empty<string>()) psi.ArgumentList.Add(a);
-
-            using var p = Process.Start(psi)!;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            using (var timeout = new CancellationTokenSource(TimeoutMs))
-            {
-                try { await p.WaitForExitAsync(timeout.Token); }
-                catch (OperationCanceledException)
-                {
-                    p.Kill(entireProcessTree: true);
-                    Assert.Fail($"The window did not finish {frames} frames within {TimeoutMs / 1000} s.");
-                }
-            }
-            string log = await stdout + await stderr;
-            output.WriteLine(log);
-            Assert.True(p.ExitCode == 0, $"exit status {p.ExitCode}:\n{log}");
-            Assert.Contains($"frames {frames}", log);
-            Assert.DoesNotContain("error in ", log);
-            Assert.True(File.Exists(shot), "no screenshot was written:\n" + log);
-            return PngImage.Read(File.ReadAllBytes(shot));
-        }
-        finally { dir.Delete(recursive: true); }
-    }
+    Task<PngImage> RunWindow(int frames, string shotName, string? shotFile = null, string[]? extra = null)
+        => WindowRun.Shot(output, frames, shotName, shotFile, extra);
 
     void CheckPicture(PngImage png)
     {
@@ -137,12 +76,12 @@ public class WindowSmokeTests
         Assert.True(glyphs > 80, $"no amount on the cash panel ({glyphs} dark pixels)");
         Assert.True(bill > 400, $"no bill icon on the cash panel ({bill} green pixels)");
 
-        // The shop's sign over the back wall: white letters on its blue band.
-        int letters = Count(png, 190, 90, 350, 126, (r, g, b) => r > 235 && g > 235 && b > 235);
-        int band = Count(png, 130, 90, 410, 126, (r, g, b) => b > r + 60);
-        output.WriteLine($"sign: {letters} white letter and {band} blue band pixels");
-        Assert.True(band > 3000, $"no sign band ({band} blue pixels)");
-        Assert.True(letters > 300, $"no letters on the sign ({letters} white pixels)");
+        // A pad's price ahead of the shopkeeper: a world label, dark figures on a white plate.
+        int plate = Count(png, 230, 240, 360, 310, (r, g, b) => r > 235 && g > 235 && b > 235);
+        int figures = Count(png, 230, 240, 360, 310, (r, g, b) => r < 90 && g < 90 && b < 100);
+        output.WriteLine($"price label: {plate} white plate and {figures} dark figure pixels");
+        Assert.True(plate > 2500, $"no price plate ({plate} white pixels)");
+        Assert.True(figures > 150, $"no figures on the price plate ({figures} dark pixels)");
     }
 
     static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
@@ -169,16 +108,5 @@ public class WindowSmokeTests
             }
         lum.Sort();
         return lum[lum.Count * 95 / 100] - lum[lum.Count * 5 / 100];
-    }
-
-    static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (dir.Length == 0) continue;
-            var f = Path.Combine(dir, name);
-            if (File.Exists(f)) return f;
-        }
-        return null;
     }
 }

@@ -136,6 +136,52 @@ public class UiSystemTests
         Assert.Equal(item.Rect.X + (item.Rect.Width - width * 0.5f) / 2f, origin.X, 2);
     }
 
+    /// <summary>A world canvas that keeps on screen is moved in whole, children and all, by the least amount; one inside the window is not moved.</summary>
+    [Theory]
+    [InlineData(0f, 0f)]      // in the middle: stays
+    [InlineData(-2.4f, 0f)]   // over the left edge
+    [InlineData(2.4f, 1.5f)]  // over the right edge and above the top
+    [InlineData(0f, -4.5f)]   // below the bottom
+    public void A_world_canvas_kept_on_screen_is_moved_inside_whole(float x, float y)
+    {
+        var f = new UiFixture();
+        f.World.CreateObject("Cam").AddComponent<Camera>(); // at the origin looking along +Z
+        f.Frame();
+        var o = f.World.CreateObject("Gain");
+        o.Transform.Position = new Vector3(x, y, 10);
+        var c = o.AddComponent<Canvas>();
+        c.Mode = CanvasMode.World;
+        c.KeepOnScreen = true;
+        o.AddComponent<RectTransform>().SizeDelta = new(100, 50);
+        o.AddComponent<Image>();
+        var child = f.Element(o, "Text", new Vector2(40, 20), new Vector2(20, 0));
+        child.AddComponent<Image>();
+
+        var free = f.World.CreateObject("Free"); // the same without the flag, for where it would be
+        free.Transform.Position = o.Transform.Position;
+        var fc = free.AddComponent<Canvas>();
+        fc.Mode = CanvasMode.World;
+        free.AddComponent<RectTransform>().SizeDelta = new(100, 50);
+        var freeChild = f.Element(free, "Text", new Vector2(40, 20), new Vector2(20, 0));
+
+        var kept = f.ScreenRect(o);
+        var loose = f.ScreenRect(free);
+        Assert.True(kept.X >= -0.01f && kept.Y >= -0.01f && kept.Right <= 540.01f && kept.Bottom <= 960.01f, $"{kept} is not inside the window");
+        bool inside = loose.X >= 0 && loose.Y >= 0 && loose.Right <= 540 && loose.Bottom <= 960;
+        var shift = kept.Center - loose.Center;
+        if (inside) Assert.True(shift.Length() < 0.01f, $"moved by {shift} though inside");
+        else
+        {
+            Assert.NotEqual(Vector2.Zero, shift);
+            // Just far enough: one edge touches the window's.
+            Assert.True(MathF.Min(MathF.Min(MathF.Abs(kept.X), MathF.Abs(kept.Y)), MathF.Min(MathF.Abs(kept.Right - 540), MathF.Abs(kept.Bottom - 960))) < 0.05f);
+        }
+        // The child moves with it.
+        var moved = f.ScreenRect(freeChild).Center + shift;
+        Assert.Equal(moved.X, f.ScreenRect(child).Center.X, 2);
+        Assert.Equal(moved.Y, f.ScreenRect(child).Center.Y, 2);
+    }
+
     [Fact]
     public void World_canvas_projects_its_elements_by_distance_and_draws_under_the_hud()
     {

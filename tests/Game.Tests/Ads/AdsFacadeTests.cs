@@ -11,7 +11,7 @@ public class AdsFacadeTests
         var g = AdsWorld.Create();
         g.Mediation.InterstitialFills = false;
         g.Mediation.RewardedFills = false;
-        g.Frames(2);
+        g.Step(2);
 
         int continued = 0;
         g.Ads.ShowInterstitialAd("InterstitialAd", () => continued++);
@@ -21,7 +21,7 @@ public class AdsFacadeTests
         g.Ads.ShowRewardedAd("Hire_Helper", results.Add);
         Assert.Equal(new[] { false }, results);
 
-        g.Frames(3);
+        g.Step(3);
         Assert.Equal(1, continued); // nothing comes later either
         Assert.Equal(new[] { false }, results);
         Assert.Equal(0, g.Mediation.InterstitialsShown + g.Mediation.RewardedShown);
@@ -32,13 +32,13 @@ public class AdsFacadeTests
     public void A_request_without_an_action_shows_nothing_even_with_ads_loaded()
     {
         var g = AdsWorld.Create();
-        g.Frames(2);
+        g.Step(2);
         Assert.True(g.Ads.IsInterstitialAdLoaded());
         Assert.True(g.Ads.Is_RewardedVideoAvalaible());
 
         g.Ads.ShowInterstitialAd("InterstitialAd", null);
         g.Ads.ShowRewardedAd("Hire_Helper", null);
-        g.Frames(2);
+        g.Step(2);
 
         Assert.Equal(AdKind.None, g.Mediation.Showing);
         Assert.Equal(0, g.Mediation.InterstitialsShown + g.Mediation.RewardedShown);
@@ -49,19 +49,19 @@ public class AdsFacadeTests
     {
         var g = AdsWorld.Create();
         g.Mediation.AutoClose = false;
-        g.Frames(2);
+        g.Step(2);
 
         int continued = 0;
         g.Ads.ShowInterstitialAd("InterstitialAd", () => continued++);
         Assert.Equal(0, continued);
         Assert.Equal(AdKind.Interstitial, g.Mediation.Showing);
-        g.Frames(5);
+        g.Step(5);
         Assert.Equal(0, continued); // still on screen
 
         g.Mediation.CloseInterstitial();
-        g.Frames(1);
+        g.Step(1);
         Assert.Equal(1, continued);
-        g.Frames(5);
+        g.Step(5);
         Assert.Equal(1, continued);
         Assert.Equal(1, GameStats.Of(g.World).AdsShown);
     }
@@ -73,14 +73,14 @@ public class AdsFacadeTests
     {
         var g = AdsWorld.Create();
         g.Mediation.AutoClose = false;
-        g.Frames(2);
+        g.Step(2);
         var results = new List<bool>();
         g.Ads.ShowRewardedAd("Player_Capacity", results.Add);
-        g.Frames(3);
+        g.Step(3);
         Assert.Empty(results);
 
         g.Mediation.FinishRewarded(earned);
-        g.Frames(3);
+        g.Step(3);
         Assert.Equal(new[] { earned }, results);
     }
 
@@ -89,7 +89,7 @@ public class AdsFacadeTests
     {
         var held = new HeldAds();
         var g = AdsWorld.Create(mediation: held);
-        g.Frames(1);
+        g.Step(1);
         var first = new List<bool>();
         var second = new List<bool>();
         g.Ads.ShowRewardedAd("Item_Capacity", first.Add);
@@ -107,7 +107,7 @@ public class AdsFacadeTests
     {
         var held = new HeldAds();
         var g = AdsWorld.Create(mediation: held);
-        g.Frames(1);
+        g.Step(1);
         var first = new List<bool>();
         var second = new List<bool>();
         int firstGoOn = 0, secondGoOn = 0;
@@ -133,7 +133,7 @@ public class AdsFacadeTests
     {
         var held = new HeldAds();
         var g = AdsWorld.Create(mediation: held);
-        g.Frames(1);
+        g.Step(1);
         int secondGoOn = 0;
         g.Ads.ShowInterstitialAd(null, () => g.Ads.ShowInterstitialAd(null, () => secondGoOn++));
         held.OpenInterstitials[0]();
@@ -147,20 +147,20 @@ public class AdsFacadeTests
     {
         var g = AdsWorld.Create();
         g.Mediation.AutoClose = false;
-        g.Frames(2);
+        g.Step(2);
         g.Ads.ShowRewardedAd("Helper_Speed", _ => { });
         g.Mediation.IsInterstitialAvailable = true;
         int continued = 0;
         g.Ads.ShowInterstitialAd(null, () => continued++); // refused by the mediation: the video is up
-        g.Frames(1);
+        g.Step(1);
         Assert.Equal(1, continued);
         g.Mediation.FinishRewarded(true);
-        g.Frames(1);
+        g.Step(1);
         Assert.Equal(1, GameStats.Of(g.World).AdsShown);
 
         g.Ads.ShowInterstitialAd(null, () => continued++);
         g.Mediation.CloseInterstitial();
-        g.Frames(1);
+        g.Step(1);
         Assert.Equal(2, GameStats.Of(g.World).AdsShown);
     }
 
@@ -168,7 +168,7 @@ public class AdsFacadeTests
     public void The_banner_goes_where_asked_as_a_smart_banner_and_hides()
     {
         var g = AdsWorld.Create();
-        g.Frames(2);
+        g.Step(2);
         g.Ads.ShowBanner(BannerPosition.Top);
         Assert.Equal(BannerPosition.Top, g.Ads.bannerPosition);
         Assert.Equal(BannerPosition.Top, g.Mediation.BannerPosition);
@@ -186,7 +186,7 @@ public class AdsFacadeTests
         var second = g.World.CreateObject("MoreAds");
         second.AddComponent<BannerHelper>();
         second.AddComponent<_Ads>();
-        g.Frames(1);
+        g.Step(1);
         Assert.Same(first, _Ads.instance);
     }
 }

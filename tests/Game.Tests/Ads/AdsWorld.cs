@@ -1,4 +1,3 @@
-using System.Globalization;
 using ShopFloor.Engine;
 using ShopFloor.Game;
 
@@ -9,30 +8,14 @@ namespace ShopFloor.Game.Tests.Ads;
 /// (with its loading screen and upgrade panel), the ads object with its timer, a follow camera
 /// and a cut camera, over scripted ads, at a fixed frame time.
 /// </summary>
-internal sealed class AdsWorld
+internal sealed class AdsWorld : TestWorld
 {
-    public const float FrameSeconds = 0.02f;
-
-    AdsWorld(float physicsStep, float frameSeconds, float timerDelay, bool loading, IAdsMediation? mediation)
+    AdsWorld(float physicsStep, float frameSeconds, float timerDelay, bool loading, IAdsMediation mediation)
+        : base(null, seed: 1, frameSeconds, prefs => ServicesWith(prefs, mediation))
     {
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        Singletons.Reset();
-        var log = new GameLog(toConsole: false);
-        mediation ??= new ScriptedAds();
-        Services = new EngineServices
-        {
-            Log = log,
-            Prefs = new MemoryPrefs(),
-            Haptics = new RecordingHaptics(),
-            Analytics = new LocalAnalytics(log),
-            Ads = mediation,
-            BannerHelper = mediation as IBannerHelper ?? new ScriptedAds(),
-        };
-        World = new World(Services, seed: 1);
         World.Time.FixedDeltaTime = physicsStep;
         Services.AttachTo(World);
-        Driver = new HeadlessDriver(World, frameSeconds);
-        World.BuildScene(w =>
+        BuildScene(w =>
         {
             var root = w.CreateObject("Root");
             root.CreateChild("Economy").AddComponent<EconomyManager>();
@@ -66,13 +49,25 @@ internal sealed class AdsWorld
 
     /// <param name="timerDelay">The timed interstitial's delay; long by default so it stays out of the way.</param>
     /// <param name="mediation">Scripted ads unless given.</param>
-    public static AdsWorld Create(float physicsStep = 0.02f, float frameSeconds = FrameSeconds, float timerDelay = 1000f,
+    public static AdsWorld Create(float physicsStep = 0.02f, float frameSeconds = Frame, float timerDelay = 1000f,
         bool loading = false, IAdsMediation? mediation = null)
-        => new(physicsStep, frameSeconds, timerDelay, loading, mediation);
+        => new(physicsStep, frameSeconds, timerDelay, loading, mediation ?? new ScriptedAds());
 
-    public EngineServices Services { get; }
-    public World World { get; }
-    public HeadlessDriver Driver { get; }
+    /// <summary>The test services with the given ads, which serve the banner too when they can.</summary>
+    static EngineServices ServicesWith(MemoryPrefs prefs, IAdsMediation mediation)
+    {
+        var log = new GameLog(toConsole: false);
+        return new EngineServices
+        {
+            Log = log,
+            Prefs = prefs,
+            Haptics = new RecordingHaptics(),
+            Analytics = new LocalAnalytics(log),
+            Ads = mediation,
+            BannerHelper = mediation as IBannerHelper ?? new ScriptedAds(),
+        };
+    }
+
     public ScriptedAds Mediation => (ScriptedAds)Services.Ads;
     public ScriptedAds Banner => (ScriptedAds)Services.BannerHelper;
 
@@ -83,23 +78,4 @@ internal sealed class AdsWorld
     public Camera Follow { get; private set; } = null!;
     public Camera Cut { get; private set; } = null!;
 
-    public void Frames(int n) => Driver.RunFrames(n);
-
-    /// <summary>A touch or click that goes down in the next frame.</summary>
-    public void Tap()
-    {
-        World.Input.PointerPressed = true;
-        World.Input.PointerHeld = true;
-        Frames(1);
-        World.Input.PointerHeld = false;
-        World.Input.PointerReleased = true;
-        Frames(1);
-    }
-
-    public int LogCount(string line)
-    {
-        int n = 0;
-        foreach (var l in World.Log.Recent) if (l == line) n++;
-        return n;
-    }
 }

@@ -45,12 +45,12 @@ public class BannerLoopTests
     public void Enabling_the_facade_again_initialises_the_ads_again()
     {
         var g = AdsWorld.Create();
-        g.Frames(2);
+        g.Step(2);
         Assert.Equal(1, g.Mediation.InitializeCalls);
         g.Ads.SceneObject.SetActive(false);
-        g.Frames(1);
+        g.Step(1);
         g.Ads.SceneObject.SetActive(true);
-        g.Frames(1);
+        g.Step(1);
         Assert.Equal(2, g.Mediation.InitializeCalls);
     }
 
@@ -58,10 +58,10 @@ public class BannerLoopTests
     public void A_facade_put_on_an_object_without_the_banner_loader_brings_its_own()
     {
         var g = AdsWorld.Create();
-        g.Frames(1);
+        g.Step(1);
         var bare = g.World.CreateObject("BareAds");
         bare.AddComponent<_Ads>();
-        g.Frames(1);
+        g.Step(1);
         Assert.NotNull(bare.GetComponent<BannerHelper>());
         Assert.Equal(2, g.Banner.BannerLoadRequests);
         Assert.Equal(0, g.World.ErrorCount);

@@ -10,13 +10,13 @@ public class CutCameraTests
     public void A_cut_closes_the_panel_shows_its_camera_for_2_seconds_then_hands_the_view_back()
     {
         var g = AdsWorld.Create();
-        g.Frames(1);
+        g.Step(1);
         g.Ui.upgradePanel.SetActive(true);
         Assert.Same(g.Follow, g.World.Cameras.Active);
 
         g.Cameras.Camera(g.Cameras.assistantCamera);
         Assert.False(g.Ui.upgradePanel.ActiveSelf);
-        g.Frames(1);
+        g.Step(1);
         Assert.Same(g.Cut, g.World.Cameras.Active);
 
         g.Driver.RunSeconds(1.9);
@@ -31,7 +31,7 @@ public class CutCameraTests
     public void Overlapping_cuts_each_hide_their_own_camera_2_seconds_after_they_started()
     {
         var g = AdsWorld.Create();
-        g.Frames(1);
+        g.Step(1);
         var other = g.World.CreateObject("ElevatorCamera");
         other.AddComponent<Camera>().Priority = 20;
         other.SetActive(false);
@@ -39,7 +39,7 @@ public class CutCameraTests
         g.Cameras.Camera(g.Cameras.assistantCamera);
         g.Driver.RunSeconds(1.0);
         g.Ui.StartRoutine(g.Cameras.ActiveCamera(other)); // the way hiring starts its cut
-        g.Frames(1);
+        g.Step(1);
         Assert.Same(other.GetComponent<Camera>(), g.World.Cameras.Active); // the latest shown has the view
 
         g.Driver.RunSeconds(1.05);
@@ -69,7 +69,7 @@ public class CutCameraTests
         foreach (bool cut in new[] { false, true })
         {
             g.Cameras.assistantCamera.SetActive(cut);
-            g.Frames(3);
+            g.Step(3);
             var forward = g.World.Cameras.Forward;
             Assert.Equal(1f, Vector3.Dot(Vector3.Transform(Vector3.UnitZ, near.Transform.Rotation), forward), 3);
             Assert.Equal(1f, Vector3.Dot(Vector3.Transform(Vector3.UnitZ, far.Transform.Rotation), forward), 3);

@@ -6,20 +6,20 @@ public class FirstTapAdTests
     public void The_first_tap_after_loading_asks_once_for_an_interstitial()
     {
         var g = AdsWorld.Create(loading: true);
-        g.Frames(2);
+        g.Step(2);
         g.Tap(); // still loading: nothing, and the chance is not used up
         Assert.Equal(0, g.LogCount("StartUp"));
         Assert.False(g.Ui.once);
 
         g.Ui.loading.SetActive(false);
-        g.Frames(1);
+        g.Step(1);
         Assert.Equal(0, g.LogCount("StartUp")); // no tap, no ad
         g.Tap();
         Assert.Equal(1, g.LogCount("StartUp"));
         Assert.True(g.Ui.once);
         Assert.Equal(1, g.Mediation.InterstitialsShown);
 
-        g.Frames(5);
+        g.Step(5);
         g.Tap();
         g.Tap();
         Assert.Equal(1, g.LogCount("StartUp"));
@@ -32,9 +32,9 @@ public class FirstTapAdTests
         for (int run = 0; run < 2; run++)
         {
             var g = AdsWorld.Create();
-            g.Frames(2);
+            g.Step(2);
             g.World.Input.Stick = new System.Numerics.Vector2(1, 0);
-            g.Frames(3);
+            g.Step(3);
             Assert.Equal(0, g.LogCount("StartUp"));
             g.World.Input.Stick = default;
             g.Tap();

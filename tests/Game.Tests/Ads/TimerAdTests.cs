@@ -10,7 +10,7 @@ public class TimerAdTests
         for (int step = 1; step <= 25; step++)
         {
             int before = g.LogCount("TImer Up ad");
-            g.Frames(1); // one physics step per frame
+            g.Step(1); // one physics step per frame
             if (g.LogCount("TImer Up ad") > before) attempts.Add(step);
         }
         Assert.Equal(new[] { 8, 16, 24 }, attempts);
@@ -22,14 +22,14 @@ public class TimerAdTests
     {
         var g = AdsWorld.Create(physicsStep: 0.25f, frameSeconds: 0.25f, timerDelay: 2f);
         g.Mediation.InterstitialFills = false;
-        g.Frames(8);
+        g.Step(8);
         Assert.Equal(1, g.LogCount("TImer Up ad"));
         Assert.Equal(2f, g.Timer.timer);
         g.Mediation.InterstitialFills = true;
         g.Mediation.LoadInterstitial();
-        g.Frames(7);
+        g.Step(7);
         Assert.Equal(1, g.LogCount("TImer Up ad"));
-        g.Frames(1);
+        g.Step(1);
         Assert.Equal(2, g.LogCount("TImer Up ad"));
         Assert.Equal(1, g.Mediation.InterstitialsShown);
     }
@@ -38,12 +38,12 @@ public class TimerAdTests
     public void The_overshoot_is_dropped_and_a_paused_game_does_not_count()
     {
         var g = AdsWorld.Create(physicsStep: 0.3f, frameSeconds: 0.3f, timerDelay: 1f);
-        g.Frames(4); // 1 - 4 × 0.3 = -0.2: fires, and starts again from the full delay
+        g.Step(4); // 1 - 4 × 0.3 = -0.2: fires, and starts again from the full delay
         Assert.Equal(1, g.LogCount("TImer Up ad"));
         Assert.Equal(1f, g.Timer.timer);
 
         g.World.Time.TimeScale = 0f;
-        g.Frames(50);
+        g.Step(50);
         Assert.Equal(1f, g.Timer.timer);
         Assert.Equal(1, g.LogCount("TImer Up ad"));
     }

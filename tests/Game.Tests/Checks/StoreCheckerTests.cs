@@ -6,19 +6,16 @@ namespace ShopFloor.Game.Tests.Checks;
 /// <summary>The checking mode: quiet through honest play (monkey included), and each broken rule named once, counted every time.</summary>
 public class StoreCheckerTests
 {
-    sealed class Run
+    sealed class Run : StoreWorld
     {
-        public readonly World World = new(EngineServices.ForTests(), seed: 3);
         public readonly StoreChecker Checker;
-        public readonly HeadlessDriver Driver;
 
-        public Run(bool monkey)
+        public Run(bool monkey) : base(seed: 3)
         {
-            StoreScene.Build(World);
             Checker = new StoreChecker(World);
             var player = new AutoplayPlayer(World);
             Action<World> input = monkey ? new MonkeyInput(player, seed: 3).BeforeFrame : player.BeforeFrame;
-            Driver = new HeadlessDriver(World, 0.02f) { BeforeFrame = w => { Checker.Check(w); input(w); } };
+            Driver.BeforeFrame = w => { Checker.Check(w); input(w); };
         }
 
         public int LogLines(string kind) => World.Log.Recent.Count(l => l.StartsWith("check: " + kind + " at ", StringComparison.Ordinal));

@@ -45,24 +45,6 @@ public class CashBundleTests
     }
 
     [Fact]
-    public void On_the_next_run_the_bundle_stays_hidden_and_the_cash_is_restored_plainly()
-    {
-        var g = TestStore.Create();
-        AddBundle(g);
-        g.Step(1);
-        g.World.FindObjectOfType<CashGenrator>()!.CashPicked();
-        g.Economy.AddToMainCash(10345);
-
-        var next = g.Restart();
-        var (bundle, _) = AddBundle(next);
-        next.Step(1);
-        Assert.False(bundle.SceneObject.ActiveSelf);
-        Assert.Equal(12345, next.Ui.cashAmount);
-        bundle.CashPicked();
-        Assert.Equal(12345, next.Economy.MainCash);
-    }
-
-    [Fact]
     public void A_fresh_save_shows_the_bundle_and_leaves_the_cash_label_alone()
     {
         var g = TestStore.Create();

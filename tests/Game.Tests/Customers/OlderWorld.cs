@@ -10,19 +10,16 @@ namespace ShopFloor.Game.Tests.Customers;
 /// two leaving waypoints and the older pile. Real physics and navigation, fixed 0.02 s frames.
 /// With <c>speed</c> 0 customers stand still and a test moves them into zones itself.
 /// </summary>
-internal sealed class OlderWorld
+internal sealed class OlderWorld : TestWorld
 {
-    public const float Frame = 0.02f;
     public static readonly Vector3 Spawn = new(0f, 0f, 0f);
     public static readonly Vector3[] Slots = { new(-6f, 0f, 2f), new(-6f, 0f, 3.2f) };
     public static readonly Vector3[] Waypoints = { new(0f, 0f, -6f), new(2f, 0f, -6f) };
     public static readonly Vector3 Pile = new(-8f, 0f, 4f);
 
-    public OlderWorld(float speed = 0f, float cashierTime = 0.5f, int seed = 1, Vector3[]? slots = null)
+    public OlderWorld(float speed = 0f, float cashierTime = 0.5f, int seed = 1, Vector3[]? slots = null) : base(null, seed)
     {
-        Singletons.Reset();
-        World = new World(EngineServices.ForTests(), seed);
-        World.BuildScene(w =>
+        BuildScene(w =>
         {
             var room = w.CreateObject("Shop");
             var floor = room.CreateChild("Floor");
@@ -50,7 +47,6 @@ internal sealed class OlderWorld
         Step();
     }
 
-    public World World { get; }
     public GameManager Store { get; private set; } = null!;
     public NPC_Manager Settings { get; private set; } = null!;
     public RackManager Near { get; private set; } = null!;
@@ -95,22 +91,7 @@ internal sealed class OlderWorld
     /// <summary>The middle of a rack's zone (the spot customers stand on to reach the shelf).</summary>
     public static Vector3 At(RackManager rack) => rack.Transform.Parent!.Position;
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Frame(Frame);
-    }
-
-    public double? RunUntil(Func<bool> condition, float maxSeconds)
-    {
-        for (int i = 0; i < (int)(maxSeconds / Frame); i++)
-        {
-            if (condition()) return World.Time.TimeDouble;
-            Step();
-        }
-        return condition() ? World.Time.TimeDouble : null;
-    }
-
-    public int LogCountOfMoving() => World.Log.Recent.Count(l => l == "Moving");
+    public int LogCountOfMoving() => LogCount("Moving");
 
     public int Count(string name) => World.AllObjects().Count(o => o.Name == name && !o.IsDestroyed);
 }

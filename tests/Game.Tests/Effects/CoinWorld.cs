@@ -8,17 +8,12 @@ namespace ShopFloor.Game.Tests.Effects;
 /// A HUD with a cash counter at the top and a coin burst built by its builder, run at a fixed
 /// 0.02 s frame (one physics step a frame) with a seeded random source.
 /// </summary>
-internal sealed class CoinWorld
+internal sealed class CoinWorld : TestWorld
 {
-    public const float Frame = 0.02f;
-
-    public CoinWorld(CoinBurstBuilder.Settings? settings = null, int seed = 3, MemoryPrefs? prefs = null)
+    public CoinWorld(CoinBurstBuilder.Settings? settings = null, int seed = 3, MemoryPrefs? prefs = null) : base(prefs, seed)
     {
-        Singletons.Reset();
-        Prefs = prefs ?? new MemoryPrefs();
-        World = new World(EngineServices.ForTests(Prefs), seed);
         var s = settings ?? new CoinBurstBuilder.Settings();
-        World.BuildScene(w =>
+        BuildScene(w =>
         {
             var hud = w.CreateObject("Hud");
             hud.AddComponent<Canvas>().ReferenceResolution = new Vector2(1080, 1920);
@@ -34,17 +29,10 @@ internal sealed class CoinWorld
         Step();
     }
 
-    public MemoryPrefs Prefs { get; }
-    public World World { get; }
     public coinsAnimation Burst { get; private set; } = null!;
     public RectTransform Counter { get; private set; } = null!;
 
     public List<Coins_animationScript> Coins => Burst.coinObj.Where(SceneObject.Exists).Select(c => c.GetComponent<Coins_animationScript>()!).ToList();
 
     public Vector2 ScreenPoint(RectTransform r) => World.Ui.TryGetScreenPoint(r, out var p) ? p : throw new InvalidOperationException("not on a canvas");
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Frame(Frame);
-    }
 }

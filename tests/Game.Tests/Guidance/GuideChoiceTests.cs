@@ -105,6 +105,8 @@ public class GuideChoiceTests
         Assert.True(marker.badge.Enabled);
         var at = marker.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition;
         Assert.Equal(GuideEdgeMarker.EdgeInset, at.X, 1f);
+        // Below the HUD's counters along the top (the canvas is 1920 units high in the portrait window).
+        Assert.InRange(at.Y, GuideEdgeMarker.EdgeInset, 1920f - GuideEdgeMarker.TopInset);
         Assert.Equal("200", marker.text.Text);
         Assert.True(marker.directionDot.AnchoredPosition.X < -GuideEdgeMarker.PointerReach * 0.7f);
         Assert.Equal(0, s.World.ErrorCount);

@@ -41,7 +41,7 @@ public class CarryingTests
         var h = g.Helper(0, 0);
         Assert.Equal(3, h.carryLimit);
 
-        Assert.True(g.RunUntil(() => h.state == AssistantController.STATE.Picking, 10f));
+        Assert.NotNull(g.RunUntil(() => h.state == AssistantController.STATE.Picking, 10f));
         Assert.Equal(1, h.currentCarrying);
         g.RunSeconds(0.3f);
         Assert.Equal(1, h.currentCarrying);
@@ -58,7 +58,7 @@ public class CarryingTests
         Assert.Equal(new[] { 1, 2, 3 }, h.stackedAccessories.Select(x => x.GetComponent<ProductScript>()!.id));
         Assert.Equal(rack.Transform.Parent!.Position, h.navAgent.Destination);
         Assert.Equal(1, g.LogCount("Helper Called Shop0Helper0"));
-        Assert.True(g.Helper(0, 0).animator.GetBool("BoxRun"));
+        Assert.True(g.Helper(0, 0).animator.GetBool(PoseParameters.BoxRun));
     }
 
     [Fact]
@@ -71,13 +71,13 @@ public class CarryingTests
         Hire(g, 1);
         var h = g.Helper(1, 0);
 
-        Assert.True(g.RunUntil(() => h.state == AssistantController.STATE.Dropping, 20f));
+        Assert.NotNull(g.RunUntil(() => h.state == AssistantController.STATE.Dropping, 20f));
         Assert.Equal(5, rack.accessories.Count);
         Assert.Equal(1, Customers(g));
         g.RunSeconds(0.21f);
         Assert.Equal(6, rack.accessories.Count);
 
-        Assert.True(g.RunUntil(() => h.state == AssistantController.STATE.Nothing, 1f));
+        Assert.NotNull(g.RunUntil(() => h.state == AssistantController.STATE.Nothing, 1f));
         Assert.Equal(1, h.currentCarrying);
         Assert.Single(h.stackedAccessories);
         Assert.Equal(2, Customers(g));
@@ -106,9 +106,9 @@ public class CarryingTests
         Assert.Equal(0.5f, g.Record(0).assistantStackSpeed);
         Assert.Equal(0.3f, g.Record(0).stackSpeed); // the pick-up flights keep the start value
 
-        Assert.True(g.RunUntil(() => rack.accessories.Count == 1, 20f));
+        Assert.NotNull(g.RunUntil(() => rack.accessories.Count == 1, 20f));
         double first = g.World.Time.TimeDouble;
-        Assert.True(g.RunUntil(() => rack.accessories.Count == 2, 2f));
+        Assert.NotNull(g.RunUntil(() => rack.accessories.Count == 2, 2f));
         Assert.Equal(0.7, g.World.Time.TimeDouble - first, 1);
     }
 
@@ -122,15 +122,15 @@ public class CarryingTests
         Hire(g, 0);
         var h = g.Helper(0, 0);
 
-        Assert.True(g.RunUntil(() => g.LogCount("Timer Called") == 1, 15f));
+        Assert.NotNull(g.RunUntil(() => g.LogCount("Timer Called") == 1, 15f));
         Assert.Equal(rack.Transform.Parent!.Position, h.navAgent.Destination);
-        Assert.True(g.RunUntil(() => g.LogCount("Dropping Shop0Helper0") == 1, 10f));
+        Assert.NotNull(g.RunUntil(() => g.LogCount("Dropping Shop0Helper0") == 1, 10f));
         g.Step();
         Assert.Equal(0, Customers(g));
         Assert.Empty(rack.accessories);
         Assert.Equal(g.Record(0).generatorPos!.Position, h.navAgent.Destination);
         // Stepping out of the rack's zone ends the (empty) drop.
-        Assert.True(g.RunUntil(() => h.state == AssistantController.STATE.Nothing, 5f));
+        Assert.NotNull(g.RunUntil(() => h.state == AssistantController.STATE.Nothing, 5f));
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public class CarryingTests
         var h = g.Helper(2, 0);
 
         // No rack in the shop: it stays put, its timer running, and tries again every frame.
-        Assert.True(g.RunUntil(() => g.LogCount("Timer Called") == 1, 15f));
+        Assert.NotNull(g.RunUntil(() => g.LogCount("Timer Called") == 1, 15f));
         var at = h.Transform.Position;
         for (int frame = 2; frame <= 50; frame++)
         {
@@ -175,7 +175,7 @@ public class CarryingTests
         g.Row(UpgradeOptionScript.UpgradeType.Helper_Speed).DoUpgrade();
         Assert.Equal(4.1f, g.Record(0).assistantSpeed, 4);
         Assert.Equal(4f, h.navAgent.Speed);
-        Assert.True(g.RunUntil(() => g.LogCount("Timer Called") == 1, 15f)); // off to the rack
+        Assert.NotNull(g.RunUntil(() => g.LogCount("Timer Called") == 1, 15f)); // off to the rack
         Assert.Equal(4.1f, h.navAgent.Speed, 4);
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using ShopFloor.Engine;
 using ShopFloor.Game;
@@ -12,7 +11,7 @@ namespace ShopFloor.Game.Tests.Helpers;
 /// by the test. Real physics, navigation and UI hit-testing run at a fixed 0.02 s frame with a
 /// seeded random source; restarting on the same prefs is a second run of the game.
 /// </summary>
-internal sealed class StaffWorld
+internal sealed class StaffWorld : TestWorld
 {
     public sealed class Options
     {
@@ -28,20 +27,14 @@ internal sealed class StaffWorld
         public UpgradeOptionScript.UpgradeType[]? PanelRows;
     }
 
-    public const float Frame = 0.02f;
     /// <summary>Each shop's room origin: shops lie 30 m apart along x.</summary>
     public static Vector3 ShopOrigin(int shop) => new(shop * 30f, 0f, 0f);
     public static readonly Vector3 ZoneOffset = new(6f, 0f, -6f);
     public static readonly Vector3 ShopkeeperZoneAt = new(-20f, 0f, -20f);
 
-    StaffWorld(MemoryPrefs prefs, Options o)
+    StaffWorld(MemoryPrefs prefs, Options o) : base(prefs, o.Seed)
     {
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        Singletons.Reset();
-        Prefs = prefs;
-        Services = EngineServices.ForTests(prefs);
-        World = new World(Services, o.Seed);
-        World.BuildScene(w => Build(w, o));
+        BuildScene(w => Build(w, o));
         Services.AttachTo(World);
     }
 
@@ -50,11 +43,7 @@ internal sealed class StaffWorld
     /// <summary>The game started again on the same saved state.</summary>
     public StaffWorld Restart(Options? options = null) => new(Prefs, options ?? new Options());
 
-    public MemoryPrefs Prefs { get; }
-    public EngineServices Services { get; }
-    public World World { get; }
     public ScriptedAds Ads => (ScriptedAds)Services.Ads;
-    public RecordingHaptics Haptics => (RecordingHaptics)Services.Haptics;
 
     public EconomyManager Economy { get; private set; } = null!;
     public UpgradesManager Upgrades { get; private set; } = null!;
@@ -81,8 +70,6 @@ internal sealed class StaffWorld
 
     /// <summary>Upgrade levels bought this session, as the play figures count them.</summary>
     public int UpgradesBought => GameStats.Of(World).UpgradesBought;
-
-    public int LogCount(string line) => World.Log.Recent.Count(l => l == line);
 
     void Build(World w, Options o)
     {
@@ -252,38 +239,6 @@ internal sealed class StaffWorld
     }
 
     // ---- time, pointer ----
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Frame(Frame);
-    }
-
-    public void RunSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
-
-    /// <summary>Steps until the condition holds; false if it did not within the time.</summary>
-    public bool RunUntil(Func<bool> condition, float maxSeconds)
-    {
-        int frames = (int)MathF.Ceiling(maxSeconds / Frame);
-        for (int i = 0; i < frames; i++)
-        {
-            if (condition()) return true;
-            World.Frame(Frame);
-        }
-        return condition();
-    }
-
-    /// <summary>A tap: pressed in one frame and lifted in the next, at the same screen point.</summary>
-    public void Tap(Vector2 at)
-    {
-        var input = World.Input;
-        input.PointerPosition = at;
-        input.PointerPressed = true;
-        input.PointerHeld = true;
-        Step();
-        input.PointerHeld = false;
-        input.PointerReleased = true;
-        Step();
-    }
 
     /// <summary>Taps the middle of an element as laid out on screen now.</summary>
     public void Tap(SceneObject element)

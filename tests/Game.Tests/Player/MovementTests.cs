@@ -23,25 +23,25 @@ public class MovementTests
         var g = Started();
         g.Stick = new Vector2(h, v);
         g.Step(1);
-        Assert.Equal(runs, g.Animator.GetBool("Run"));
+        Assert.Equal(runs, g.Animator.GetBool(PoseParameters.Run));
     }
 
     [Fact]
     public void Carrier_walking_off_first_drops_CarryStill_then_runs_a_frame_later()
     {
         var g = Started();
-        g.Animator.SetBool("BoxRun", true);
+        g.Animator.SetBool(PoseParameters.BoxRun, true);
         g.Step(1);
-        Assert.True(g.Animator.GetBool("CarryStill"));
-        Assert.False(g.Animator.GetBool("Run"));
+        Assert.True(g.Animator.GetBool(PoseParameters.CarryStill));
+        Assert.False(g.Animator.GetBool(PoseParameters.Run));
 
         g.Stick = new Vector2(0f, 1f);
         g.Step(1);
-        Assert.False(g.Animator.GetBool("CarryStill"));
-        Assert.False(g.Animator.GetBool("Run"));
+        Assert.False(g.Animator.GetBool(PoseParameters.CarryStill));
+        Assert.False(g.Animator.GetBool(PoseParameters.Run));
         g.Step(1);
-        Assert.True(g.Animator.GetBool("Run"));
-        Assert.False(g.Animator.GetBool("CarryStill"));
+        Assert.True(g.Animator.GetBool(PoseParameters.Run));
+        Assert.False(g.Animator.GetBool(PoseParameters.CarryStill));
     }
 
     [Fact]
@@ -50,11 +50,11 @@ public class MovementTests
         var g = Started();
         g.Stick = new Vector2(1f, 0f);
         g.Step(2);
-        Assert.True(g.Animator.GetBool("Run"));
+        Assert.True(g.Animator.GetBool(PoseParameters.Run));
         g.Stick = Vector2.Zero;
         g.Step(1);
-        Assert.False(g.Animator.GetBool("Run"));
-        Assert.False(g.Animator.GetBool("CarryStill"));
+        Assert.False(g.Animator.GetBool(PoseParameters.Run));
+        Assert.False(g.Animator.GetBool(PoseParameters.CarryStill));
     }
 
     [Fact]
@@ -134,13 +134,13 @@ public class MovementTests
             g.Step(1);
             Assert.True(g.Player.rb.IsKinematic);
             Assert.Equal(Vector3.Zero, g.Player.rb.Velocity);
-            Assert.False(g.Animator.GetBool("Run"));
+            Assert.False(g.Animator.GetBool(PoseParameters.Run));
         }
         Assert.Equal(at, g.Player.Transform.Position);
 
         g.Ui.joystickGB.SetActive(true);
         g.Step(2);
         Assert.False(g.Player.rb.IsKinematic);
-        Assert.True(g.Animator.GetBool("Run"));
+        Assert.True(g.Animator.GetBool(PoseParameters.Run));
     }
 }

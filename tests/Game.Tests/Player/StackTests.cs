@@ -18,7 +18,7 @@ public class StackTests
             g.Player.RaiseStackPos();
             goods.Add(good);
         }
-        g.Animator.SetBool("BoxRun", true);
+        g.Animator.SetBool(PoseParameters.BoxRun, true);
         return goods;
     }
 
@@ -59,7 +59,7 @@ public class StackTests
         g.Player.ClearStack();
         Assert.Empty(g.Player.stackedAccessories);
         Assert.Equal(0, g.Player.currentCarrying);
-        Assert.False(g.Animator.GetBool("BoxRun"));
+        Assert.False(g.Animator.GetBool(PoseParameters.BoxRun));
         Assert.Equal(new Vector3(0, 0.2f, 0.504f), g.Player.stackPos.LocalPosition);
         Assert.All(goods, x => Assert.False(x.IsDestroyed));
 
@@ -76,9 +76,9 @@ public class StackTests
         var g = TestStore.Create();
         g.Step(1);
         g.Player.stackPos.LocalPosition = new Vector3(0, 1.4f, 0.504f);
-        g.Animator.SetBool("BoxRun", true);
+        g.Animator.SetBool(PoseParameters.BoxRun, true);
         g.Player.ClearStack();
         Assert.Equal(1.4f, g.Player.stackPos.LocalPosition.Y);
-        Assert.True(g.Animator.GetBool("BoxRun"));
+        Assert.True(g.Animator.GetBool(PoseParameters.BoxRun));
     }
 }

@@ -40,19 +40,19 @@ public class LevelTests
         Assert.Equal("1/4", w.Ui.currentShop.Text);
 
         w.StandIn(w.MakerPads[0]);
-        w.Seconds(0.52f);
+        w.RunSeconds(0.52f);
         Assert.True(w.MakerPads[0].isUnlocked);
         Assert.True(level.freeToGo);
         Assert.True(gate.GetComponent<Collider>()!.Enabled);
         Assert.True(bars.SceneObject.GetComponent<TweenAnimation>()!.IsPlaying);
         Assert.Equal(1, w.Levels.levelCompleteCount);
 
-        w.Seconds(GateBuilder.BarsShrinkSeconds + 0.1f);
+        w.RunSeconds(GateBuilder.BarsShrinkSeconds + 0.1f);
         Assert.Equal(0f, bars.LocalScale.X, 3);
         Assert.False(barsBody.Enabled); // the bars no longer block the doorway
 
         w.StandIn(gate);
-        w.Seconds(0.7f);
+        w.RunSeconds(0.7f);
         Assert.True(gate.isUnlocked);
         Assert.Equal(2, w.Levels.levelCompleteCount);
         Assert.Equal("2/4", w.Ui.currentShop.Text);
@@ -79,26 +79,26 @@ public class LevelTests
         Assert.Equal(0, w.LogCount("Called"));
 
         w.StandIn(w.Gates[3]);
-        w.Seconds(0.52f);
+        w.RunSeconds(0.52f);
         Assert.True(w.Gates[3].isUnlocked);
         Assert.Equal("4/4", w.Ui.currentShop.Text);
         Assert.Equal(2, w.LogCount("Called")); // one per elevator part
         Assert.All(w.Elevator.elevatorMaterials, p => Assert.True(p.GetComponent<TweenAnimation>()!.IsPlaying));
         Assert.True(GameStats.Of(w.World).ElevatorUnlocked);
-        w.Seconds(ShopUnlockManager.LockShrinkSeconds + 0.04f);
+        w.RunSeconds(ShopUnlockManager.LockShrinkSeconds + 0.04f);
         Assert.True(lockObject.IsDestroyed);
 
         // The elevator cut of the first level: joystick hidden for the whole 3 s, marked at its end.
         string key = LevelDetailScript.ElevatorUnlockKey + w.Rooms[0].Name;
         Assert.False(w.Ui.joystickGB.ActiveSelf);
         Assert.Equal(0, w.Prefs.GetInt(key));
-        w.Seconds(2.7f);
+        w.RunSeconds(2.7f);
         Assert.True(w.Ui.joystickGB.ActiveSelf);
         Assert.Equal(1, w.Prefs.GetInt(key));
 
         // The next run removes the lock again, and the cut does not replay.
         var again = w.Restart();
-        again.Seconds(0.5f);
+        again.RunSeconds(0.5f);
         Assert.True(again.Elevator.elevatorLock!.IsDestroyed);
         Assert.True(again.Ui.joystickGB.ActiveSelf);
         Assert.Equal("4/4", again.Ui.currentShop.Text);
@@ -111,14 +111,14 @@ public class LevelTests
         w.World.Input.PressKey("E");
         w.Step();
         Assert.Equal(2, w.LogCount("Called"));
-        w.Seconds(0.4f);
+        w.RunSeconds(0.4f);
         Assert.True(w.Elevator.elevatorLock!.IsDestroyed);
         w.World.Input.PressKey("E");
         w.Step();
         Assert.Equal(2, w.LogCount("Called")); // nothing left to open: no colours, no log
 
         w.StandIn(w.Gates[3]);
-        w.Seconds(0.6f);
+        w.RunSeconds(0.6f);
         Assert.Equal("4/4", w.Ui.currentShop.Text);
         Assert.Equal(4, w.LogCount("Called"));
         Assert.Equal(0, w.World.ErrorCount);
@@ -133,10 +133,10 @@ public class LevelTests
         var level = w.Levels.levelDetailScripts[0];
         string key = LevelDetailScript.NextLevelUnlockKey + w.Rooms[0].Name;
         w.StandIn(w.MakerPads[0]);
-        w.Seconds(0.52f);
+        w.RunSeconds(0.52f);
         Assert.Equal(3, level.counter);
         Assert.False(w.Ui.joystickGB.ActiveSelf);
-        w.Seconds(3.1f);
+        w.RunSeconds(3.1f);
         Assert.Equal(1, w.Prefs.GetInt(key));
 
         // Counted above the mark: no cut.
@@ -145,7 +145,7 @@ public class LevelTests
         above.Levels.CheckAllLevelDetails();
         Assert.Equal(3, above.Levels.levelDetailScripts[0].counter);
         Assert.True(above.Ui.joystickGB.ActiveSelf);
-        above.Seconds(3.1f);
+        above.RunSeconds(3.1f);
         Assert.Equal(0, above.Prefs.GetInt(LevelDetailScript.NextLevelUnlockKey + above.Rooms[0].Name));
     }
 

@@ -11,11 +11,11 @@ public class PadZoneTests
     {
         var w = ProgressionWorld.Create(new() { Cash = 1000, ShopPrices = new[] { 1000, 1000, 1000, 1000 } });
         w.StandIn(w.Gates[0]);
-        w.Seconds(0.8f);
+        w.RunSeconds(0.8f);
         Assert.True(w.Gates[0].isUnlocked);
         // Notes at 0, 0.2 and 0.4 s; the pad is paid off at 0.5 s.
         Assert.Equal(3, w.Haptics.CountOf(HapticPattern.Light));
-        w.Seconds(0.5f);
+        w.RunSeconds(0.5f);
         Assert.DoesNotContain(w.World.AllObjects(), o => o.Name == "Note"); // each note is gone once it landed
     }
 

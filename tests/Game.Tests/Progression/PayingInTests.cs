@@ -68,7 +68,7 @@ public class PadLabelAndFillTests
         var w = ProgressionWorld.Create(new() { Cash = 300, ShopPrices = new[] { 1000, 1000, 1000, 1000 } });
         var gate = w.Gates[0];
         w.StandIn(gate);
-        w.Seconds(0.7f);
+        w.RunSeconds(0.7f);
         w.StepOff();
         w.Step(2);
         Assert.Equal(0.3f, gate.fillImage!.FillAmount, 3);
@@ -95,13 +95,13 @@ public class PayingInEdgeTests
         var w = ProgressionWorld.Create(new() { Cash = 1000, ShopPrices = new[] { 1000, 1000, 1000, 1000 } });
         var gate = w.Gates[0];
         w.StandIn(gate);
-        w.Seconds(0.22f);
+        w.RunSeconds(0.22f);
         w.StepOff();
         w.Step();
         Assert.False(w.PayingIn.inLoop);
         Assert.False(w.Player.colliding);
         Assert.True(gate.price > 0);
-        w.Seconds(0.4f);
+        w.RunSeconds(0.4f);
         Assert.Equal(0, w.Wallet);
         Assert.Equal(0, gate.price);
         Assert.True(gate.isUnlocked);
@@ -149,9 +149,9 @@ public class PayingInEdgeTests
         var w = ProgressionWorld.Create(new() { Cash = 300, ShopPrices = new[] { 1000, 1000, 1000, 1000 } });
         var gate = w.Gates[0];
         w.StandIn(gate);
-        w.Seconds(0.2f);
+        w.RunSeconds(0.2f);
         PadLabelAndFillTests.EconomyManagerAdd(w, 500); // the starting bundle's way into the wallet
-        w.Seconds(0.5f);
+        w.RunSeconds(0.5f);
         Assert.Equal(700, gate.price);
         Assert.Equal(500, w.Wallet);
         Assert.Equal(500, w.Prefs.GetInt(PrefKeys.CashAmount));
@@ -162,7 +162,7 @@ public class PayingInEdgeTests
     {
         var w = ProgressionWorld.Create();
         w.StandIn(w.Gates[0]);
-        w.Seconds(1f);
+        w.RunSeconds(1f);
         Assert.Equal(PlayerController.PLAYERSTATE.Buying, w.Player.playerState);
         Assert.Equal(500, w.Gates[0].price);
         w.StepOff();
@@ -186,12 +186,12 @@ public class PayingInEdgeTests
         var w = ShoeShopBought(new() { Cash = 10000, RackPrice = 1000, MakerPrice = 20000 });
         Assert.False(w.Racks[0].ActiveSelf);
         w.StandIn(w.RackPads[0]);
-        w.Seconds(0.1f);
+        w.RunSeconds(0.1f);
         Assert.Same(w.Racks[0], w.Player.unlock);
         w.StandIn(w.MakerPads[0]); // a second paying-in starts there, and the shopkeeper's field moves with it
-        w.Seconds(0.1f);
+        w.RunSeconds(0.1f);
         Assert.Same(w.Makers[0], w.Player.unlock);
-        w.Seconds(0.5f);
+        w.RunSeconds(0.5f);
 
         Assert.True(w.RackPads[0].isUnlocked);
         Assert.True(w.Racks[0].ActiveSelf);
@@ -206,7 +206,7 @@ public class PayingInEdgeTests
     {
         var w = ShoeShopBought(new() { Cash = 1000, NullRackDependant = true });
         w.StandIn(w.RackPads[0]);
-        w.Seconds(0.7f);
+        w.RunSeconds(0.7f);
         Assert.True(w.RackPads[0].isUnlocked);
         Assert.Equal(1, w.Prefs.GetInt(w.RackPads[0].myName));
         Assert.True(w.Racks[0].ActiveSelf);

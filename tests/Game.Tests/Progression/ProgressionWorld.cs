@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using ShopFloor.Engine;
 using ShopFloor.Game;
@@ -12,7 +11,7 @@ namespace ShopFloor.Game.Tests.Progression;
 /// and maker pads are bought. The shopkeeper is moved onto zones and real trigger events follow.
 /// Restarting on the same <see cref="MemoryPrefs"/> is the next run of the game.
 /// </summary>
-internal sealed class ProgressionWorld
+internal sealed class ProgressionWorld : TestWorld
 {
     public sealed class Options
     {
@@ -26,19 +25,13 @@ internal sealed class ProgressionWorld
         public bool NullRackDependant;
     }
 
-    public const float Frame = 0.02f;
     public const float Pitch = 30f;
     static readonly Vector3 Away = new(-40f, 0f, -40f);
 
-    ProgressionWorld(MemoryPrefs prefs, Options o)
+    ProgressionWorld(MemoryPrefs prefs, Options o) : base(prefs, seed: 1)
     {
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        Singletons.Reset();
-        Prefs = prefs;
         if (o.Cash != 0) prefs.SetInt(PrefKeys.CashAmount, o.Cash);
-        Services = EngineServices.ForTests(prefs);
-        World = new World(Services, 1);
-        World.BuildScene(w => Build(w, o));
+        BuildScene(w => Build(w, o));
         PadKeys.Verify(World);
         Step();
     }
@@ -46,10 +39,6 @@ internal sealed class ProgressionWorld
     public static ProgressionWorld Create(Options? o = null, MemoryPrefs? prefs = null) => new(prefs ?? new MemoryPrefs(), o ?? new Options());
     public ProgressionWorld Restart(Options? o = null) => new(Prefs, o ?? new Options { Cash = 0 });
 
-    public MemoryPrefs Prefs { get; }
-    public EngineServices Services { get; }
-    public World World { get; }
-    public RecordingHaptics Haptics => (RecordingHaptics)Services.Haptics;
     public UiManager Ui { get; private set; } = null!;
     public PlayerController Player { get; private set; } = null!;
     public GameManager Game { get; private set; } = null!;
@@ -67,12 +56,6 @@ internal sealed class ProgressionWorld
 
     public int Wallet => Ui.cashAmount;
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Frame(Frame);
-    }
-
-    public void Seconds(float s) => Step((int)MathF.Round(s / Frame));
 
     /// <summary>Puts the shopkeeper in the middle of a zone; the next physics step reports it.</summary>
     public void StandIn(Component zone)
@@ -83,8 +66,6 @@ internal sealed class ProgressionWorld
     }
 
     public void StepOff() => Player.Transform.Position = Away;
-
-    public int LogCount(string line) => World.Log.Recent.Count(l => l == line);
 
     void Build(World w, Options o)
     {
@@ -140,26 +121,7 @@ internal sealed class ProgressionWorld
         });
     }
 
-    void BuildHud(SceneObject root)
-    {
-        var hud = root.CreateChild("Hud");
-        hud.AddComponent<Canvas>();
-        Ui = hud.AddComponent<UiManager>();
-        Ui.cashText = hud.CreateChild("CashText").AddComponent<TextLabel>();
-        var capacity = hud.CreateChild("Capacity");
-        Ui.playerCapacityTextParent = capacity;
-        Ui.capacityText = capacity.CreateChild("Text").AddComponent<TextLabel>();
-        var stick = hud.CreateChild("Joystick");
-        stick.AddComponent<Joystick>().DeadZone = 0f;
-        Ui.joystickGB = stick;
-        Ui.upgradePanel = hud.CreateChild("UpgradePanel");
-        Ui.upgradePanel.SetActive(false);
-        Ui.loading = hud.CreateChild("Loading");
-        Ui.loading.SetActive(false);
-        Ui.currentShop = hud.CreateChild("ShopCount").AddComponent<TextLabel>();
-        Ui.itemsIcons = new SceneObject[4];
-        for (int i = 0; i < 4; i++) Ui.itemsIcons[i] = hud.CreateChild("ItemIcon" + i);
-    }
+    void BuildHud(SceneObject root) => Ui = TestStore.Hud(root, capacityShown: true, shopIcons: 4);
 
     void BuildShopkeeper(SceneObject root)
     {

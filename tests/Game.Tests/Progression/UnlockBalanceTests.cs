@@ -27,7 +27,7 @@ public class UnlockBalanceTests
     [Theory]
     [InlineData("unlocks", null, "balance.json: \"unlocks\" is missing; expected an object with the unlock prices of each shop, keyed as in \"shops\".")]
     [InlineData("unlocks.honey.shop", "0", "balance.json: \"unlocks.honey.shop\" is 0; expected an unlock price: a whole number from 1 to 100000000.")]
-    [InlineData("unlocks.hat.maker", "2.5", "balance.json: \"unlocks.hat.maker\" is 2.5; expected an unlock price: a whole number from 1 to 100000000.")]
+    [InlineData("unlocks.hat.maker", "2.5", "balance.json: \"unlocks.hat.maker\" is 2.5; expected an unlock price: a whole number from 1 to 100000000 (no fraction: write 2 or 3).")]
     [InlineData("unlocks.perfume.racks", "[1,2,3,4,5,6,7,8,9]", "balance.json: \"unlocks.perfume.racks\" is [1,2,3,4,5,6,7,8,9]; expected a list of up to 8 rack pad prices, each an unlock price: a whole number from 1 to 100000000.")]
     [InlineData("unlocks.shoe.racks", "[150, 200000000]", "balance.json: \"unlocks.shoe.racks[1]\" is 200000000; expected an unlock price: a whole number from 1 to 100000000.")]
     [InlineData("unlocks.shoe", null, "balance.json: \"unlocks.shoe\" is missing; expected the shop's unlock prices, like { \"shop\": 2500, \"maker\": 4000, \"racks\": [ 1000, 1800 ] }.")]

@@ -70,7 +70,7 @@ public class BalanceTests
         },
         {
             "set shops.hat.upgrades.helperCapacityUpgrades[0].limit 2.5", "shops.hat.upgrades.helperCapacityUpgrades[0].limit",
-            "balance.json: \"shops.hat.upgrades.helperCapacityUpgrades[0].limit\" is 2.5; expected a limit: a whole number of goods from 1 to 1000."
+            "balance.json: \"shops.hat.upgrades.helperCapacityUpgrades[0].limit\" is 2.5; expected a limit: a whole number of goods from 1 to 1000 (no fraction: write 2 or 3)."
         },
         {
             "set shops.perfume.billValue \"20\"", "shops.perfume.billValue",
@@ -199,13 +199,21 @@ public class BalanceTests
     }
 
     [Fact]
-    public void Comments_and_trailing_commas_are_accepted_and_unknown_entries_ignored()
+    public void Comments_and_trailing_commas_are_accepted()
     {
-        var node = JsonNode.Parse(ShippedText)!;
-        node["notes"] = "for the designer";
-        string text = "// tuned by hand\n" + node.ToJsonString().Replace("]}", "],}");
+        string text = "// tuned by hand\n" + JsonNode.Parse(ShippedText)!.ToJsonString().Replace("]}", "],}");
         var b = Balance.Parse(text);
         Assert.Equal(5, b.shops[0].billValue);
+    }
+
+    [Theory]
+    [InlineData("1e9", 1_000_000_000)]
+    [InlineData("40.0", 40)]
+    [InlineData("4E1", 40)]
+    public void A_whole_number_may_be_written_with_a_point_or_an_exponent(string written, int value)
+    {
+        var b = Balance.Parse(Edit(ShippedText, "set board.startingCash " + written));
+        Assert.Equal(value, b.board.startingCash);
     }
 
     /// <summary>"remove a.b.c" or "set a.b[2].c VALUE" on the JSON text.</summary>

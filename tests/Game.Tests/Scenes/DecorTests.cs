@@ -11,11 +11,8 @@ public class DecorTests
 
     static World Build(string layoutJson)
     {
-        Singletons.Reset();
         var layout = StoreLayout.Parse(layoutJson);
-        var world = new World(EngineServices.ForTests(), 1);
-        StoreScene.Build(world, Balance.Parse(BalanceText, Balance.FileName, layout.ShopKeys), layout);
-        return world;
+        return new StoreWorld(layout: layout, balance: Balance.Parse(BalanceText, Balance.FileName, layout.ShopKeys)).World;
     }
 
     static string WithoutDecor()

@@ -11,12 +11,9 @@ public class LayoutTests
 
     static (World world, GameStats stats) Build(string layoutJson, string? balanceJson = null)
     {
-        Singletons.Reset();
         var layout = StoreLayout.Parse(layoutJson);
-        var balance = Balance.Parse(balanceJson ?? BalanceText, Balance.FileName, layout.ShopKeys);
-        var world = new World(EngineServices.ForTests(), 1);
-        var stats = StoreScene.Build(world, balance, layout);
-        return (world, stats);
+        var store = new StoreWorld(layout: layout, balance: Balance.Parse(balanceJson ?? BalanceText, Balance.FileName, layout.ShopKeys));
+        return (store.World, store.Stats);
     }
 
     [Fact]
@@ -44,7 +41,7 @@ public class LayoutTests
             Assert.Equal(shop.Queue.Slots, gm.queues[s].queuePositions.Length);
             Assert.Equal(Balance.LoadDefault().Shop(shop.Key)!.billValue, gm.queues[s].cashValue);
             // Every shop is bought at its gate's pad, the open one too.
-            Assert.NotNull(world.Find($"Root/Building/{shop.Name}/Gate")?.GetComponent<Specifications>());
+            Assert.NotNull(world.Find($"Root/Building/{shop.Id}/Gate")?.GetComponent<Specifications>());
         }
         // Only the open shop's maker produces; the closed ones wait for their gates.
         Assert.All(makers.Where(m => m.shopType > 0), m => Assert.Empty(m.accessories));
@@ -85,7 +82,7 @@ public class LayoutTests
     public void A_fifth_shop_is_a_layout_record_and_its_balance_entry()
     {
         var toys = JsonEdit.Get(ShippedText, "shops[3]")
-            .Replace("\"hat\"", "\"toys\"").Replace("\"HatShop\"", "\"ToyShop\"").Replace("\"HATS\"", "\"TOYS\"").Replace("\"x\":54", "\"x\":72");
+            .Replace("\"hat\"", "\"toys\"").Replace("\"HatShop\"", "\"ToyShop\"").Replace("\"HATS\"", "\"TOYS\"").Replace("\"x\":54", "\"x\":72").Replace("\"number\":3", "\"number\":4");
         var layout = JsonEdit.Apply(ShippedText, "add shops " + toys);
         layout = JsonEdit.Apply(layout, "set building.corridor.endX 88");
         layout = JsonEdit.Apply(layout, "set building.elevator.at [85.5, -3]");
@@ -111,7 +108,7 @@ public class LayoutTests
     {
         { "set shops[0].racks[0].at [9, 8.5]", "shops[0].racks[0].at", "a rack standing on its room's floor" },
         { "set shops[0].makers[0].at [-7.5, 15.8]", "shops[0].makers[0].at", "a maker standing on its room's floor" },
-        { "set shops[1].helperSpots[0] [8.5, 3]", "shops[1].helperSpots[0]", "a spot inside the room" },
+        { "set shops[1].helperSpots[0].at [8.5, 3]", "shops[1].helperSpots[0]", "a spot inside the room" },
         { "set shops[2].upgradeZone.at [7.6, 16]", "shops[2].upgradeZone", "a place inside the room" },
         { "set shops[0].racks[2].at [5.4, 9.5]", "shops[0].racks[2].at", "a rack clear of shops[0].racks[0]" },
         { "set shops[0].queue.step [0, 0.6]", "shops[0].queue", "slots after the first clear of the serving zone" },
@@ -148,6 +145,17 @@ public class LayoutTests
         { "set shops[2].shopPad [0, -5.5]", "shops[2].shopPad", "a spot in the corridor with room for the pad" },
         { "set shops[0].cuts.firstUnlock.lookAt [0, 14, -6]", "shops[0].cuts.firstUnlock.lookAt", "a point away from the camera" },
         { "set building.elevator.cut.at [1, 2]", "building.elevator.cut.at", "a point [x, y, z]" },
+        // The ids the saved progress is keyed by: present, well formed and each claimed once.
+        { "remove shops[0].racks[2].id", "shops[0].racks[2].id", "an id of letters, digits" },
+        { "remove shops[1].makers[1].padId", "shops[1].makers[1].padId", "an id of letters" },
+        { "set shops[0].racks[0].padId \"RackPad1\"", "shops[0].racks[0].padId", "no pad id" },
+        { "set shops[2].racks[3].id \"Rack/4\"", "shops[2].racks[3].id", "an id of letters, digits" },
+        { "set shops[0].racks[3].padId \"RackPad2\"", "shops[0].racks[3].padId", "an id no other maker, rack, pad or helper spot" },
+        { "set shops[1].helperSpots[2].id \"Helper0\"", "shops[1].helperSpots[2].id", "an id no other" },
+        { "set shops[3].shopPadId \"MakerPad2\"", "shops[3].makers[1].padId", "an id no other" },
+        { "set shops[2].id \"HoneyShop\"", "shops[2].id", "an id no other shop has" },
+        { "set shops[2].number 1", "shops[2].number", "a number no other shop has" },
+        { "set shops[1].number 4", "shops[1].number", "a number from 0 to 3" },
     };
 
     [Theory]
@@ -162,6 +170,102 @@ public class LayoutTests
         Assert.DoesNotContain('\n', e.Message);
     }
 
+    // Values written across lines in the file, and a key holding a line break, are still told on one line.
+    [Theory]
+    [InlineData("\"slots\": 5", "\"slots\": {\n        \"count\": 5\n      }", "shops[0].queue.slots")]
+    [InlineData("\"x\": 0, \"width\": 16", "\"x\": [\n 0,\n 1\n], \"width\": 16", "shops[0].room.x")]
+    [InlineData("\"key\": \"honey\"", "\"key\": \"honey\",\n \"ke\\ny\": 1", "shops[1].ke\\ny")]
+    [InlineData("\"slots\": 5", "\"slots\": 5.5", "shops[0].queue.slots")]
+    public void Every_message_is_one_line(string find, string replace, string entry)
+    {
+        int at = ShippedText.IndexOf(find, StringComparison.Ordinal);
+        string text = ShippedText[..at] + replace + ShippedText[(at + find.Length)..];
+        var e = Assert.Throws<BalanceException>(() => StoreLayout.Parse(text));
+        Assert.Equal(entry, e.Entry);
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.DoesNotContain('\r', e.Message);
+    }
+
+    // Seeded edits a designer's slip could make: a value swapped for one of another kind (written
+    // across lines, as an editor would indent it), a key misspelt. Each is read or refused with one line.
+    [Fact]
+    public void Three_hundred_seeded_slips_are_each_read_or_refused_in_one_line()
+    {
+        var random = new Random(20);
+        var shipped = System.Text.Json.Nodes.JsonNode.Parse(ShippedText)!;
+        var values = new[] { "{\n  \"a\": 1,\n  \"b\": [\n    2\n  ]\n}", "[\n  1,\n  2\n]", "\"two\\nlines\"", "2.5", "1e9", "-3", "true", "null", "[]", "{}" };
+        var pretty = new System.Text.Json.JsonSerializerOptions { WriteIndented = true };
+        int refused = 0;
+        for (int trial = 0; trial < 300; trial++)
+        {
+            var root = shipped.DeepClone();
+            var nodes = new List<(System.Text.Json.Nodes.JsonNode Parent, string Key)>();
+            Walk(root, nodes);
+            var (parent, key) = nodes[random.Next(nodes.Count)];
+            if (random.Next(3) == 0 && parent is System.Text.Json.Nodes.JsonObject o)
+            {
+                var v = o[key];
+                o.Remove(key);
+                o[key.Length > 1 ? key[..^1] : key + "x"] = v;
+            }
+            else if (parent is System.Text.Json.Nodes.JsonObject obj) obj[key] = System.Text.Json.Nodes.JsonNode.Parse(values[random.Next(values.Length)]);
+            else parent.AsArray()[int.Parse(key, System.Globalization.CultureInfo.InvariantCulture)] = System.Text.Json.Nodes.JsonNode.Parse(values[random.Next(values.Length)]);
+            try { StoreLayout.Parse(root.ToJsonString(pretty)); }
+            catch (BalanceException e)
+            {
+                refused++;
+                Assert.DoesNotContain('\n', e.Message);
+                Assert.StartsWith("layout.json: ", e.Message, StringComparison.Ordinal);
+            }
+        }
+        Assert.True(refused > 250, $"only {refused} of 300 slips were refused");
+    }
+
+    static void Walk(System.Text.Json.Nodes.JsonNode node, List<(System.Text.Json.Nodes.JsonNode, string)> into)
+    {
+        if (node is System.Text.Json.Nodes.JsonObject o)
+            foreach (var (k, v) in o.ToList())
+            {
+                if (k.StartsWith("about", StringComparison.Ordinal)) continue;
+                into.Add((o, k));
+                if (v != null) Walk(v, into);
+            }
+        else if (node is System.Text.Json.Nodes.JsonArray a)
+            for (int i = 0; i < a.Count; i++)
+            {
+                into.Add((a, i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+                if (a[i] != null) Walk(a[i]!, into);
+            }
+    }
+
+    [Theory]
+    [InlineData("5.0", 5)]
+    [InlineData("5e0", 5)]
+    [InlineData("0.4e1", 4)]
+    public void A_whole_number_in_the_layout_may_be_written_with_a_point_or_an_exponent(string written, int slots)
+    {
+        int at = ShippedText.IndexOf("\"slots\": 5", StringComparison.Ordinal);
+        var layout = StoreLayout.Parse(ShippedText[..at] + "\"slots\": " + written + ShippedText[(at + "\"slots\": 5".Length)..]);
+        Assert.Equal(slots, layout.Shops[0].Queue.Slots);
+    }
+
+    [Fact]
+    public void Shops_are_taken_in_number_order_and_named_by_their_place_in_the_file()
+    {
+        var root = System.Text.Json.Nodes.JsonNode.Parse(ShippedText)!;
+        var shops = root["shops"]!.AsArray();
+        var shoe = shops[0]!.DeepClone();
+        shops[0] = shops[2]!.DeepClone();
+        shops[2] = shoe;
+        var layout = StoreLayout.Parse(root.ToJsonString());
+        Assert.Equal(new[] { "ShoeShop", "HoneyShop", "PerfumeShop", "HatShop" }, layout.Shops.Select(s => s.Id));
+
+        // The shoe shop, first by number, stands third in this file: a message names it there.
+        shops[2]!["racks"]![0]!["at"] = System.Text.Json.Nodes.JsonNode.Parse("[9, 8.5]");
+        var e = Assert.Throws<BalanceException>(() => StoreLayout.Parse(root.ToJsonString()));
+        Assert.Equal("shops[2].racks[0].at", e.Entry);
+    }
+
     [Fact]
     public void A_shop_missing_from_either_file_is_named()
     {
@@ -170,7 +274,7 @@ public class LayoutTests
         Assert.Equal(("balance.json", "shops.hat"), (e.File, e.Entry));
 
         var full = StoreLayout.LoadDefault();
-        var balance = Balance.Parse(JsonEdit.Apply(BalanceText, "remove shops.perfume"));
+        var balance = Balance.Parse(JsonEdit.Apply(JsonEdit.Apply(BalanceText, "remove shops.perfume"), "remove unlocks.perfume"));
         e = Assert.Throws<BalanceException>(() => StoreScene.CheckSameShops(balance, full));
         Assert.Equal(("layout.json", "shops[2].key"), (e.File, e.Entry));
         Assert.Throws<BalanceException>(() => Balance.Parse(JsonEdit.Apply(BalanceText, "remove shops.perfume"), "balance.json", full.ShopKeys));

@@ -9,20 +9,13 @@ namespace ShopFloor.Game.Tests.Scenes;
 /// <summary>The store as shipped: its upgrade zones, the panel and the helpers, played through the pointer.</summary>
 public class StaffSceneTests
 {
-    sealed class Store
+    sealed class Store : StoreWorld
     {
-        public readonly MemoryPrefs Prefs;
-        public readonly World World;
-        public readonly HeadlessDriver Driver;
         readonly PointerHand hand = new();
 
-        public Store(MemoryPrefs? prefs = null)
+        public Store(MemoryPrefs? prefs = null) : base(prefs)
         {
-            Singletons.Reset();
-            Prefs = prefs ?? new MemoryPrefs();
-            World = new World(EngineServices.ForTests(Prefs), 1);
-            StoreScene.Build(World);
-            Driver = new HeadlessDriver(World, 0.02f) { BeforeFrame = w => hand.Apply(w.Input) };
+            Driver.BeforeFrame = w => hand.Apply(w.Input);
             Driver.RunSeconds(1.5); // past the loading screen
         }
 
@@ -124,6 +117,43 @@ public class StaffSceneTests
 
         s.Place(zone + new Vector3(0f, 0f, 3f));
         Assert.False(s.Panel.ActiveSelf);
+        Assert.Equal(0, s.World.ErrorCount);
+    }
+
+    [Fact]
+    public void Letting_go_of_the_keys_or_the_stick_on_a_mat_opens_its_panel_and_a_quick_click_on_buy_counts()
+    {
+        var s = new Store(Store.WithCash(1000));
+        var input = s.World.Input;
+        s.Place(s.ManagerZone(0).Transform.Position);
+        Assert.True(s.ManagerZone(0).checkIn);
+        // The stick let go while the mouse button is still down is no lift yet.
+        input.PointerHeld = true;
+        input.Stick = new Vector2(0f, 0.05f);
+        s.Driver.RunFrames(3);
+        input.Stick = Vector2.Zero;
+        s.Driver.RunFrames(2);
+        Assert.False(s.Panel.ActiveSelf);
+        input.PointerHeld = false;
+        s.Driver.RunFrames(2);
+
+        // A nudge of the arrow keys inside the mat, then letting go.
+        input.Stick = new Vector2(0f, 0.05f);
+        s.Driver.RunFrames(3);
+        Assert.False(s.Panel.ActiveSelf);
+        input.Stick = Vector2.Zero;
+        s.Driver.RunFrames(1);
+        Assert.True(s.Panel.ActiveSelf);
+        Assert.Equal(UpgradeZoneBuilder.ShopkeeperKinds, s.ShownRows);
+
+        // Pressed and released within one frame, as a quick click is.
+        var row = UpgradeCanvasScript.instance.upgradeOptionScripts.Single(r => r.upgradeType == Kind.Player_MoveSpeed);
+        s.World.Ui.Build();
+        Assert.True(s.World.Ui.TryGetScreenRect(row.cashUnlockButton.GetComponent<RectTransform>()!, out var r));
+        input.PointerPosition = r.Center;
+        input.PointerPressed = input.PointerReleased = true;
+        s.Driver.RunFrames(2);
+        Assert.Equal(1, s.Prefs.GetInt(PrefKeys.PlayerSpeedLevel));
         Assert.Equal(0, s.World.ErrorCount);
     }
 

@@ -10,12 +10,9 @@ public class StoreExtrasTests
 {
     static (World world, HeadlessDriver driver) Started()
     {
-        Singletons.Reset();
-        var world = new World(EngineServices.ForTests(new MemoryPrefs()), 1);
-        StoreScene.Build(world);
-        var driver = new HeadlessDriver(world, 0.02f);
-        driver.RunSeconds(1.5); // past the loading screen
-        return (world, driver);
+        var store = new StoreWorld();
+        store.Driver.RunSeconds(1.5); // past the loading screen
+        return (store.World, store.Driver);
     }
 
     static Balance Balance => ShopFloor.Game.Balance.LoadDefault(StoreLayout.LoadDefault().ShopKeys);
@@ -102,10 +99,9 @@ public class StoreExtrasTests
             .Replace("\"cashierTime\": 1.5", "\"cashierTime\": 2.25");
         var layout = StoreLayout.LoadDefault();
         var balance = ShopFloor.Game.Balance.Parse(text, shopKeys: layout.ShopKeys);
-        Singletons.Reset();
-        var world = new World(EngineServices.ForTests(new MemoryPrefs()), 1);
-        StoreScene.Build(world, balance, layout);
-        new HeadlessDriver(world, 0.02f).Step();
+        var store = new StoreWorld(layout: layout, balance: balance);
+        store.Step();
+        var world = store.World;
 
         Assert.Equal(3.5f, NPC_Manager.instance.honeyGenerateSpeed);
         Assert.Equal(2.25f, NPC_Manager.instance.cashierTime);
@@ -130,6 +126,7 @@ public class StoreExtrasTests
         Assert.True(world.Ui.Click(world.Find("Root/Hud/ShopBoardUi/ShopBoardPanel/Card/Extras/" + ExtrasBuilder.OlderButtonName)!));
         var older = world.FindObjectOfType<AiControlerr>();
         Assert.NotNull(older);
+        UiUpgradeManager.instance.CloseShop(); // play stands still while the board is open
         var layout = StoreLayout.LoadDefault();
         var o = layout.Building.OlderCustomers;
         var shop = layout.Shops[layout.IndexOf(o.Shop)];

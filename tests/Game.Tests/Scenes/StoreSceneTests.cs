@@ -8,11 +8,8 @@ public class StoreSceneTests
 {
     static (World world, MemoryPrefs prefs, HeadlessDriver driver) Build(MemoryPrefs? prefs = null)
     {
-        Singletons.Reset();
-        prefs ??= new MemoryPrefs();
-        var world = new World(EngineServices.ForTests(prefs), 1);
-        StoreScene.Build(world);
-        return (world, prefs, new HeadlessDriver(world, 0.02f));
+        var store = new StoreWorld(prefs);
+        return (store.World, store.Prefs, store.Driver);
     }
 
     [Fact]

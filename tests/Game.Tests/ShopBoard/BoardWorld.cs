@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using ShopFloor.Engine;
 using ShopFloor.Game;
@@ -10,7 +9,7 @@ namespace ShopFloor.Game.Tests.ShopBoard;
 /// A HUD and the shop upgrade board built by its builder, with two shops ("Shoe", the board's
 /// current shop, and "Honey"), opened as a player would. Restarting on the same prefs is a second run.
 /// </summary>
-internal sealed class BoardWorld
+internal sealed class BoardWorld : TestWorld
 {
     public static readonly Vector3 ShoeSpawn = new(3f, 0f, 4f);
 
@@ -20,14 +19,10 @@ internal sealed class BoardWorld
     public static ShopBoardBuilder.Shop Honey(int[]? playerStack = null) => new("Honey", new Vector3(20f, 0f, 4f),
         playerStack ?? new[] { 8 }, new[] { 9, 90 }, new[] { 300, 500 }, new[] { 14, 28 }, new[] { 16, 32 }, new[] { 18, 36 });
 
-    public BoardWorld(int startingCash = 1000, MemoryPrefs? prefs = null, params ShopBoardBuilder.Shop[] shops)
+    public BoardWorld(int startingCash = 1000, MemoryPrefs? prefs = null, params ShopBoardBuilder.Shop[] shops) : base(prefs, seed: 1)
     {
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        Singletons.Reset();
-        Prefs = prefs ?? new MemoryPrefs();
-        World = new World(EngineServices.ForTests(Prefs), 1);
         if (shops.Length == 0) shops = new[] { Shoe(), Honey() };
-        World.BuildScene(w =>
+        BuildScene(w =>
         {
             var root = w.CreateObject("Root");
             var hud = root.CreateChild("Hud");
@@ -36,12 +31,10 @@ internal sealed class BoardWorld
             var assistant = ShopBoardBuilder.RegisterAssistant(w.Resources);
             Board = ShopBoardBuilder.Build(root, hud, shops, currentShop: 0, startingCash, assistant, new Vector2(36, -200));
         });
-        World.Frame(0.02f);
+        Step();
         Board.OpenButton.Click();
     }
 
-    public MemoryPrefs Prefs { get; }
-    public World World { get; }
     public ShopBoardBuilder.Board Board { get; private set; } = null!;
     public UiUpgradeManager Ui => Board.Ui;
     public ShopManager ShoeShop => Board.Shops[0];

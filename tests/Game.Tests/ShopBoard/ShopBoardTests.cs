@@ -139,7 +139,7 @@ public class ShopBoardTests
         Assert.True(w.Board.OpenButton.Click());
         Assert.True(panel.ActiveInHierarchy);
         w.World.Frame(0.02f);
-        Assert.Equal("1,000$", w.Board.Ui.GetComponentInChildren<BoardCashLabel>()!.label.Text);
+        Assert.Equal("Board budget: 1,000$", w.Board.Ui.GetComponentInChildren<BoardCashLabel>()!.label.Text);
         Assert.True(w.Board.CloseButton.Click());
         Assert.False(panel.ActiveSelf);
     }
@@ -150,5 +150,51 @@ public class ShopBoardTests
         var w = new BoardWorld(startingCash: 300);
         w.Board.Cash.BuyUpgrade(120);
         Assert.Equal(180, w.Cash);
+    }
+
+    [Fact]
+    public void Rows_say_what_they_buy_and_the_step_reached_beside_their_price_and_a_bought_assistant_says_where_it_is()
+    {
+        var w = new BoardWorld(startingCash: 5000, shops: new[] { BoardWorld.Shoe() with { Place = "in the SHOES shop, by the left wall" }, BoardWorld.Honey() });
+        w.World.Frame(0.02f);
+        var steps = w.Board.Ui.GetComponentInChildren<BoardRowSteps>()!.labels.Select(l => l.Text).ToArray();
+        Assert.Equal(new[] { "Step 1 of 3", "Step 1 of 2", "Step 1 of 3", "Step 1 of 2", "Step 1 of 2", "Step 1 of 2" }, steps);
+        var note = w.Board.Ui.GetComponentInChildren<BoardAssistantNote>()!.label;
+        Assert.Equal("", note.Text);
+
+        w.Press(2);
+        w.Press(5);
+        w.World.Frame(0.02f);
+        steps = w.Board.Ui.GetComponentInChildren<BoardRowSteps>()!.labels.Select(l => l.Text).ToArray();
+        Assert.Equal("Step 2 of 3", steps[2]);
+        Assert.Equal("Last step", steps[5]);
+        Assert.Equal("250$", w.Labels[2]); // the price keeps its own label and form
+        Assert.Equal("New: assistant 1 (green apron)\nin the SHOES shop, by the left wall", note.Text);
+        // Each row's name and what it buys are labels of their own, apart from the price.
+        foreach (var (title, buys, _) in ShopBoardBuilder.Rows)
+        {
+            Assert.Contains(w.World.FindObjectsOfType<TextLabel>(), l => l.Text == title);
+            Assert.Contains(w.World.FindObjectsOfType<TextLabel>(), l => l.Text == buys);
+        }
+        Assert.Contains(w.World.FindObjectsOfType<TextLabel>(), l => l.Text == ShopBoardBuilder.BudgetNote);
+    }
+
+    [Fact]
+    public void Play_stands_still_while_the_board_is_open_and_goes_on_at_its_pace_when_it_closes()
+    {
+        var w = new BoardWorld();
+        Assert.Equal(0f, w.World.Time.TimeScale); // opened by the constructor
+        double before = w.World.Time.TimeDouble;
+        for (int i = 0; i < 50; i++) w.World.Frame(0.02f);
+        Assert.Equal(before, w.World.Time.TimeDouble);
+        Assert.True(w.Press(0)); // the board's own buttons still work
+        w.Board.CloseButton.Click();
+        Assert.Equal(1f, w.World.Time.TimeScale);
+
+        w.World.Time.TimeScale = 2f; // a faster clock comes back as it was
+        w.Board.OpenButton.Click();
+        Assert.Equal(0f, w.World.Time.TimeScale);
+        w.Board.CloseButton.Click();
+        Assert.Equal(2f, w.World.Time.TimeScale);
     }
 }

@@ -8,11 +8,10 @@ public class AutoplayRunTests
     [Fact]
     public void Two_minutes_of_autoplay_serve_customers_without_errors()
     {
-        var world = new World(EngineServices.ForTests(), seed: 1);
-        var stats = StoreScene.Build(world);
+        var store = new StoreWorld();
+        var (world, stats, driver) = (store.World, store.Stats, store.Driver);
         // Plain: the starting bundle goes on pads alone.
-        var player = new AutoplayPlayer(world) { BuysUpgrades = false };
-        var driver = new HeadlessDriver(world, 0.02f) { BeforeFrame = player.BeforeFrame };
+        driver.BeforeFrame = new AutoplayPlayer(world) { BuysUpgrades = false }.BeforeFrame;
         driver.RunSeconds(120);
 
         Assert.Equal(0, world.ErrorCount);
@@ -27,9 +26,8 @@ public class AutoplayRunTests
     [InlineData(false)]
     public void The_autoplay_buys_upgrades_by_tapping_the_panels_cash_buttons_unless_told_to_play_plain(bool buys)
     {
-        Singletons.Reset();
-        var world = new World(EngineServices.ForTests(), seed: 1);
-        var stats = StoreScene.Build(world);
+        var store = new StoreWorld();
+        var (world, stats) = (store.World, store.Stats);
         // Count the presses the UI delivers to the cash buttons: a purchase made any other way would not show here.
         int presses = 0;
         foreach (var row in UpgradeCanvasScript.instance.upgradeOptionScripts) row.cashUnlockButton.OnClick.AddListener(() => presses++);

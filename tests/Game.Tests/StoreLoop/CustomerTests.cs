@@ -50,7 +50,7 @@ public class CustomerTests
         Assert.Same(c.Transform, newest.Transform.Parent);
         Assert.Equal(2, rack.accessories.Count);
         Assert.Equal("2/6", rack.current.Text);
-        Assert.True(c.animator.GetBool("BoxRun"));
+        Assert.True(c.animator.GetBool(PoseParameters.BoxRun));
         var q = f.Queue();
         Assert.Equal(new[] { c.SceneObject }, q.queueCustomers);
         Assert.Equal(0, c.queueIndex);
@@ -101,7 +101,7 @@ public class CustomerTests
         Assert.Equal(bills, q.cashObjects.Count);
         Assert.Equal((bills * 5).ToString(), q.cashierAmountText.Text);
         Assert.Equal(1, GameStats.Of(f.World).CustomersServed);
-        Assert.True(c.animator.IsTriggerSet("Throw"));
+        Assert.True(c.animator.IsTriggerSet(PoseParameters.Throw));
         Assert.Equal(AiState.NOTHING, c.state);
         Assert.Equal(f.Game.homePos[0].Position, c.navAgent.Destination);
         Assert.Empty(q.queueCustomers);
@@ -222,17 +222,17 @@ public class CustomerAnimationTests
         c.navAgent.ResetPath(); // stand still with the good
         f.Step(3);
         var a = c.animator;
-        Assert.True(a.GetBool("BoxRun"));
-        Assert.True(a.GetBool("CarryStill"));
-        a.SetBool("Run", false);
+        Assert.True(a.GetBool(PoseParameters.BoxRun));
+        Assert.True(a.GetBool(PoseParameters.CarryStill));
+        a.SetBool(PoseParameters.Run, false);
 
         c.navAgent.SetDestination(rack.Transform.Position + new Vector3(0, 0, 10));
         var moving = f.RunUntil(() => c.navAgent.Velocity.Length() > 0f, 1f);
         Assert.NotNull(moving);
         f.Step(); // the first frame that sees it moving clears "CarryStill" only
-        Assert.False(a.GetBool("CarryStill"));
-        Assert.False(a.GetBool("Run"));
+        Assert.False(a.GetBool(PoseParameters.CarryStill));
+        Assert.False(a.GetBool(PoseParameters.Run));
         f.Step();
-        Assert.True(a.GetBool("Run"));
+        Assert.True(a.GetBool(PoseParameters.Run));
     }
 }

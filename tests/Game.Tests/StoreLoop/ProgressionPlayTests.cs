@@ -7,16 +7,12 @@ namespace ShopFloor.Game.Tests.StoreLoop;
 /// <summary>The whole store from a fresh save: the seeded autoplay buys its way into the second shop, and the next start finds it all again.</summary>
 public class ProgressionPlayTests
 {
-    const float Frame = 0.02f;
 
     static (World world, GameStats stats, HeadlessDriver driver) Store(MemoryPrefs prefs, bool autoplay)
     {
-        Singletons.Reset();
-        var world = new World(EngineServices.ForTests(prefs), seed: 1);
-        var stats = StoreScene.Build(world);
-        var driver = new HeadlessDriver(world, Frame);
-        if (autoplay) driver.BeforeFrame = new AutoplayPlayer(world).BeforeFrame;
-        return (world, stats, driver);
+        var store = new StoreWorld(prefs);
+        if (autoplay) store.Driver.BeforeFrame = new AutoplayPlayer(store.World).BeforeFrame;
+        return (store.World, store.Stats, store.Driver);
     }
 
     static string[] Unlocked(World world) => world.FindObjectsOfType<Specifications>(includeInactive: true)

@@ -7,10 +7,9 @@ public class ShoeShopSceneTests
 {
     static World Store()
     {
-        var w = new World(EngineServices.ForTests(), 1);
-        StoreScene.Build(w);
-        w.Frame(0.02f);
-        return w;
+        var store = new StoreWorld();
+        store.Step();
+        return store.World;
     }
 
     static (Vector3 lo, Vector3 hi) Box(BoxCollider c)

@@ -71,7 +71,7 @@ public class ShopkeeperZoneTests
         Assert.Equal(State.Picking, p.playerState); // full: busy until it leaves
         Assert.False(p.maxText.ActiveSelf);
         Assert.Contains("ahsahsk", f.World.Log.Recent);
-        Assert.True(p.animator.GetBool("BoxRun"));
+        Assert.True(p.animator.GetBool(PoseParameters.BoxRun));
         Assert.Equal(3, f.Haptics.CountOf(HapticPattern.Light));
 
         // Leaving and coming back with room picks again.
@@ -135,10 +135,10 @@ public class ShopkeeperZoneTests
         var rack = f.AddRack(slots: 6);
         f.Step();
         Carry(f, 2);
-        f.Player.animator.SetBool("BoxRun", true);
+        f.Player.animator.SetBool(PoseParameters.BoxRun, true);
         f.StandIn(f.Player, 0.7f, rack.GetComponent<Collider>()!);
         Assert.Equal(State.Nothing, f.Player.playerState);
-        Assert.False(f.Player.animator.GetBool("BoxRun"));
+        Assert.False(f.Player.animator.GetBool(PoseParameters.BoxRun));
         Assert.Equal(2, rack.currentIndex);
     }
 

@@ -8,10 +8,9 @@ public class StaffBalanceTests
 {
     static (double seconds, GameStats stats, int errors) ToElevator(bool buys)
     {
-        var world = new World(EngineServices.ForTests(), seed: 1);
-        var stats = StoreScene.Build(world);
-        var player = new AutoplayPlayer(world, seed: 1) { BuysUpgrades = buys };
-        var driver = new HeadlessDriver(world, 0.02f) { BeforeFrame = player.BeforeFrame };
+        var store = new StoreWorld();
+        var (world, stats, driver) = (store.World, store.Stats, store.Driver);
+        driver.BeforeFrame = new AutoplayPlayer(world, seed: 1) { BuysUpgrades = buys }.BeforeFrame;
         driver.RunSeconds(2 * 3600, () => stats.ElevatorUnlocked);
         Assert.True(stats.ElevatorUnlocked, $"no elevator in two hours ({(buys ? "with" : "without")} upgrades)");
         return (world.Time.TimeDouble, stats, world.ErrorCount);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using ShopFloor.Engine;
 using ShopFloor.Game;
@@ -12,20 +11,12 @@ namespace ShopFloor.Game.Tests;
 /// by the test that needs them (<c>TestStore.Pieces.cs</c>); zone events can be delivered by hand
 /// (<c>TestStore.Zones.cs</c>). Restarting on the same <see cref="MemoryPrefs"/> is a second run of the game.
 /// </summary>
-internal sealed partial class TestStore
+internal sealed partial class TestStore : TestWorld
 {
-    public const float Frame = 0.02f;
-
-    TestStore(MemoryPrefs prefs, StoreOptions o)
+    TestStore(MemoryPrefs prefs, StoreOptions o) : base(prefs, o.Seed)
     {
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        Singletons.Reset();
         Options = o;
-        Prefs = prefs;
-        Services = EngineServices.ForTests(prefs);
-        World = new World(Services, o.Seed);
-        Driver = new HeadlessDriver(World, Frame);
-        World.BuildScene(Build);
+        BuildScene(Build);
     }
 
     /// <summary>The store as built, before its first frame.</summary>
@@ -43,11 +34,6 @@ internal sealed partial class TestStore
     public TestStore Restart(StoreOptions? options = null) => new(Prefs, options ?? Options);
 
     public StoreOptions Options { get; }
-    public MemoryPrefs Prefs { get; }
-    public EngineServices Services { get; }
-    public World World { get; }
-    public HeadlessDriver Driver { get; }
-    public RecordingHaptics Haptics => (RecordingHaptics)Services.Haptics;
 
     public Template Bill { get; private set; } = null!;
     public Template Good { get; private set; } = null!;
@@ -62,33 +48,8 @@ internal sealed partial class TestStore
     public QueueManager Queue(int shop = 0) => Game.queues[shop];
     public NpcManager Record(int shop = 0) => Game.npcComponents[shop];
 
-    // ---- time ----
-
-    public void Step(int frames = 1) => Driver.RunFrames(frames);
-
-    public void RunSeconds(double seconds) => Step((int)Math.Round(seconds / Frame));
-
-    /// <summary>Steps frames until the condition holds (or the time runs out); the game time when it held, or null.</summary>
-    public double? RunUntil(Func<bool> condition, float maxSeconds)
-    {
-        int frames = (int)MathF.Ceiling(maxSeconds / Frame);
-        for (int i = 0; i < frames; i++)
-        {
-            if (condition()) return World.Time.TimeDouble;
-            Step();
-        }
-        return condition() ? World.Time.TimeDouble : null;
-    }
-
     /// <summary>Steers as the arrow keys do (and counts as the pointer being held).</summary>
     public Vector2 Stick { get => World.Input.Stick; set => World.Input.Stick = value; }
-
-    public int LogCount(string line)
-    {
-        int n = 0;
-        foreach (var l in World.Log.Recent) if (l == line) n++;
-        return n;
-    }
 
     // ---- the store ----
 
@@ -172,23 +133,35 @@ internal sealed partial class TestStore
 
     void Hud(SceneObject root)
     {
+        Ui = Hud(root, capacityShown: false, shopIcons: 0);
+        Joystick = Ui.joystickGB.GetComponent<Joystick>()!;
+    }
+
+    /// <summary>A bare display: the cash text, the carry label, a joystick without a dead zone, the hidden upgrade panel and loading screen, the shop count and its icons.</summary>
+    public static UiManager Hud(SceneObject root, bool capacityShown, int shopIcons)
+    {
         var hud = root.CreateChild("Hud");
         hud.AddComponent<Canvas>();
-        Ui = hud.AddComponent<UiManager>();
-        Ui.cashText = hud.CreateChild("CashText").AddComponent<TextLabel>();
+        var ui = hud.AddComponent<UiManager>();
+        ui.cashText = hud.CreateChild("CashText").AddComponent<TextLabel>();
         var capacity = hud.CreateChild("Capacity");
-        Ui.playerCapacityTextParent = capacity;
-        Ui.capacityText = capacity.CreateChild("Text").AddComponent<TextLabel>();
-        capacity.SetActive(false);
+        ui.playerCapacityTextParent = capacity;
+        ui.capacityText = capacity.CreateChild("Text").AddComponent<TextLabel>();
+        capacity.SetActive(capacityShown);
         var stick = hud.CreateChild("Joystick");
-        Joystick = stick.AddComponent<Joystick>();
-        Joystick.DeadZone = 0f;
-        Ui.joystickGB = stick;
-        Ui.upgradePanel = hud.CreateChild("UpgradePanel");
-        Ui.upgradePanel.SetActive(false);
-        Ui.loading = hud.CreateChild("Loading");
-        Ui.loading.SetActive(false);
-        Ui.currentShop = hud.CreateChild("ShopCount").AddComponent<TextLabel>();
+        stick.AddComponent<Joystick>().DeadZone = 0f;
+        ui.joystickGB = stick;
+        ui.upgradePanel = hud.CreateChild("UpgradePanel");
+        ui.upgradePanel.SetActive(false);
+        ui.loading = hud.CreateChild("Loading");
+        ui.loading.SetActive(false);
+        ui.currentShop = hud.CreateChild("ShopCount").AddComponent<TextLabel>();
+        if (shopIcons > 0)
+        {
+            ui.itemsIcons = new SceneObject[shopIcons];
+            for (int i = 0; i < shopIcons; i++) ui.itemsIcons[i] = hud.CreateChild("ItemIcon" + i);
+        }
+        return ui;
     }
 
     void Shopkeeper(SceneObject root)

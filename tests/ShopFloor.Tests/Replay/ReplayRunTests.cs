@@ -30,12 +30,27 @@ public class ReplayRunTests
     }
 
     [Fact]
+    public void A_run_started_at_a_floor_point_replays_from_the_same_point()
+    {
+        using var folder = new TempFolder();
+        var recorded = GameProcess.Run("--headless", "--autoplay", "--seconds", "20", "--seed", "2", "--start-at", "5.5,14.6",
+            "--save-dir", folder.File("save"), "--record", folder.File("run.rpl"));
+        Assert.Equal(0, recorded.Status);
+        Assert.Equal(new[] { 5.5f, 14.6f }, ReplayReader.Read(folder.File("run.rpl")).Header.StartAt);
+        var replayed = GameProcess.Run("--headless", "--replay", folder.File("run.rpl"));
+        Assert.Equal(0, replayed.Status);
+        Assert.Equal(recorded.Summary(), replayed.Summary());
+        // Off the walkable floor (inside the west wall) is refused before any play.
+        var wrong = GameProcess.Run("--headless", "--start-at", "-8.2,5", "--save-dir", folder.File("other"));
+        Assert.Equal(64, wrong.Status);
+    }
+
+    [Fact]
     public void A_run_recorded_in_the_window_at_its_own_frame_times_replays_headless_and_in_the_window()
     {
         using var folder = new TempFolder();
         var file = folder.File("window.rpl");
         var recorded = GameProcess.RunInWindow("--autoplay", "--frames", "300", "--seed", "5", "--save-dir", folder.File("save"), "--record", file);
-        if (recorded == null) return; // no window to be had here (said by the helper under CI)
         Assert.Equal(0, recorded.Status);
         var rec = ReplayReader.Read(file);
         Assert.Equal(("window", 300), (rec.Header.Host, rec.Frames.Count));
@@ -44,7 +59,7 @@ public class ReplayRunTests
         // Exit 0: each ended as the recorded run did.
         var headless = GameProcess.Run("--headless", "--replay", file);
         Assert.Equal(0, headless.Status);
-        var window = GameProcess.RunInWindow("--replay", file)!;
+        var window = GameProcess.RunInWindow("--replay", file);
         Assert.Equal(0, window.Status);
         Assert.Equal(headless.Summary(), window.Summary());
         Assert.Equal("300", headless.Summary()["frames"]);

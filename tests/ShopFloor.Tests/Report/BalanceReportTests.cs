@@ -43,13 +43,47 @@ public class BalanceReportTests
         var moments = new List<Milestone> { new("shop1", 0.02), new("pad1", 400), new("shop2", 900), new("pad2", 1500), new("elevator", 2700) };
         var plain = CashPlot.Render(cash, moments.Take(1).ToList());
         var marked = CashPlot.Render(cash, moments);
+        if (Environment.GetEnvironmentVariable("SHOP_FLOOR_KEEP_CHART") is { Length: > 0 } keep) File.WriteAllBytes(keep, marked.ToPng());
 
         // The shop open from the start is no moment; the later ones are lines, the pads dots.
-        Assert.Single(plain.GetPlottables());
-        Assert.Equal(4, marked.GetPlottables().Count());
-        var png = marked.GetImageBytes(CashPlot.Width, CashPlot.Height, ScottPlot.ImageFormat.Png);
-        if (Environment.GetEnvironmentVariable("SHOP_FLOOR_KEEP_CHART") is { Length: > 0 } keep) File.WriteAllBytes(keep, png);
-        Assert.NotEqual(plain.GetImageBytes(CashPlot.Width, CashPlot.Height, ScottPlot.ImageFormat.Png), png);
+        Assert.Equal((0, 0, 0), (Count(plain, CashPlot.ShopLine), Count(plain, CashPlot.ElevatorLine), Count(plain, CashPlot.PadDot)));
+        Assert.True(Count(plain, CashPlot.CashLine) > 500, "the cash line is drawn");
+        Assert.True(Count(marked, CashPlot.ShopLine) > 100, "shop 2's line and label");
+        Assert.True(Count(marked, CashPlot.ElevatorLine) > 100, "the elevator's line and label");
+        // Two dots on the line and the legend's.
+        Assert.InRange(Count(marked, CashPlot.PadDot), 3 * 20, 3 * 60);
+
+        // The cash rises left to right: its line is higher on the right of the plot.
+        Assert.True(HighestRow(plain, CashPlot.CashLine, 800, 900) < HighestRow(plain, CashPlot.CashLine, 200, 300));
+    }
+
+    [Theory]
+    [InlineData(0.5, 0.1, 0.5)]
+    [InlineData(44.5, 10, 50)]
+    [InlineData(6000, 1000, 6000)]
+    [InlineData(6300, 1000, 7000)]
+    public void The_chart_axes_end_on_a_round_step_past_the_largest_value(double most, double step, double end)
+    {
+        var axis = CashPlot.Axis(most, 7);
+        Assert.Equal(step, axis.Step, 9);
+        Assert.Equal(end, axis.End, 9);
+    }
+
+    static int Count(ChartCanvas c, ChartColor colour)
+    {
+        int n = 0;
+        for (int y = 0; y < c.Height; y++)
+            for (int x = 0; x < c.Width; x++)
+                if (c[x, y] == colour) n++;
+        return n;
+    }
+
+    static int HighestRow(ChartCanvas c, ChartColor colour, int x0, int x1)
+    {
+        for (int y = 0; y < c.Height; y++)
+            for (int x = x0; x < x1; x++)
+                if (c[x, y] == colour) return y;
+        return int.MaxValue;
     }
 
     public static TheoryData<string> Unwritable()

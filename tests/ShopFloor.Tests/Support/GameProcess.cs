@@ -21,18 +21,19 @@ internal static class GameProcess
     public static Result Run(params string[] args) => Start(Array.Empty<string>(), args);
 
     /// <summary>
-    /// Runs the game in a window, under Xvfb when there is no display; null when neither is to be
-    /// had (under CI, where a window must open, that fails the test instead).
+    /// Runs the game in a window, under Xvfb when there is no display; when neither is to be had
+    /// the test is skipped (under CI, where a window must open, it fails instead).
     /// </summary>
-    public static Result? RunInWindow(params string[] args)
+    public static Result RunInWindow(params string[] args)
     {
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (display) return Start(Array.Empty<string>(), args);
         var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
         if (xvfb != null) return Start(new[] { xvfb, "-a", "-s", "-screen 0 1280x1024x24" }, args);
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) Assert.Fail("xvfb-run is not installed and there is no display");
-        return null;
+        const string message = "xvfb-run is not installed and there is no display (apt-get install xvfb xauth)";
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) Assert.Fail(message);
+        throw new SkipException("no window here: " + message);
     }
 
     static Result Start(string[] wrapper, string[] args)

@@ -40,8 +40,10 @@ public static class Palette
     public static readonly Color Trousers = Color.Hex("#3B4A6B");
     public static readonly Color Hair = Color.Hex("#4A3428");
 
-    public static readonly Color HudPanel = new(1f, 1f, 1f, 0.92f);
+    public static readonly Color HudPanel = Color.White; // opaque: nothing of the scene shows through the HUD
     public static readonly Color HudText = Color.Hex("#23262F");
+    /// <summary>The small words under the HUD's counters: quieter than the numbers.</summary>
+    public static readonly Color HudWord = Color.Hex("#5B6170");
     public static readonly Color LoadingBack = Color.Hex("#3D8FD1");
 
     // Goods, makers, racks and customers.

@@ -38,19 +38,26 @@ public static class BuildingBuilder
 
     public static FloorRect ElevatorRect(BuildingLayout b) => FloorRect.Around(b.Elevator, new Vector2(ElevatorLength, b.CorridorDepth));
 
+    /// <summary>The outer walls' faces and tops and the pavement's south edge: what the follow camera keeps its view inside.</summary>
+    public static StoreBounds Bounds(StoreLayout layout)
+    {
+        var b = layout.Building;
+        var street = StreetRect(layout);
+        return new StoreBounds(West(layout), b.CorridorEndX + WallThickness, b.Depth + WallThickness, street.Centre.Y - street.Size.Y / 2f, WallHeight);
+    }
+
     /// <summary>Whether a world floor point lies in the corridor between its walls.</summary>
     public static bool CorridorInside(BuildingLayout b, float x, float z) => z < 0f && z > -b.CorridorDepth && x < b.CorridorEndX;
 
     /// <summary>The outer face of the west wall: a wall's width west of the first room.</summary>
     static float West(StoreLayout layout) => layout.Shops[0].X - layout.Shops[0].Width / 2f - WallThickness;
 
-    public static void Build(StoreContext ctx)
+    public static BuildingParts Build(StoreContext ctx)
     {
         var layout = ctx.Layout;
         var b = layout.Building;
         var shops = layout.Shops;
         var building = ctx.Root.CreateChild("Building");
-        ctx.Building = building;
         float west = West(layout);
         float east = b.CorridorEndX + WallThickness;
         float south = -b.CorridorDepth - WallThickness;
@@ -58,7 +65,6 @@ public static class BuildingBuilder
 
         // Corridor floor and the outer walls.
         var corridor = building.CreateChild("Corridor");
-        ctx.Corridor = corridor;
         var corridorRect = CorridorRect(layout);
         var corridorSize = new Vector3(corridorRect.Size.X, 0.1f, corridorRect.Size.Y);
         var corridorFloor = Shapes.Shape(corridor, "Floor", ShapeKind.Box, new Vector3(corridorRect.Centre.X, -0.05f, corridorRect.Centre.Y),
@@ -75,8 +81,8 @@ public static class BuildingBuilder
         float frontZ = -b.CorridorDepth - WallThickness / 2f;
         Wall(walls, "FrontWallWest", west, b.FrontDoorX - doorHalf, frontZ, alongX: true);
         Wall(walls, "FrontWallEast", b.FrontDoorX + doorHalf, east, frontZ, alongX: true);
-        ctx.FrontDoor = building.CreateChild("FrontDoor", new Vector3(b.FrontDoorX, 0f, -b.CorridorDepth - 1.5f));
-        Shapes.Shape(ctx.FrontDoor, "Mat", ShapeKind.Box, new Vector3(0f, 0.01f, 1.5f), new Vector3(b.DoorWidth + 1f, 0.02f, 1.4f), Palette.WallTrim, isStatic: true);
+        var frontDoor = building.CreateChild("FrontDoor", new Vector3(b.FrontDoorX, 0f, -b.CorridorDepth - 1.5f));
+        Shapes.Shape(frontDoor, "Mat", ShapeKind.Box, new Vector3(0f, 0.01f, 1.5f), new Vector3(b.DoorWidth + 1f, 0.02f, 1.4f), Palette.WallTrim, isStatic: true);
         var street = building.CreateChild("Street");
         var streetRect = StreetRect(layout);
         var streetSize = new Vector3(streetRect.Size.X, 0.1f, streetRect.Size.Y);
@@ -105,15 +111,17 @@ public static class BuildingBuilder
         Shapes.Solid(walls, "EastBlock", new Vector3((lastShopEast + east) / 2f, WallHeight / 2f, b.Depth / 2f),
             new Vector3(east - lastShopEast, WallHeight, b.Depth), Palette.Wall);
 
-        for (int i = 0; i < shops.Count; i++) ctx.Shops[i] = Room(building, shops[i], b);
-        Elevator(ctx, building, b);
-        CorridorDecorBuilder.Build(ctx);
+        var rooms = new ShopRoom[shops.Count];
+        for (int i = 0; i < shops.Count; i++) rooms[i] = Room(building, shops[i], b);
+        var elevator = Elevator(building, b);
+        CorridorDecorBuilder.Build(ctx, building);
+        return new BuildingParts(building, corridor, elevator, frontDoor, rooms);
     }
 
     /// <summary>A shop's room: floor, the band with its sign on the back wall and the entrance posts (the gate comes with the progression).</summary>
-    static ShopParts Room(SceneObject building, ShopLayout s, BuildingLayout b)
+    static ShopRoom Room(SceneObject building, ShopLayout s, BuildingLayout b)
     {
-        var room = building.CreateChild(s.Name, new Vector3(s.X, 0f, 0f));
+        var room = building.CreateChild(s.Id, new Vector3(s.X, 0f, 0f));
         var floorSize = new Vector3(s.Width, 0.1f, b.Depth);
         var floor = Shapes.Shape(room, "Floor", ShapeKind.Box, new Vector3(0f, -0.05f, b.Depth / 2f), floorSize, s.FloorColour, isStatic: true);
         Shapes.Walkable(floor, floorSize, 0f);
@@ -126,14 +134,13 @@ public static class BuildingBuilder
             Shapes.Shape(room, side < 0 ? "DoorPostWest" : "DoorPostEast", ShapeKind.Box, new Vector3(side * (b.DoorWidth / 2f + PostWidth / 2f), FrontHeight / 2f + 0.05f, 0f),
                 new Vector3(PostWidth, FrontHeight + 0.1f, WallThickness + 0.1f), s.AccentColour, isStatic: true);
 
-        var parts = new ShopParts(s, room);
         // Shown by the shop's first rack; the upgrade zone itself comes with the upgrade panel.
-        parts.UpgradeZone = room.CreateChild("UpgradeZone", s.UpgradeZone.At3);
-        parts.UpgradeZone.SetActive(false);
-        return parts;
+        var upgradeZone = room.CreateChild("UpgradeZone", s.UpgradeZone.At3);
+        upgradeZone.SetActive(false);
+        return new ShopRoom(s, room, upgradeZone);
     }
 
-    static void Elevator(StoreContext ctx, SceneObject building, BuildingLayout b)
+    static SceneObject Elevator(SceneObject building, BuildingLayout b)
     {
         float depth = b.CorridorDepth;
         var e = building.CreateChild("Elevator", BuildingLayout.World(b.Elevator));
@@ -141,20 +148,20 @@ public static class BuildingBuilder
         Shapes.Shape(e, "Roof", ShapeKind.Box, new Vector3(0f, WallHeight, 0f), new Vector3(ElevatorLength, 0.2f, depth), Palette.Elevator, isStatic: true);
         Shapes.WorldLabel(e, "Sign", new Vector3(0f, WallHeight + 0.4f, -depth / 2f + 0.1f), "ELEVATOR", new Vector2(420, 80), 56, Palette.HudText);
         // Its doors, lights and the lock that keeps it closed until every shop is bought come with the progression.
-        ctx.Elevator = e;
+        return e;
     }
 
     /// <summary>Customers appear just inside the store's front door and leave through it.</summary>
-    public static void CustomerDoor(StoreContext ctx)
+    public static void CustomerDoor(StoreContext ctx, BuildingParts building, GameManager gm)
     {
         var b = ctx.Layout.Building;
-        var points = ctx.Building.CreateChild("CustomerDoor");
+        var points = building.Building.CreateChild("CustomerDoor");
         var spawns = new Transform[b.Spawns.Count];
         for (int i = 0; i < spawns.Length; i++) spawns[i] = Shapes.Point(points, "Spawn" + i, BuildingLayout.World(b.Spawns[i]));
-        ctx.GameManager.spawnPos = spawns;
+        gm.spawnPos = spawns;
         // Every shop's customers leave by the same door.
         var exit = Shapes.Point(points, "Exit", BuildingLayout.World(b.Exit));
-        for (int i = 0; i < ctx.GameManager.homePos.Length; i++) ctx.GameManager.homePos[i] = exit;
+        for (int i = 0; i < gm.homePos.Length; i++) gm.homePos[i] = exit;
     }
 
     static void Wall(SceneObject parent, string name, float from, float to, float at, bool alongX, float height = WallHeight)

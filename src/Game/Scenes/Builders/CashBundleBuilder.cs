@@ -14,10 +14,10 @@ public static class CashBundleBuilder
     /// <summary>The bundle's zone in its room's space.</summary>
     public static FloorRect Zone(Vector2 at) => FloorRect.Around(at, new Vector2(ZoneSize.X, ZoneSize.Z));
 
-    public static CashGenrator Build(StoreContext ctx)
+    public static CashGenrator Build(StoreContext ctx, BuildingParts building)
     {
         var b = ctx.Layout.Building;
-        var room = ctx.Shops[ctx.Layout.IndexOf(b.CashBundleShop)].Room;
+        var room = building.Rooms[ctx.Layout.IndexOf(b.CashBundleShop)].Room;
         var holder = room.CreateChild("CashBundleHolder", BuildingLayout.World(b.CashBundle));
         holder.Tag = "Cash";
         holder.AddComponent<CheckPrefs>();

@@ -21,11 +21,11 @@ public static class CorridorDecorBuilder
         return new FloorRect(new Vector2(west, d.RunnerZ - d.RunnerWidth / 2f), new Vector2(east, d.RunnerZ + d.RunnerWidth / 2f));
     }
 
-    public static void Build(StoreContext ctx)
+    public static void Build(StoreContext ctx, SceneObject building)
     {
         var b = ctx.Layout.Building;
         if (b.Decor is not CorridorDecor d) return;
-        var decor = ctx.Building.CreateChild("CorridorDecor");
+        var decor = building.CreateChild("CorridorDecor");
         var r = Runner(ctx.Layout, d);
         Flat(decor, "RunnerBorder", r, RunnerTop * 0.6f, d.RunnerBorder);
         Flat(decor, "Runner", new FloorRect(r.Min + new Vector2(0.15f), r.Max - new Vector2(0.15f)), RunnerTop, d.Runner);

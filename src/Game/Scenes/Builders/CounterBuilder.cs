@@ -22,14 +22,12 @@ public static class CounterBuilder
     /// <summary>The counter top the cash pile covers, in the room's space.</summary>
     public static FloorRect PileArea(Vector2 pile) => FloorRect.Around(pile, new Vector2(0.54f + StoreTemplates.BillSize.X, 0.32f + StoreTemplates.BillSize.Z));
 
-    /// <summary>The furnished checkout of one shop and its record.</summary>
-    public static QueueManager Build(StoreContext ctx, int shop)
+    /// <summary>The furnished counter of one shop and its queue manager; the box point goes to the game manager.</summary>
+    public static (SceneObject Counter, QueueManager Queue) Build(StoreContext ctx, ShopRoom room, GameManager gm, int shop)
     {
-        var parts = ctx.Shops[shop];
-        var s = parts.Layout;
+        var s = room.Layout;
         var at = new Vector3(s.Counter.X, 0f, s.Counter.Y);
-        var counter = parts.Room.CreateChild("Counter", at);
-        parts.Counter = counter;
+        var counter = room.Room.CreateChild("Counter", at);
         Shapes.Solid(counter, "Desk", new Vector3(0f, CounterSize.Y / 2f, 0f), CounterSize, Palette.Counter);
         Shapes.Shape(counter, "Top", ShapeKind.Box, new Vector3(0f, CounterSize.Y + 0.03f, 0f),
             new Vector3(CounterSize.X + 0.15f, 0.06f, CounterSize.Z + 0.15f), Palette.CounterTop, isStatic: true);
@@ -48,14 +46,14 @@ public static class CounterBuilder
 
         var q = new QueueManager
         {
-            name = s.Name,
+            name = s.Id,
             cashParent = pile,
             cashPositions = slots,
             cashValue = ctx.ShopBalance(shop).billValue,
             cashierAmountText = label,
         };
-        ctx.GameManager.boxPos[shop] = boxPoint;
-        return q;
+        gm.boxPos[shop] = boxPoint;
+        return (counter, q);
     }
 
     /// <summary>Twelve slots in the pile's local space: three layers of two by two bills, lying across the counter.</summary>

@@ -17,13 +17,12 @@ public static class DecorBuilder
     static readonly Color SignFace = Color.Hex("#FFFDF7");
     static readonly Color DefaultLamp = Color.Hex("#FFE7A3");
 
-    public static void Build(StoreContext ctx, int shop)
+    public static void Build(StoreContext ctx, ShopRoom room)
     {
-        var parts = ctx.Shops[shop];
-        var s = parts.Layout;
+        var s = room.Layout;
         if (s.Decor is not ShopDecor d) return;
         var b = ctx.Layout.Building;
-        var decor = parts.Room.CreateChild("Decor");
+        var decor = room.Room.CreateChild("Decor");
         Floor(decor, s, d, b.Depth);
         Walls(decor, s, d, b.Depth);
         FrontSign(decor, s, d, b, b.Decor?.Lamp ?? DefaultLamp);
@@ -144,5 +143,6 @@ public static class DecorBuilder
         label.Transform.Parent!.SceneObject.GetComponent<Canvas>()!.FaceCamera = false;
         SignIconBuilder.Build(sign, "Icon", d.Icon, new Vector3(-width / 2f + 0.55f, SignHeight - 0.33f, -0.2f), new Vector3(0.6f, 0.6f, 0.3f));
         SignIconBuilder.Build(sign, "Topper", d.Icon, new Vector3(0f, SignHeight + 0.48f, 0f), new Vector3(0.9f));
+        sign.AddComponent<DoorSignFade>().reach = new Vector2(width / 2f + 0.6f, 2.2f);
     }
 }

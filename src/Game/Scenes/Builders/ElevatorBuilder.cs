@@ -8,7 +8,9 @@ public readonly record struct ElevatorPart(string Name, Vector3 Position, Vector
 
 /// <summary>
 /// The elevator's progression parts: the lock that blocks its doorway until all four shops are
-/// bought, the parts that light up ("Color") when it opens, and the manager that opens it.
+/// bought, the parts that light up ("Color") when it opens, and the manager that opens it. An
+/// unseen threshold stays in the doorway after the lock has gone: there is no floor above to ride
+/// to yet, and a shopkeeper under the elevator's roof would be out of the camera's sight.
 /// </summary>
 public static class ElevatorBuilder
 {
@@ -22,6 +24,10 @@ public static class ElevatorBuilder
         manager.elevator = elevator;
         manager.elevatorLock = Shapes.Solid(elevator, "ElevatorLock", lockPosition, lockSize, lockColor);
         manager.elevatorLock.GetComponent<BoxCollider>()!.IsNavObstacle = false;
+        var threshold = elevator.CreateChild("ElevatorThreshold", lockPosition);
+        var stop = threshold.AddComponent<BoxCollider>();
+        stop.Size = lockSize;
+        stop.IsNavObstacle = false;
         manager.elevatorMaterials = new SceneObject[parts.Length];
         for (int i = 0; i < parts.Length; i++)
         {

@@ -3,16 +3,16 @@ using ShopFloor.Engine;
 
 namespace ShopFloor.Game;
 
-/// <summary>The ending card on the HUD: a dimmed backdrop, a title, the session's figures and the "Keep playing" button; under the loading screen, over the rest.</summary>
+/// <summary>The ending card on the HUD: a dimmed backdrop, a title, the save's figures and the "Keep playing" button; under the loading screen, over the rest.</summary>
 public static class EndingCardBuilder
 {
     public static readonly Vector2 CardSize = new(900, 1040);
 
-    public static EndingCard Build(StoreContext ctx)
+    public static EndingCard Build(StoreContext ctx, UiManager ui)
     {
-        var hud = ctx.UiManager.SceneObject;
+        var hud = ui.SceneObject;
         var host = hud.CreateChild("Ending");
-        host.Transform.SetSiblingIndex(ctx.UiManager.loading.Transform.GetSiblingIndex());
+        host.Transform.SetSiblingIndex(ui.loading.Transform.GetSiblingIndex());
         Shapes.Stretch(host.AddComponent<RectTransform>());
         var card = host.CreateChild("Backdrop");
         Shapes.Stretch(card.AddComponent<RectTransform>());
@@ -28,7 +28,7 @@ public static class EndingCardBuilder
         back.Shape = ImageShape.RoundedRectangle;
 
         Label(panel, "Title", "The elevator is open!", 72, true, new Vector2(0f, -70f), new Vector2(820f, 110f));
-        var subtitle = Label(panel, "Sub", EndingCard.Subtitle(ctx.Shops.Length, ctx.Shops.Length), 48, false, new Vector2(0f, -170f), new Vector2(820f, 70f));
+        var subtitle = Label(panel, "Sub", EndingCard.Subtitle(ctx.ShopCount, ctx.ShopCount), 48, false, new Vector2(0f, -170f), new Vector2(820f, 70f));
         var figures = Label(panel, "Figures", "", 50, false, new Vector2(0f, -260f), new Vector2(760f, 460f));
         figures.Alignment = TextAlign.Left;
         figures.AutoSize = false;
@@ -49,8 +49,9 @@ public static class EndingCardBuilder
         ending.card = card;
         ending.figures = figures;
         ending.subtitle = subtitle;
-        ending.shopCount = ctx.Shops.Length;
+        ending.shopCount = ctx.ShopCount;
         ending.keepPlaying = b;
+        ending.totals = host.AddComponent<SaveTotals>();
         b.OnClick.AddListener(ending.KeepPlaying);
         return ending;
     }

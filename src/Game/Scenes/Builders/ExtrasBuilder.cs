@@ -18,18 +18,17 @@ public static class ExtrasBuilder
     /// <summary>What the extras are made of, for the scene's tests and the pads' wiring.</summary>
     public sealed record Parts(coinsAnimation Burst, ShopBoardBuilder.Board Board, NpcGenerator OlderSpawner, Button OlderButton);
 
-    public static Parts Build(StoreContext ctx)
+    public static Parts Build(StoreContext ctx, SceneObject managers, UiManager ui, IReadOnlyList<ShopParts> shops, NPC_Manager olderSettings)
     {
-        var hud = ctx.UiManager.SceneObject;
-        var burst = CoinBurst(ctx, hud);
-        var board = Board(ctx, hud);
+        var burst = CoinBurst(ctx, ui);
+        var board = Board(ctx, managers, ui, shops);
         var olderButton = ShopBoardBuilder.AddExtraButton(board, OlderButtonName, "Older shopper");
-        var spawner = OlderCustomers(ctx, olderButton.OnClick);
+        var spawner = OlderCustomers(ctx, shops, olderSettings, olderButton.OnClick);
         // Drawn in this order over the rest of the HUD: the open board (over its own button), the
         // coins, and the loading screen above everything.
         board.Ui.Transform.SetAsLastSibling();
         burst.Transform.SetAsLastSibling();
-        ctx.UiManager.loading.Transform.SetAsLastSibling();
+        ui.loading.Transform.SetAsLastSibling();
         return new Parts(burst, board, spawner, olderButton);
     }
 
@@ -45,7 +44,7 @@ public static class ExtrasBuilder
         return n;
     }
 
-    static coinsAnimation CoinBurst(StoreContext ctx, SceneObject hud)
+    static coinsAnimation CoinBurst(StoreContext ctx, UiManager ui)
     {
         var c = ctx.Balance.coinBurst;
         var settings = new CoinBurstBuilder.Settings
@@ -55,8 +54,8 @@ public static class ExtrasBuilder
             Speeds = new Vector3(c.scatterSpeed, c.hopSpeed, c.flightSpeed),
         };
         var coin = CoinBurstBuilder.RegisterCoin(ctx.World.Resources, settings);
-        var counter = ctx.UiManager.cashText.Transform.Parent!;
-        var burst = CoinBurstBuilder.Build(hud, counter, coin, settings);
+        var counter = ui.cashText.Transform.Parent!;
+        var burst = CoinBurstBuilder.Build(ui.SceneObject, counter, coin, settings);
 
         // The starting bundle: its notes fly to the shopkeeper and the coins to the counter.
         var bundle = ctx.World.FindObjectOfType<CashGenrator>(includeInactive: true);
@@ -70,27 +69,35 @@ public static class ExtrasBuilder
         return burst;
     }
 
-    static ShopBoardBuilder.Board Board(StoreContext ctx, SceneObject hud)
+    static ShopBoardBuilder.Board Board(StoreContext ctx, SceneObject managers, UiManager ui, IReadOnlyList<ShopParts> shopParts)
     {
         var b = ctx.Balance.board;
-        var shops = new ShopBoardBuilder.Shop[ctx.Shops.Length];
+        var shops = new ShopBoardBuilder.Shop[shopParts.Count];
         for (int i = 0; i < shops.Length; i++)
         {
-            var s = ctx.Shops[i].Layout;
-            shops[i] = new ShopBoardBuilder.Shop(s.Name, s.World(s.BoardSpot), b.playerStack, b.stackingPlayerSpeed,
-                b.assistant, b.assistantSpeed, b.assistantCapacity, b.cashierSpeed);
+            var s = shopParts[i].Layout;
+            shops[i] = new ShopBoardBuilder.Shop(s.Id, s.World(s.BoardSpot), b.playerStack, b.stackingPlayerSpeed,
+                b.assistant, b.assistantSpeed, b.assistantCapacity, b.cashierSpeed) { Place = PlaceOf(s, ctx.Layout.Building.Depth) };
         }
         var assistant = ShopBoardBuilder.RegisterAssistant(ctx.World.Resources);
-        var board = ShopBoardBuilder.Build(ctx.Managers, hud, shops, 0, b.startingCash, assistant, StaffButtonAt);
-        board.Ui.upgradeShopPanel.AddComponent<BoardJoystickHold>().joystick = ctx.UiManager.joystickGB;
+        var board = ShopBoardBuilder.Build(managers, ui.SceneObject, shops, 0, b.startingCash, assistant, StaffButtonAt);
+        board.Ui.upgradeShopPanel.AddComponent<BoardJoystickHold>().joystick = ui.joystickGB;
         return board;
     }
 
-    static NpcGenerator OlderCustomers(StoreContext ctx, SceneEvent spawnOn)
+    /// <summary>"in the SHOES shop, by the left wall, at the back": the board spot in the player's words, as the camera sees the room.</summary>
+    static string PlaceOf(ShopLayout s, float depth)
+    {
+        float x = s.BoardSpot.X, z = s.BoardSpot.Y;
+        string side = x < -s.Width / 6f ? "by the left wall" : x > s.Width / 6f ? "by the right wall" : "in the middle";
+        string along = z > depth * 2f / 3f ? ", at the back" : z < depth / 3f ? ", near the front" : ", halfway back";
+        return "in the " + s.Sign + " shop, " + side + along;
+    }
+
+    static NpcGenerator OlderCustomers(StoreContext ctx, IReadOnlyList<ShopParts> shops, NPC_Manager settings, SceneEvent spawnOn)
     {
         var o = ctx.Layout.Building.OlderCustomers;
-        var parts = ctx.Shops[ctx.Layout.IndexOf(o.Shop)];
-        var settings = ctx.Managers.Transform.Find("NPC_Manager")!.SceneObject.GetComponent<NPC_Manager>()!;
+        var parts = shops[ctx.Layout.IndexOf(o.Shop)];
         var template = OlderCustomerBuilder.RegisterCustomer(ctx.World.Resources, ctx.Templates.Bill);
         var racks = o.Racks.Select(i => parts.Racks[i].Transform);
         var places = new OlderCustomerBuilder.Places(At(o.Spawn), o.Lane.Select(At).ToArray(), o.Waypoints.Select(At).ToArray(), At(o.Pile));

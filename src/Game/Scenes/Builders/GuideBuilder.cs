@@ -12,11 +12,11 @@ public static class GuideBuilder
     public static readonly Vector2 BadgeSize = new(150, 150);
     public static readonly Vector2 HintSize = new(620, 300);
 
-    public static Guide Build(StoreContext ctx)
+    public static Guide Build(StoreContext ctx, SceneObject managers, UiManager ui)
     {
-        var guide = ctx.Managers.CreateChild("Guide").AddComponent<Guide>();
+        var guide = managers.CreateChild("Guide").AddComponent<Guide>();
         Arrow(ctx);
-        var hud = ctx.UiManager.SceneObject;
+        var hud = ui.SceneObject;
         EdgeMarker(hud);
         Hint(hud);
         return guide;

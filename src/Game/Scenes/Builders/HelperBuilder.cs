@@ -21,13 +21,19 @@ public static class HelperBuilder
     /// <param name="record">The shop's settings record; its helpers are set here.</param>
     /// <param name="badge">The shop's colour on the helpers' badges.</param>
     public static SceneObject[] Build(SceneObject room, string namePrefix, int shop, IReadOnlyList<Vector3> spots, NpcManager record, Color badge)
+        => Build(room, spots.Select((_, i) => namePrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray(), shop, spots, record, badge);
+
+    /// <param name="names">Each helper's name, in hiring order (the shop's id and the spot's id); its restore parent adds "Spot", and that name is the saved key, so each must be unique in the scene.</param>
+    public static SceneObject[] Build(SceneObject room, IReadOnlyList<string> names, int shop, IReadOnlyList<Vector3> spots, NpcManager record, Color badge)
     {
+        ArgumentNullException.ThrowIfNull(names);
+        if (names.Count != spots.Count) throw new ArgumentException("One name is needed for each spot.", nameof(names));
         var helpers = new SceneObject[spots.Count];
         for (int i = 0; i < spots.Count; i++)
         {
-            var parent = room.CreateChild(namePrefix + i + "Spot", spots[i]);
+            var parent = room.CreateChild(names[i] + "Spot", spots[i]);
             parent.AddComponent<CheckPrefs>();
-            helpers[i] = Figure(parent, namePrefix + i, shop, badge);
+            helpers[i] = Figure(parent, names[i], shop, badge);
         }
         record.assistants = helpers;
         return helpers;

@@ -12,10 +12,10 @@ public static class HoneyStandBuilder
     /// <summary>The table's footprint, with the pot beside it.</summary>
     public static readonly Vector2 Size = new(3.4f, 0.8f);
 
-    public static HoneyGenerator Build(StoreContext ctx)
+    public static HoneyGenerator Build(StoreContext ctx, BuildingParts building)
     {
         var b = ctx.Layout.Building;
-        var room = ctx.Shops[ctx.Layout.IndexOf(b.HoneyStandShop)].Room;
+        var room = building.Rooms[ctx.Layout.IndexOf(b.HoneyStandShop)].Room;
         var stand = room.CreateChild("HoneyStand", BuildingLayout.World(b.HoneyStand));
         Shapes.Solid(stand, "Table", new Vector3(0f, 0.35f, 0f), new Vector3(2.2f, 0.7f, 0.8f), Palette.Shelf);
         var gen = stand.AddComponent<HoneyGenerator>();

@@ -39,12 +39,13 @@ public static class HudBuilder
         Shapes.Anchored(shopIcon.AddComponent<RectTransform>(), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(64, 64));
         var shopImage = shopIcon.AddComponent<Image>();
         shopImage.Color = ctx.Layout.Shops[0].AccentColour;
-        shopImage.Shape = ImageShape.RoundedRectangle;
-        var currentShop = Text(shops, "Text", $"0/{ctx.Shops.Length}", 56, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-88, -16));
+        shopImage.Sprite = "shop";
+        var currentShop = Text(shops, "Text", $"0/{ctx.ShopCount}", 52, new Vector2(0f, WordShare), Vector2.One, new Vector2(40, -2), new Vector2(-92, -6));
+        Word(shops, "shops");
 
         // The carrying count: hidden until the first pick, with one goods icon per shop.
         var carry = Panel(hud, "CapacityDisplay", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(300, 104));
-        var icons = new SceneObject[ctx.Shops.Length];
+        var icons = new SceneObject[ctx.ShopCount];
         for (int i = 0; i < icons.Length; i++)
         {
             var ic = carry.CreateChild("ItemIcon" + i);
@@ -55,7 +56,8 @@ public static class HudBuilder
             ic.SetActive(i == 0);
             icons[i] = ic;
         }
-        var capacityText = Text(carry, "CapacityText", "0/0", 60, Vector2.Zero, Vector2.One, new Vector2(44, 0), new Vector2(-100, -16));
+        var capacityText = Text(carry, "CapacityText", "0/0", 54, new Vector2(0f, WordShare), Vector2.One, new Vector2(44, -2), new Vector2(-100, -6));
+        Word(carry, "carrying");
         capacityText.Color = Color.Red;
         carry.SetActive(false);
 
@@ -85,8 +87,18 @@ public static class HudBuilder
         ui.capacityText = capacityText;
         ui.joystickGB = play;
         ui.loading = loading;
-        ctx.UiManager = ui;
         return ui;
+    }
+
+    /// <summary>The share of a counter's height, along its bottom, that its word takes.</summary>
+    const float WordShare = 0.36f;
+
+    /// <summary>What a counter counts, in small type under its number.</summary>
+    static void Word(SceneObject panel, string word)
+    {
+        var label = Text(panel, "Word", word, 34, Vector2.Zero, new Vector2(1f, WordShare), new Vector2(40, 10), new Vector2(-92, 0));
+        label.Bold = false;
+        label.Color = Palette.HudWord;
     }
 
     static SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 pos, Vector2 size)

@@ -25,7 +25,7 @@ public static class MakerBuilder
     static Vector3 ZoneSize(Facing f) => f.Size(3.4f, 1f, 2.6f);
 
     /// <param name="spot">The middle of the tray table in the room's space, and the way from the machine to where the shopkeeper stands.</param>
-    public static ShoeGenerater Build(StoreContext ctx, SceneObject room, string name, int shop, FurnitureSpot spot, Template good, Color accent)
+    public static ShoeGenerater Build(SceneObject room, string name, int shop, FurnitureSpot spot, Template good, Color accent, NpcManager record)
     {
         var f = spot.Facing;
         var maker = room.CreateChild(name, spot.At3);
@@ -79,7 +79,7 @@ public static class MakerBuilder
 
         var pick = Shapes.Point(maker, "PickPoint", f.Point(0f, 0f, 1.2f));
         // Helpers pick up at the free maker; a second one adds to its output.
-        ctx.Shops[shop].Record.generatorPos ??= pick;
+        record.generatorPos ??= pick;
         return gen;
     }
 }

@@ -22,11 +22,11 @@ public static class QueueBuilder
         return new FloorRect(Vector2.Min(a, b) - across, Vector2.Max(a, b) + across);
     }
 
-    public static void Build(ShopParts parts)
+    public static void Build(ShopRoom room, QueueManager checkout)
     {
-        var s = parts.Layout;
+        var s = room.Layout;
         var q = s.Queue;
-        var queue = parts.Room.CreateChild("Queue", new Vector3(q.First.X, 0f, q.First.Y));
+        var queue = room.Room.CreateChild("Queue", new Vector3(q.First.X, 0f, q.First.Y));
         var slots = new Transform[q.Slots];
         // Customers face the way the line moves, towards the counter.
         var facing = q.Slots < 2 ? Quaternion.Identity : Mathx.LookRotation(-Vector3.Normalize(new Vector3(q.Step.X, 0f, q.Step.Y)));
@@ -37,7 +37,7 @@ public static class QueueBuilder
             slots[i].Rotation = facing;
             Shapes.Shape(slots[i].SceneObject, "Mark", ShapeKind.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(0.7f, 0.02f, 0.7f), Palette.QueueMark, isStatic: true);
         }
-        parts.Checkout.queuePositions = slots;
+        checkout.queuePositions = slots;
 
         var serving = s.ServingZone;
         Shapes.Zone(queue, "ServingZone", "CashCounter", Local(serving.At, q.First), new Vector3(serving.Size.X, 1f, serving.Size.Y));

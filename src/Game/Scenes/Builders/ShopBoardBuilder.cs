@@ -6,9 +6,11 @@ using BoardManager = Ostrel.GameManager;
 namespace ShopFloor.Game;
 
 /// <summary>
-/// The shop upgrade board: its managers, one record per shop, the panel with six price rows,
-/// its own cash shown on it, a close button, and the HUD button that opens it. Bought assistants
-/// appear as marker figures at their shop's spawn point and come back at the next start.
+/// The shop upgrade board: its managers, one record per shop, the panel with six rows (what each
+/// buys, the step reached, the price), its own budget shown apart from the player's cash, a line
+/// saying where a bought assistant appeared, a close button, and the HUD button that opens it.
+/// Play stands still while it is open. Bought assistants appear as marker figures at their shop's
+/// spawn point and come back at the next start.
 /// </summary>
 public static class ShopBoardBuilder
 {
@@ -19,19 +21,25 @@ public static class ShopBoardBuilder
         /// <summary>Objects of the shop that the board marks as its cashier and its stacking player (optional).</summary>
         public SceneObject? CashierObject { get; init; }
         public SceneObject? StackingPlayerObject { get; init; }
+        /// <summary>Where its assistants appear, in the player's words ("in the SHOES shop, by the left wall").</summary>
+        public string Place { get; init; } = "";
     }
 
     /// <summary>What the builder made, for wiring and tests.</summary>
     public sealed record Board(UiUpgradeManager Ui, CashManager Cash, BoardManager Manager, ShopManager[] Shops, Button OpenButton, Button CloseButton, SceneObject Extras);
 
-    static readonly (string title, Func<UpgradeButtonScript, Action> handler)[] Rows =
+    /// <summary>The budget's line under it: the board's cash is not the player's.</summary>
+    public const string BudgetNote = "The board's own money, not your cash";
+
+    /// <summary>Each row: its name, what a step of it buys, its button's handler.</summary>
+    public static readonly (string title, string buys, Func<UpgradeButtonScript, Action> handler)[] Rows =
     {
-        ("Stacking player", b => b.PlayerStackButton),
-        ("Stacking speed", b => b.StackingPlayerSpeedButton),
-        ("Assistant", b => b.AddAssistantButton),
-        ("Assistant speed", b => b.AssistantSpeedButton),
-        ("Assistant capacity", b => b.AssistantCapacityButton),
-        ("Cashier speed", b => b.CashierSpeedButton),
+        ("Stacking player", "Stacker level, every shop", b => b.PlayerStackButton),
+        ("Stacking speed", "Stacker speed, this shop", b => b.StackingPlayerSpeedButton),
+        ("Assistant", "One more assistant here", b => b.AddAssistantButton),
+        ("Assistant speed", "Their speed, this shop", b => b.AssistantSpeedButton),
+        ("Assistant capacity", "What they carry, this shop", b => b.AssistantCapacityButton),
+        ("Cashier speed", "Cashier speed, this shop", b => b.CashierSpeedButton),
     };
 
     /// <summary>The marker assistant: a standing figure in a green apron, without behaviour.</summary>
@@ -69,7 +77,7 @@ public static class ShopBoardBuilder
         manager.currentShop = managers[currentShop];
         root.AddComponent<BoardRestore>().shops.AddRange(managers);
 
-        var (ui, close, extras) = Panel(hud);
+        var (ui, close, extras) = Panel(hud, shops[currentShop].Place);
         var open = HudButton(hud, "StaffButton", "Staff", new Vector2(0f, 1f), new Vector2(0f, 1f), openButtonAt, new Vector2(200, 96));
         open.OnClick.AddListener(ui.OpenUpgradeShop);
         close.OnClick.AddListener(ui.CloseShop);
@@ -112,7 +120,7 @@ public static class ShopBoardBuilder
         return shop;
     }
 
-    static (UiUpgradeManager ui, Button close, SceneObject extras) Panel(SceneObject hud)
+    static (UiUpgradeManager ui, Button close, SceneObject extras) Panel(SceneObject hud, string assistantPlace)
     {
         // The manager stays on a shown object, so it wakes with the scene while the panel is closed.
         var holder = hud.CreateChild("ShopBoardUi");
@@ -125,38 +133,48 @@ public static class ShopBoardBuilder
         shade.BlocksPointer = true; // the stick does not steer under the open board
 
         var card = panel.CreateChild("Card");
-        Shapes.Anchored(card.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940, 1340));
+        Shapes.Anchored(card.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940, 1400));
         var cardImage = card.AddComponent<Image>();
         cardImage.Color = Palette.HudPanel;
         cardImage.BlocksPointer = true;
-        Label(card, "Title", "Staff board", 70, new Vector2(0, 580), new Vector2(800, 100));
-        var cashLabel = Label(card, "BoardCash", "0$", 56, new Vector2(0, 490), new Vector2(800, 80));
+        Label(card, "Title", "Staff board", 70, new Vector2(0, 612), new Vector2(800, 100));
+        var cashLabel = Label(card, "BoardCash", BoardCashLabel.Text(0), 52, new Vector2(0, 534), new Vector2(800, 70));
         cashLabel.Color = Palette.HelperGreen;
         card.AddComponent<BoardCashLabel>().label = cashLabel;
+        var budgetNote = Label(card, "BudgetNote", BudgetNote, 32, new Vector2(0, 482), new Vector2(860, 44));
+        budgetNote.Bold = false;
+        budgetNote.Color = Palette.Muted;
 
         var ui = holder.AddComponent<UiUpgradeManager>();
         ui.upgradeShopPanel = panel;
         var texts = new TextLabel[Rows.Length];
         var images = new Image[Rows.Length];
         var buttons = new UpgradeButtonScript[Rows.Length];
+        var steps = new TextLabel[Rows.Length];
         for (int i = 0; i < Rows.Length; i++)
         {
-            float y = 360 - i * 140;
+            float y = 380 - i * 130;
             var row = card.CreateChild("Row" + i);
             Shapes.Anchored(row.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(860, 120));
             var rowImage = row.AddComponent<Image>();
             rowImage.Color = Palette.BoardRows[i % Palette.BoardRows.Length];
-            var name = Label(row, "Name", Rows[i].title, 46, new Vector2(-170, 0), new Vector2(480, 100));
+            var name = Label(row, "Name", Rows[i].title, 42, new Vector2(-222, 22), new Vector2(384, 56));
             name.Alignment = TextAlign.Left;
+            var buys = Label(row, "Buys", Rows[i].buys, 32, new Vector2(-222, -28), new Vector2(384, 40));
+            buys.Alignment = TextAlign.Left;
+            buys.Bold = false;
+            buys.Color = Palette.Muted;
+            steps[i] = Label(row, "Step", "", 30, new Vector2(70, 0), new Vector2(190, 60));
+            steps[i].Bold = false;
 
             var buy = row.CreateChild("Buy");
-            Shapes.Anchored(buy.AddComponent<RectTransform>(), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-16, 0), new Vector2(300, 96));
+            Shapes.Anchored(buy.AddComponent<RectTransform>(), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-16, 0), new Vector2(240, 96));
             images[i] = buy.AddComponent<Image>();
             images[i].Color = Palette.CashZone;
             var button = buy.AddComponent<Button>();
             buttons[i] = buy.AddComponent<UpgradeButtonScript>();
             button.OnClick.AddListener(Rows[i].handler(buttons[i]));
-            texts[i] = Label(buy, "Price", "00$", 52, Vector2.Zero, new Vector2(280, 90));
+            texts[i] = Label(buy, "Price", "00$", 52, Vector2.Zero, new Vector2(220, 90));
         }
         (ui.playerStackPriceText, ui.stakingPlayerSpeedPriceText, ui.assistantPriceText, ui.assistantSpeedPriceText, ui.assistantCapacityPriceText, ui.cashierSpeedPriceText)
             = (texts[0], texts[1], texts[2], texts[3], texts[4], texts[5]);
@@ -165,8 +183,17 @@ public static class ShopBoardBuilder
         (ui.playerStackPriceButton, ui.stakingPlayerSpeedPriceButton, ui.assistantPriceButton, ui.assistantSpeedPriceButton, ui.assistantCapacityPriceButton, ui.cashierSpeedPriceButton)
             = (buttons[0], buttons[1], buttons[2], buttons[3], buttons[4], buttons[5]);
 
+        card.AddComponent<BoardRowSteps>().labels = steps;
+        var note = card.AddComponent<BoardAssistantNote>();
+        note.label = Label(card, "AssistantNote", "", 32, new Vector2(0, -388), new Vector2(880, 96));
+        note.label.Bold = false;
+        note.label.AutoSize = false; // two lines: what was bought, and where it stands
+        note.label.FontSize = 30;
+        note.place = assistantPlace;
+        panel.AddComponent<BoardPause>();
+
         var extras = card.CreateChild("Extras");
-        Shapes.Anchored(extras.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -470), new Vector2(900, 120));
+        Shapes.Anchored(extras.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -505), new Vector2(900, 120));
         var close = HudButton(card, "Close", "Close", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(320, 90));
         panel.SetActive(false);
         return (ui, close, extras);

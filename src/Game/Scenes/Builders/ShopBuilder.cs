@@ -1,3 +1,4 @@
+using System.Numerics;
 using ShopFloor.Engine;
 
 namespace ShopFloor.Game;
@@ -10,44 +11,53 @@ namespace ShopFloor.Game;
 /// </summary>
 public static class ShopBuilder
 {
-    public static void Build(StoreContext ctx, int shop)
+    public static ShopParts Build(StoreContext ctx, ShopRoom room, ShopCheckout checkout, int shop)
     {
-        var parts = ctx.Shops[shop];
-        var s = parts.Layout;
+        var s = room.Layout;
         var good = ctx.Templates.Goods(s.Goods);
+        var makers = new List<ShoeGenerater>();
         for (int i = 0; i < s.Makers.Count; i++)
         {
-            var maker = MakerBuilder.Build(ctx, parts.Room, i == 0 ? "ItemMaker" : "ItemMaker" + (i + 1), shop, s.Makers[i], good, s.AccentColour);
+            var maker = MakerBuilder.Build(room.Room, s.Makers[i].Id, shop, s.Makers[i], good, s.AccentColour, checkout.Record);
             if (s.Makers[i].Hidden) maker.SceneObject.SetActive(false); // revealed by its pad
-            parts.Makers.Add(maker);
+            makers.Add(maker);
         }
+        var racks = new List<RackManager>();
         for (int i = 0; i < s.Racks.Count; i++)
         {
-            var rack = RackBuilder.Build(parts.Room, "Rack" + (i + 1), shop, i + 1, s.Racks[i], s.AccentColour);
+            var rack = RackBuilder.Build(room.Room, s.Racks[i].Id, shop, i + 1, s.Racks[i], s.AccentColour);
             if (s.Racks[i].Hidden) rack.Transform.Parent!.SceneObject.SetActive(false); // revealed by its pad
-            parts.Racks.Add(rack);
+            racks.Add(rack);
         }
-        DecorBuilder.Build(ctx, shop);
-        QueueBuilder.Build(parts);
+        DecorBuilder.Build(ctx, room);
+        QueueBuilder.Build(room, checkout.Queue);
 
-        Staff(parts, shop);
-        parts.BoardSpot = Shapes.Point(parts.Room, "BoardSpot", Spot(s.BoardSpot));
-    }
-
-    /// <summary>
-    /// The shop's upgrade zone (its eight upgrades, shown with the first rack), the manager zone
-    /// (the shopkeeper's own three) and the hireable helpers, each waiting at its spot under a
-    /// restore parent named after the shop, so a hire comes back after a restart.
-    /// </summary>
-    static void Staff(ShopParts parts, int shop)
-    {
-        var s = parts.Layout;
-        parts.UpgradeTrigger = UpgradeZoneBuilder.Furnish(parts.UpgradeZone, UpgradeZoneBuilder.ShopKinds, "UPGRADES", s.UpgradeZone.Size);
-        parts.ManagerTrigger = UpgradeZoneBuilder.Build(parts.Room, "ManagerZone", s.ManagerZone.At3, UpgradeZoneBuilder.ShopkeeperKinds, "YOU", s.ManagerZone.Size);
-        var spots = new System.Numerics.Vector3[s.HelperSpots.Count];
+        // The shop's upgrade zone (its eight upgrades, shown with the first rack), the manager zone
+        // (the shopkeeper's own three) and the hireable helpers, each waiting at its spot under a
+        // restore parent named after the shop, so a hire comes back after a restart.
+        var upgradeTrigger = UpgradeZoneBuilder.Furnish(room.UpgradeZone, UpgradeZoneBuilder.ShopKinds, "UPGRADES", s.UpgradeZone.Size);
+        var managerTrigger = UpgradeZoneBuilder.Build(room.Room, "ManagerZone", s.ManagerZone.At3, UpgradeZoneBuilder.ShopkeeperKinds, "YOU", s.ManagerZone.Size);
+        var spots = new Vector3[s.HelperSpots.Count];
         for (int i = 0; i < spots.Length; i++) spots[i] = Spot(s.HelperSpots[i]);
-        parts.Helpers = HelperBuilder.Build(parts.Room, s.Name + "Helper", shop, spots, parts.Record, s.AccentColour);
+        var helpers = HelperBuilder.Build(room.Room, s.HelperIds.Select(id => s.Id + id).ToArray(), shop, spots, checkout.Record, s.AccentColour);
+        var boardSpot = Shapes.Point(room.Room, "BoardSpot", Spot(s.BoardSpot));
+
+        return new ShopParts
+        {
+            Layout = s,
+            Room = room.Room,
+            UpgradeZone = room.UpgradeZone,
+            Counter = checkout.Counter,
+            Checkout = checkout.Queue,
+            Record = checkout.Record,
+            Makers = makers,
+            Racks = racks,
+            UpgradeTrigger = upgradeTrigger,
+            ManagerTrigger = managerTrigger,
+            BoardSpot = boardSpot,
+            Helpers = helpers,
+        };
     }
 
-    static System.Numerics.Vector3 Spot(System.Numerics.Vector2 p) => new(p.X, 0f, p.Y);
+    static Vector3 Spot(Vector2 p) => new(p.X, 0f, p.Y);
 }

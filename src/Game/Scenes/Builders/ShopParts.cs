@@ -2,34 +2,25 @@ using ShopFloor.Engine;
 
 namespace ShopFloor.Game;
 
-/// <summary>What the builders made for one shop, handed from one builder to the next (and to the pads and levels that come later).</summary>
-public sealed class ShopParts
+/// <summary>What the builders made for one furnished shop, taken by the pads, levels and extras that come later.</summary>
+public sealed record ShopParts
 {
-    public ShopParts(ShopLayout layout, SceneObject room)
-    {
-        Layout = layout;
-        Room = room;
-    }
-
-    public ShopLayout Layout { get; }
+    public required ShopLayout Layout { get; init; }
     /// <summary>The room; its local origin is the middle of its entrance.</summary>
-    public SceneObject Room { get; }
-    /// <summary>The gate that keeps the shop closed; null for a shop open from the start.</summary>
-    public SceneObject? Gate { get; set; }
-    public SceneObject UpgradeZone { get; set; } = null!;
-    public SceneObject Counter { get; set; } = null!;
-    public QueueManager Checkout { get; set; } = null!;
-    public NpcManager Record { get; set; } = null!;
+    public required SceneObject Room { get; init; }
+    public required SceneObject UpgradeZone { get; init; }
+    public required SceneObject Counter { get; init; }
+    public required QueueManager Checkout { get; init; }
+    public required NpcManager Record { get; init; }
     /// <summary>In layout order; all but the first wait hidden for their pads.</summary>
-    public List<ShoeGenerater> Makers { get; } = new();
+    public required IReadOnlyList<ShoeGenerater> Makers { get; init; }
     /// <summary>The racks' parents in layout order; all but the first wait hidden for their pads.</summary>
-    public List<RackManager> Racks { get; } = new();
+    public required IReadOnlyList<RackManager> Racks { get; init; }
     /// <summary>The shop's eight upgrades, on <see cref="UpgradeZone"/>.</summary>
-    public UpgradesTrigger UpgradeTrigger { get; set; } = null!;
+    public required UpgradesTrigger UpgradeTrigger { get; init; }
     /// <summary>The manager zone: the shopkeeper's own upgrades.</summary>
-    public UpgradesTrigger ManagerTrigger { get; set; } = null!;
-    public Transform BoardSpot { get; set; } = null!;
+    public required UpgradesTrigger ManagerTrigger { get; init; }
+    public required Transform BoardSpot { get; init; }
     /// <summary>The hireable helpers in hiring order, hidden until hired.</summary>
-    public SceneObject[] Helpers { get; set; } = Array.Empty<SceneObject>();
-
+    public required IReadOnlyList<SceneObject> Helpers { get; init; }
 }

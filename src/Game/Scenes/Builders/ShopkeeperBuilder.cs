@@ -12,9 +12,8 @@ public static class ShopkeeperBuilder
 {
     /// <summary>Half the shopkeeper's width: zones must leave twice this between them.</summary>
     public const float Radius = 0.4f;
-    public static readonly Vector3 CameraOffset = new(0f, 15f, -10.5f);
 
-    public static PlayerController Build(StoreContext ctx)
+    public static ShopkeeperParts Build(StoreContext ctx, UiManager ui)
     {
         var start = BuildingLayout.World(ctx.Layout.Building.ShopkeeperStart);
         var o = ctx.Root.CreateChild("Shopkeeper", start);
@@ -54,21 +53,23 @@ public static class ShopkeeperBuilder
         pc.carryLimit = 4;
         pc.stackPos = stackPos.Transform;
         pc.accessoriesParent = hands.Transform;
-        pc.joystick = ctx.UiManager.joystickGB.GetComponent<Joystick>()!;
+        pc.joystick = ui.joystickGB.GetComponent<Joystick>()!;
         pc.maxText = max;
         pc.rb = body;
-        ctx.Player = pc;
-        ctx.UiManager.pc = pc;
+        ui.pc = pc;
 
-        // Tilted behind and above, aiming a little ahead so more of the way in front shows.
-        var cam = ctx.Root.CreateChild("FollowCamera", start + CameraOffset);
+        // Tilted behind and above, framing the shopkeeper with a pose that follows the window's
+        // shape, held inside the store's walls.
+        var cam = ctx.Root.CreateChild("FollowCamera", start + FramingPose.Tall.Offset);
         var camera = cam.AddComponent<Camera>();
-        camera.Follow = o.Transform;
-        camera.Offset = CameraOffset;
-        camera.LookAhead = new Vector3(0f, 0f, 2.5f);
-        camera.FieldOfView = 50f;
         camera.Priority = 10;
-        ctx.FollowCamera = camera;
-        return pc;
+        var framing = cam.AddComponent<FollowFraming>();
+        framing.target = o.Transform;
+        framing.camera = camera;
+        framing.focus = cam.CreateChild("Focus", start).Transform;
+        framing.bounds = BuildingBuilder.Bounds(ctx.Layout);
+        camera.Follow = framing.focus;
+        framing.Place();
+        return new ShopkeeperParts(pc, camera);
     }
 }

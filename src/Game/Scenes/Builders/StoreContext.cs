@@ -2,41 +2,30 @@ using ShopFloor.Engine;
 
 namespace ShopFloor.Game;
 
-/// <summary>What the store's builders share while the scene is put together.</summary>
+/// <summary>
+/// What every builder of the store reads and nothing changes: the world, the two data files, the
+/// scene's root and the templates. What a builder makes it returns, and the builders after it take
+/// that as an argument, so the order they run in shows in their signatures.
+/// </summary>
 public sealed class StoreContext
 {
-    public StoreContext(World world, Balance balance, StoreLayout layout, SceneObject root)
+    public StoreContext(World world, Balance balance, StoreLayout layout, SceneObject root, StoreTemplates templates)
     {
         World = world;
         Balance = balance;
         Layout = layout;
         Root = root;
-        Shops = new ShopParts[layout.Shops.Count];
+        Templates = templates;
     }
 
     public World World { get; }
     public Balance Balance { get; }
     public StoreLayout Layout { get; }
     public SceneObject Root { get; }
+    public StoreTemplates Templates { get; }
 
-    /// <summary>The shops in shop-index order (the layout's order).</summary>
-    public ShopParts[] Shops { get; }
-    public SceneObject Managers { get; set; } = null!;
-    public SceneObject Building { get; set; } = null!;
-    public SceneObject Corridor { get; set; } = null!;
-    public SceneObject Elevator { get; set; } = null!;
-    public SceneObject ElevatorLock { get; set; } = null!;
-    /// <summary>The store's front door, where customers come in and leave.</summary>
-    public SceneObject FrontDoor { get; set; } = null!;
-
-    public GameManager GameManager { get; set; } = null!;
-    public UpgradesManager UpgradesManager { get; set; } = null!;
-    public EconomyManager EconomyManager { get; set; } = null!;
-    public UiManager UiManager { get; set; } = null!;
-    public PlayerController Player { get; set; } = null!;
-    public Camera FollowCamera { get; set; } = null!;
-    public StoreTemplates Templates { get; set; } = null!;
-    public GameStats Stats { get; set; } = null!;
+    /// <summary>The shops the layout places (the shop index runs over them in its order).</summary>
+    public int ShopCount => Layout.Shops.Count;
 
     /// <summary>The balance numbers of shop <paramref name="shop"/>, by the key its layout names.</summary>
     public ShopBalance ShopBalance(int shop) => Balance.Shop(Layout.Shops[shop].Key)!;

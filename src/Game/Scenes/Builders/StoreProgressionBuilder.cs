@@ -14,25 +14,27 @@ public static class StoreProgressionBuilder
 {
     const float EntranceHeight = 2f;
 
-    public static void Build(StoreContext ctx)
+    public static ProgressionParts Build(StoreContext ctx, SceneObject managers, BuildingParts building, IReadOnlyList<ShopParts> shops, UiManager ui)
     {
-        var (_, registry) = ProgressionBuilder.Managers(ctx.Managers);
-        var levels = new LevelDetailScript[ctx.Shops.Length];
+        var (_, registry) = ProgressionBuilder.Managers(managers);
+        var levels = new LevelDetailScript[shops.Count];
+        var gates = new Specifications[shops.Count];
         Specifications[] previous = Array.Empty<Specifications>();
-        for (int i = 0; i < ctx.Shops.Length; i++)
+        for (int i = 0; i < shops.Count; i++)
         {
-            var pads = Shop(ctx, i, registry, previous, out levels[i]);
+            var pads = Shop(ctx, shops[i], i, registry, previous, out levels[i]);
+            gates[i] = pads[0];
             previous = pads;
         }
-        LevelBuilder.Manager(ctx.Managers, levels);
-        Elevator(ctx);
-        GuideBuilder.Build(ctx);
+        LevelBuilder.Manager(managers, levels);
+        var elevatorLock = Elevator(ctx, building.Elevator);
+        var guide = GuideBuilder.Build(ctx, managers, ui);
+        return new ProgressionParts(gates, levels, elevatorLock, guide);
     }
 
     /// <returns>Every pad of the shop, the shop pad first: the next shop's gate waits for them all.</returns>
-    static Specifications[] Shop(StoreContext ctx, int i, UnlockManager registry, Specifications[] previous, out LevelDetailScript level)
+    static Specifications[] Shop(StoreContext ctx, ShopParts parts, int i, UnlockManager registry, Specifications[] previous, out LevelDetailScript level)
     {
-        var parts = ctx.Shops[i];
         var s = parts.Layout;
         var room = parts.Room;
         var shop = (PlayerController.Customer)i;
@@ -41,10 +43,10 @@ public static class StoreProgressionBuilder
 
         var furniturePads = new List<Specifications>();
         for (int m = 1; m < s.Makers.Count; m++)
-            furniturePads.Add(PadBuilder.BuildReveal(room, "MakerPad" + (m + 1), Spot(s.Makers[m].Pad!.Value), PadBuilder.FurnitureSize, PadKind.Maker,
+            furniturePads.Add(PadBuilder.BuildReveal(room, s.Makers[m].PadId!, Spot(s.Makers[m].Pad!.Value), PadBuilder.FurnitureSize, PadKind.Maker,
                 shop, prices.maker, colour, registry, parts.Makers[m].SceneObject));
         for (int r = 1; r < s.Racks.Count; r++)
-            furniturePads.Add(PadBuilder.BuildReveal(room, "RackPad" + (r + 1), Spot(s.Racks[r].Pad!.Value), PadBuilder.FurnitureSize, PadKind.Rack,
+            furniturePads.Add(PadBuilder.BuildReveal(room, s.Racks[r].PadId!, Spot(s.Racks[r].Pad!.Value), PadBuilder.FurnitureSize, PadKind.Rack,
                 shop, prices.racks[r - 1], colour, registry, parts.Racks[r].Transform.Parent!.SceneObject));
 
         // Behind a gate the free maker and rack and every pad wait for the shop to be bought.
@@ -56,9 +58,8 @@ public static class StoreProgressionBuilder
             foreach (var pad in furniturePads) contents.Add(pad.SceneObject);
             foreach (var o in contents) o!.SetActive(false);
         }
-        var gate = GateBuilder.Build(room, "Gate", Vector3.Zero, Spot(s.ShopPad), ctx.Layout.Building.DoorWidth, shop, prices.shop,
+        var gate = GateBuilder.Build(room, s.ShopPadId, Vector3.Zero, Spot(s.ShopPad), ctx.Layout.Building.DoorWidth, shop, prices.shop,
             Palette.Gate, colour, contents.ToArray(), open: !s.Gate);
-        parts.Gate = gate.SceneObject;
 
         ShopEntranceBuilder.Build(room, s.Entrance.At3, new Vector3(s.Entrance.Size.X, EntranceHeight, s.Entrance.Size.Y), shop);
 
@@ -76,20 +77,20 @@ public static class StoreProgressionBuilder
     }
 
     /// <summary>The elevator's lock across its doorway and the parts that light up when it opens.</summary>
-    static void Elevator(StoreContext ctx)
+    static SceneObject Elevator(StoreContext ctx, SceneObject elevator)
     {
         var b = ctx.Layout.Building;
         float depth = b.CorridorDepth, h = BuildingBuilder.WallHeight;
         float doorX = BuildingBuilder.ElevatorLength / 2f - 0.1f;
         var dark = Palette.ElevatorDoor;
         var lit = Palette.ElevatorLit;
-        var manager = ElevatorBuilder.Build(ctx.Elevator, new Vector3(b.ElevatorLockX - b.Elevator.X, h / 2f, 0f), new Vector3(0.3f, h, depth), Palette.ElevatorLock, new[]
+        var manager = ElevatorBuilder.Build(elevator, new Vector3(b.ElevatorLockX - b.Elevator.X, h / 2f, 0f), new Vector3(0.3f, h, depth), Palette.ElevatorLock, new[]
         {
             new ElevatorPart("DoorLeft", new Vector3(doorX, h / 2f, -1.3f), new Vector3(0.15f, h, 2.2f), dark, lit),
             new ElevatorPart("DoorRight", new Vector3(doorX, h / 2f, 1.3f), new Vector3(0.15f, h, 2.2f), dark, lit),
             new ElevatorPart("Lamp", new Vector3(0f, h - 0.15f, 0f), new Vector3(BuildingBuilder.ElevatorLength - 0.6f, 0.1f, depth - 0.8f), dark, lit),
         });
-        ctx.ElevatorLock = manager.elevatorLock!;
+        return manager.elevatorLock!;
     }
 
     static Vector3 Spot(Vector2 p) => new(p.X, 0f, p.Y);

@@ -15,39 +15,44 @@ public static class StoreScene
 
     /// <summary>Builds the store; the scene's play figures are returned (the game manager holds them too).</summary>
     /// <exception cref="BalanceException">The layout and the balance do not describe the same shops.</exception>
-    public static GameStats Build(World world, Balance balance, StoreLayout layout)
+    public static GameStats Build(World world, Balance balance, StoreLayout layout) => BuildParts(world, balance, layout).Stats;
+
+    /// <summary>Builds the store and returns what its builders made, for tools and tests that look into it.</summary>
+    /// <exception cref="BalanceException">The layout and the balance do not describe the same shops.</exception>
+    public static StoreParts BuildParts(World world, Balance balance, StoreLayout layout)
     {
         ArgumentNullException.ThrowIfNull(balance);
         ArgumentNullException.ThrowIfNull(layout);
         CheckSameShops(balance, layout);
-        StoreContext ctx = null!;
+        StoreParts parts = null!;
         world.BuildScene(w =>
         {
-            ctx = new StoreContext(w, balance, layout, w.CreateObject("Root"));
-            ctx.Templates = StoreTemplates.Register(w.Resources);
-            Managers(ctx);
-            BuildingBuilder.Build(ctx);
-            HudBuilder.Build(ctx);
-            ShopkeeperBuilder.Build(ctx);
-            UpgradePanelBuilder.Build(ctx.UiManager.SceneObject, ctx.UiManager.upgradePanel, ctx.Player);
-            ShopRecords(ctx);
-            CashBundleBuilder.Build(ctx);
-            for (int i = 0; i < ctx.Shops.Length; i++) ShopBuilder.Build(ctx, i);
-            StoreProgressionBuilder.Build(ctx);
-            BuildingBuilder.CustomerDoor(ctx);
-            HoneyStandBuilder.Build(ctx);
+            var ctx = new StoreContext(w, balance, layout, w.CreateObject("Root"), StoreTemplates.Register(w.Resources));
+            var managers = Managers(ctx);
+            var building = BuildingBuilder.Build(ctx);
+            var ui = HudBuilder.Build(ctx);
+            var shopkeeper = ShopkeeperBuilder.Build(ctx, ui);
+            UpgradePanelBuilder.Build(ui.SceneObject, ui.upgradePanel, shopkeeper.Player);
+            var checkouts = Checkouts(ctx, managers, building);
+            var older = OlderSettings(ctx, managers, checkouts);
+            CashBundleBuilder.Build(ctx, building);
+            var shops = new ShopParts[ctx.ShopCount];
+            for (int i = 0; i < shops.Length; i++) shops[i] = ShopBuilder.Build(ctx, building.Rooms[i], checkouts[i], i);
+            var progression = StoreProgressionBuilder.Build(ctx, managers.Holder, building, shops, ui);
+            BuildingBuilder.CustomerDoor(ctx, building, managers.Game);
+            HoneyStandBuilder.Build(ctx, building);
             AdsBuilder.Build(ctx);
-            CutCameraBuilder.Build(ctx);
-            ExtrasBuilder.Build(ctx);
-            FeedbackBuilder.Build(ctx);
-            EndingCardBuilder.Build(ctx);
-            ctx.Stats = Stats(ctx);
+            CutCameraBuilder.Build(ctx, shopkeeper, building, shops);
+            var extras = ExtrasBuilder.Build(ctx, managers.Holder, ui, shops, older);
+            FeedbackBuilder.Build(ctx, managers.Holder, ui);
+            EndingCardBuilder.Build(ctx, ui);
+            parts = new StoreParts(managers, building, ui, shopkeeper, shops, progression, extras, GameStats.Of(w));
         });
         // Every pad must find its saved unlock again on the next run.
         PadKeys.Verify(world);
         // Bake the walkable floor now rather than on the first customer's request.
         world.Navigation.Bake();
-        return ctx.Stats;
+        return parts;
     }
 
     /// <summary>Every layout shop has its numbers in the balance and the balance has no shop the layout lacks.</summary>
@@ -56,8 +61,8 @@ public static class StoreScene
     {
         for (int i = 0; i < layout.Shops.Count; i++)
             if (balance.Shop(layout.Shops[i].Key) == null)
-                throw new BalanceException(StoreLayout.FileName, $"shops[{i}].key", "the key of a shop in balance.json",
-                    $"{StoreLayout.FileName}: \"shops[{i}].key\" is \"{layout.Shops[i].Key}\", which {Balance.FileName} has no shop for; expected the key of a shop in {Balance.FileName}.");
+                throw new BalanceException(StoreLayout.FileName, layout.Shops[i].Entry + ".key", "the key of a shop in balance.json",
+                    $"{StoreLayout.FileName}: \"{layout.Shops[i].Entry}.key\" is \"{layout.Shops[i].Key}\", which {Balance.FileName} has no shop for; expected the key of a shop in {Balance.FileName}.");
         foreach (var s in balance.shops)
             if (layout.IndexOf(s.key) < 0)
                 throw new BalanceException(Balance.FileName, "shops." + s.key, "a shop the layout places",
@@ -73,19 +78,15 @@ public static class StoreScene
         }
     }
 
-    static void Managers(StoreContext ctx)
+    static StoreManagers Managers(StoreContext ctx)
     {
         var managers = ctx.Root.CreateChild("Managers");
-        ctx.Managers = managers;
-
         var economy = managers.CreateChild("EconomyManager").AddComponent<EconomyManager>();
-        ctx.EconomyManager = economy;
 
         var upgrades = managers.CreateChild("UpgradesManager").AddComponent<UpgradesManager>();
         upgrades.PlayerUpgrades = new[] { ctx.Balance.playerUpgrades };
-        upgrades.GameUpgrades = new GameUpgrades[ctx.Shops.Length];
-        for (int i = 0; i < ctx.Shops.Length; i++) upgrades.GameUpgrades[i] = ctx.ShopBalance(i).upgrades;
-        ctx.UpgradesManager = upgrades;
+        upgrades.GameUpgrades = new GameUpgrades[ctx.ShopCount];
+        for (int i = 0; i < ctx.ShopCount; i++) upgrades.GameUpgrades[i] = ctx.ShopBalance(i).upgrades;
 
         var gm = managers.CreateChild("GameManager").AddComponent<GameManager>();
         gm.cashPrefab = ctx.Templates.Bill;
@@ -94,38 +95,42 @@ public static class StoreScene
         gm.customer = ctx.Templates.Customer;
         gm.vipCustomer = ctx.Templates.VipCustomer;
         gm.box = ctx.Templates.Box;
-        gm.boxPos = new Transform[ctx.Shops.Length];
-        gm.homePos = new Transform[ctx.Shops.Length];
-        ctx.GameManager = gm;
+        gm.boxPos = new Transform[ctx.ShopCount];
+        gm.homePos = new Transform[ctx.ShopCount];
+        return new StoreManagers(managers, gm, upgrades, economy);
     }
 
     /// <summary>Each shop's checkout and settings record, in shop order.</summary>
-    static void ShopRecords(StoreContext ctx)
+    static ShopCheckout[] Checkouts(StoreContext ctx, StoreManagers managers, BuildingParts building)
     {
-        var gm = ctx.GameManager;
-        for (int i = 0; i < ctx.Shops.Length; i++)
+        var gm = managers.Game;
+        var checkouts = new ShopCheckout[ctx.ShopCount];
+        for (int i = 0; i < checkouts.Length; i++)
         {
-            var parts = ctx.Shops[i];
-            parts.Checkout = CounterBuilder.Build(ctx, i);
-            parts.Record = new NpcManager { name = parts.Layout.Name, upgradeObject = parts.UpgradeZone };
-            gm.queues.Add(parts.Checkout);
-            gm.npcComponents.Add(parts.Record);
+            var room = building.Rooms[i];
+            var (counter, queue) = CounterBuilder.Build(ctx, room, gm, i);
+            var record = new NpcManager { name = room.Layout.Id, upgradeObject = room.UpgradeZone };
+            gm.queues.Add(queue);
+            gm.npcComponents.Add(record);
+            checkouts[i] = new ShopCheckout(counter, queue, record);
         }
-
-        // The older settings holder shares the first four shops' piles.
-        var older = ctx.Managers.CreateChild("NPC_Manager").AddComponent<NPC_Manager>();
-        older.cashStack = ctx.Templates.CashStack;
-        older.cashPos = Pile(ctx, 0);
-        older.honeyCashPos = Pile(ctx, 1);
-        older.perfumeCashPos = Pile(ctx, 2);
-        older.hatCashPos = Pile(ctx, 3);
-        older.honeyGenerateSpeed = ctx.Balance.honeyStandSeconds;
-
-        ctx.Managers.CreateChild("PositionManager").AddComponent<PositionManager>();
+        return checkouts;
     }
 
-    static Transform[] Pile(StoreContext ctx, int shop) => shop < ctx.Shops.Length ? ctx.Shops[shop].Checkout.cashPositions : Array.Empty<Transform>();
+    /// <summary>The older settings holder, which shares the first four shops' piles; the older customers take it.</summary>
+    static NPC_Manager OlderSettings(StoreContext ctx, StoreManagers managers, ShopCheckout[] checkouts)
+    {
+        var older = managers.Holder.CreateChild("NPC_Manager").AddComponent<NPC_Manager>();
+        older.cashStack = ctx.Templates.CashStack;
+        older.cashPos = Pile(checkouts, 0);
+        older.honeyCashPos = Pile(checkouts, 1);
+        older.perfumeCashPos = Pile(checkouts, 2);
+        older.hatCashPos = Pile(checkouts, 3);
+        older.honeyGenerateSpeed = ctx.Balance.honeyStandSeconds;
 
-    /// <summary>The world's figures; the levels and the elevator's opener tell it what is open once they wake.</summary>
-    static GameStats Stats(StoreContext ctx) => GameStats.Of(ctx.World);
+        managers.Holder.CreateChild("PositionManager").AddComponent<PositionManager>();
+        return older;
+    }
+
+    static Transform[] Pile(ShopCheckout[] checkouts, int shop) => shop < checkouts.Length ? checkouts[shop].Queue.cashPositions : Array.Empty<Transform>();
 }

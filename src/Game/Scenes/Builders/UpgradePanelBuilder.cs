@@ -128,10 +128,11 @@ public static class UpgradePanelBuilder
         row.unlockAmount.Alignment = TextAlign.Right;
         row.unlockAmount.Bold = true;
 
-        row.cashUnlockButton = ButtonAt(o, "CashButton", "BUY", Palette.BuyButton);
+        row.cashUnlockButton = ButtonAt(o, "CashButton", "BUY", Palette.BuyButton, out _);
         row.cashUnlockButton.OnClick.AddListener(row.UnlockByCash);
-        row.rvUnlockButton = ButtonAt(o, "AdButton", "FREE (AD)", Palette.AdButton);
+        row.rvUnlockButton = ButtonAt(o, "AdButton", AdButtonLabel.Ready, Palette.AdButton, out var adText);
         row.rvUnlockButton.OnClick.AddListener(row.UnlockFreeByRV);
+        row.rvUnlockButton.SceneObject.AddComponent<AdButtonLabel>().label = adText;
         row.rvUnlockButton.SceneObject.SetActive(false);
 
         var full = o.CreateChild("FullMark");
@@ -150,14 +151,14 @@ public static class UpgradePanelBuilder
         return row;
     }
 
-    static Button ButtonAt(SceneObject row, string name, string text, Color color)
+    static Button ButtonAt(SceneObject row, string name, string text, Color color, out TextLabel label)
     {
         var o = row.CreateChild(name);
         Shapes.Anchored(o.AddComponent<RectTransform>(), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), ButtonSize);
         var image = o.AddComponent<Image>();
         image.Color = color;
         image.Shape = ImageShape.RoundedRectangle;
-        var label = Label(o, "Text", text, 38, new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonSize - new Vector2(20f, 10f));
+        label = Label(o, "Text", text, 38, new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonSize - new Vector2(20f, 10f));
         label.Color = Color.White;
         label.Bold = true;
         return o.AddComponent<Button>();

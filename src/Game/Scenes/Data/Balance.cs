@@ -18,8 +18,11 @@ public sealed class Balance
     public OlderCustomerBalance olderCustomers = new();
     /// <summary>Seconds of real time the loading screen stays up at start.</summary>
     public float loadingSeconds = 1f;
-    /// <summary>Seconds of play between the timed interstitials.</summary>
-    public float interstitialDelaySeconds = 180f;
+    /// <summary>
+    /// Seconds of play between the timer's asks for an interstitial; the ads show one only at a
+    /// natural pause and at most every five minutes, so most asks find none.
+    /// </summary>
+    public float interstitialDelaySeconds = 30f;
     /// <summary>Seconds the honey stand waits between two jars (after each jar's hop).</summary>
     public float honeyStandSeconds = 2f;
     /// <summary>Timed interstitials closer than this would interrupt play; further apart than this they may as well be off.</summary>

@@ -7,7 +7,7 @@ namespace ShopFloor.Game;
 public sealed class BalanceException : Exception
 {
     public BalanceException(string file, string entry, string expected, string message, Exception? inner = null)
-        : base(message, inner)
+        : base(OneLine(message), inner)
     {
         File = file;
         Entry = entry;
@@ -18,4 +18,7 @@ public sealed class BalanceException : Exception
     /// <summary>Dotted path of the entry ("shops.honey.upgrades.cashierSpeedUpgrades[2].price"); empty for the whole file.</summary>
     public string Entry { get; }
     public string Expected { get; }
+
+    // A value quoted from the file may hold a line break; the message stays one line whatever it quotes.
+    static string OneLine(string message) => message.Replace("\r\n", "\\n", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal).Replace("\r", "\\r", StringComparison.Ordinal);
 }

@@ -18,6 +18,7 @@ internal sealed partial class BalanceReader
     void Extras(JsonElement root, Balance b)
     {
         var coins = Section(root, "", "coinBurst", "the coin burst's coins, worth and speeds");
+        Known(coins, "coinBurst", "coins", "worth", "scatterSpeed", "hopSpeed", "flightSpeed");
         b.coinBurst = new CoinBurstBalance
         {
             coins = (int)Number(coins, "coinBurst", "coins", Coins),
@@ -28,6 +29,7 @@ internal sealed partial class BalanceReader
         };
 
         var board = Section(root, "", "board", "the staff board's starting cash and its six price lists");
+        Known(board, "board", "startingCash", "playerStack", "stackingPlayerSpeed", "assistant", "assistantSpeed", "assistantCapacity", "cashierSpeed");
         b.board = new BoardBalance
         {
             startingCash = (int)Number(board, "board", "startingCash", Price),
@@ -40,6 +42,7 @@ internal sealed partial class BalanceReader
         };
 
         var older = Section(root, "", "olderCustomers", "the older customers' speed and packing wait");
+        Known(older, "olderCustomers", "speed", "cashierTime");
         b.olderCustomers = new OlderCustomerBalance
         {
             speed = (float)Number(older, "olderCustomers", "speed", WalkSpeed),
@@ -62,8 +65,8 @@ internal sealed partial class BalanceReader
         int i = 0;
         foreach (var item in list.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out int n) || n < 0) throw Wrong($"{path}[{i}]", item, Price.Expected);
-            prices[i++] = n;
+            if (!GameDataFile.TryWhole(item, (long)Price.Min, (long)Price.Max, out long n)) throw Wrong($"{path}[{i}]", item, GameDataFile.WholeExpected(item, Price.Expected));
+            prices[i++] = (int)n;
         }
         return prices;
     }

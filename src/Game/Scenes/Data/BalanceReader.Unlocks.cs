@@ -11,15 +11,18 @@ internal sealed partial class BalanceReader
     public const int MaxRackPads = 8;
 
     /// <param name="keys">The shops in shop-index order, as the shops section was read.</param>
-    UnlockBalance[] Unlocks(JsonElement root, IReadOnlyList<string> keys)
+    /// <param name="shopEntries">Every entry of the shops section: an unlocks entry for another shop is a typo.</param>
+    UnlockBalance[] Unlocks(JsonElement root, IReadOnlyList<string> keys, string[] shopEntries)
     {
         var section = Section(root, "", "unlocks", "an object with the unlock prices of each shop, keyed as in \"shops\"");
+        Known(section, "unlocks", shopEntries);
         var all = new UnlockBalance[keys.Count];
         for (int i = 0; i < all.Length; i++)
         {
             string key = keys[i];
             string path = "unlocks." + key;
             var s = Section(section, "unlocks", key, "the shop's unlock prices, like { \"shop\": 2500, \"maker\": 4000, \"racks\": [ 1000, 1800 ] }");
+            Known(s, path, "shop", "maker", "racks");
             all[i] = new UnlockBalance
             {
                 shop = UnlockPrice(s, path, "shop"),
@@ -41,9 +44,9 @@ internal sealed partial class BalanceReader
 
     int UnlockPriceValue(JsonElement v, string path)
     {
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n) || n < MinUnlockPrice || n > MaxUnlockPrice)
-            throw Wrong(path, v, UnlockPriceExpected);
-        return n;
+        if (!GameDataFile.TryWhole(v, MinUnlockPrice, MaxUnlockPrice, out long n))
+            throw Wrong(path, v, GameDataFile.WholeExpected(v, UnlockPriceExpected));
+        return (int)n;
     }
 
     int[] RackPrices(JsonElement parent, string parentPath)

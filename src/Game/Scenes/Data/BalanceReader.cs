@@ -41,10 +41,12 @@ internal sealed partial class BalanceReader
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
                 throw Wrong("", root, "a JSON object of balance entries");
+            Known(root, "", "about", "playerUpgrades", "shops", "unlocks", "scene", "coinBurst", "board", "olderCustomers");
 
             var b = new Balance();
             Extras(root, b);
             var player = Section(root, "", "playerUpgrades", "the shopkeeper's three upgrade tables");
+            Known(player, "playerUpgrades", "levelName", "playerSpeedUpgrades", "playerCapacityUpgrades", "playerStackSpeedUpgrades");
             b.playerUpgrades = new PlayerUpgrades
             {
                 levelName = Label(player),
@@ -61,9 +63,10 @@ internal sealed partial class BalanceReader
                 b.shops[i] = Shop(shops, "shops." + keys[i], keys[i]);
                 b.shops[i].key = keys[i];
             }
-            b.unlocks = Unlocks(root, keys);
+            b.unlocks = Unlocks(root, keys, shops.EnumerateObject().Select(p => p.Name).ToArray());
 
             var scene = Section(root, "", "scene", "an object with the scene timings");
+            Known(scene, "scene", "loadingSeconds", "interstitialDelaySeconds", "honeyStandSeconds");
             b.loadingSeconds = (float)Number(scene, "scene", "loadingSeconds", LoadingSeconds);
             b.interstitialDelaySeconds = (float)Number(scene, "scene", "interstitialDelaySeconds", AdInterval);
             b.honeyStandSeconds = (float)Number(scene, "scene", "honeyStandSeconds", SecondsPerGood);
@@ -74,8 +77,11 @@ internal sealed partial class BalanceReader
     ShopBalance Shop(JsonElement shops, string path, string key)
     {
         var s = Section(shops, "shops", key, "the shop's bill value and its eight upgrade tables");
+        Known(s, path, "billValue", "upgrades");
         var u = Section(s, path, "upgrades", "the shop's eight upgrade tables");
         string up = path + ".upgrades";
+        Known(u, up, "levelName", "itemGeneratorCapacityUpgrades", "itemGeneratorStackSpeedUpgrades", "customerSpeedUpgrades", "hireHelperUpgrades",
+            "helperSpeedUpgrades", "helperCapacityUpgrades", "helperStackSpeedUpgrades", "cashierSpeedUpgrades");
         return new ShopBalance
         {
             billValue = (int)Number(s, path, "billValue", BillValue),
@@ -110,6 +116,7 @@ internal sealed partial class BalanceReader
         {
             string rowPath = $"{path}[{i}]";
             if (item.ValueKind != JsonValueKind.Object) throw Wrong(rowPath, item, $"an upgrade row like {{ \"price\": 0, \"{field}\": {example.ToString(CultureInfo.InvariantCulture)} }}");
+            Known(item, rowPath, "price", field);
             var row = new T { price = (int)Number(item, rowPath, "price", Price) };
             set(row, Number(item, rowPath, field, rule));
             rows[i++] = row;
@@ -125,7 +132,7 @@ internal sealed partial class BalanceReader
         double d;
         if (rule.Whole)
         {
-            if (!v.TryGetInt32(out int n)) throw Wrong(path, v, rule.Expected);
+            if (!GameDataFile.TryWhole(v, (long)rule.Min, (long)rule.Max, out long n)) throw Wrong(path, v, GameDataFile.WholeExpected(v, rule.Expected));
             d = n;
         }
         else d = v.GetDouble();
@@ -143,6 +150,8 @@ internal sealed partial class BalanceReader
 
     static string Label(JsonElement parent)
         => parent.TryGetProperty("levelName", out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "";
+
+    void Known(JsonElement obj, string path, params string[] keys) => GameDataFile.OnlyKnown(obj, file, path, keys);
 
     BalanceException Missing(string path, string expected)
         => new(file, path, expected, $"{file}: \"{path}\" is missing; expected {expected}.");

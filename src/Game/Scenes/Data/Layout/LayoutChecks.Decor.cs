@@ -22,7 +22,7 @@ internal static partial class LayoutChecks
         var s = layout.Shops[shop];
         if (s.Decor == null) return;
         var b = layout.Building;
-        string p = $"shops[{shop}].decor";
+        string p = layout.Shops[shop].Entry + ".decor";
         var room = s.Floor(b.Depth);
         var clear = KeptClear(layout, shop);
         for (int i = 0; i < s.Decor.Props.Count; i++)
@@ -74,7 +74,7 @@ internal static partial class LayoutChecks
     {
         var s = layout.Shops[shop];
         var b = layout.Building;
-        string p = $"shops[{shop}]";
+        string p = s.Entry;
         var list = new List<(string, FloorRect)>();
         for (int i = 0; i < s.Makers.Count; i++)
         {

@@ -18,12 +18,13 @@ internal static partial class LayoutChecks
         var b = layout.Building;
         var shops = layout.Shops;
         var keys = new HashSet<string>();
-        var names = new HashSet<string>();
+        var ids = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < shops.Count; i++)
         {
-            string p = $"shops[{i}]";
+            string p = shops[i].Entry;
             if (!keys.Add(shops[i].Key)) throw Fail(file, p + ".key", "a key no other shop has", $"repeats \"{shops[i].Key}\"");
-            if (!names.Add(shops[i].Name)) throw Fail(file, p + ".name", "a name no other shop has", $"repeats \"{shops[i].Name}\"");
+            if (!ids.Add(shops[i].Id)) throw Fail(file, p + ".id", "an id no other shop has", $"repeats \"{shops[i].Id}\"");
+            Ids(shops[i], p, file);
             if (i > 0 && shops[i].X - shops[i].Width / 2f < shops[i - 1].X + shops[i - 1].Width / 2f)
                 throw Fail(file, p + ".room", "a room east of the one before, not overlapping it", "overlaps the room before it");
             if (b.DoorWidth + 2f * BuildingBuilder.PostWidth > shops[i].Width)
@@ -57,7 +58,7 @@ internal static partial class LayoutChecks
         var stand = FloorRect.Around(b.HoneyStand, HoneyStandBuilder.Size);
         if (!shops[standShop].Floor(b.Depth).Contains(stand))
             throw Fail(file, "building.honeyStand.at", "a spot inside its shop with room for the stand", "is not");
-        foreach (var (entry, rect) in Furniture(shops[standShop], $"shops[{standShop}]"))
+        foreach (var (entry, rect) in Furniture(shops[standShop], shops[standShop].Entry))
             if (rect.Overlaps(stand)) throw Fail(file, "building.honeyStand.at", $"a place clear of {entry}", "overlaps it");
         Older(layout, floors, file);
         int bundleShop = layout.IndexOf(b.CashBundleShop);
@@ -199,9 +200,9 @@ internal static partial class LayoutChecks
             if (o.Racks[i] >= s.Racks.Count) throw Fail(file, $"{p}.racks[{i}]", $"a rack number below {s.Racks.Count}", $"is {o.Racks[i]}");
 
         var lane = OlderCustomerBuilder.LaneArea(o.Lane);
-        var clear = new List<(string entry, FloorRect rect)> { ($"shops[{shop}].servingZone", s.ServingZone.Rect) };
-        if (QueueBuilder.Area(s.Queue) is FloorRect area) clear.Add(($"shops[{shop}].queue", area));
-        clear.AddRange(Furniture(s, $"shops[{shop}]"));
+        var clear = new List<(string entry, FloorRect rect)> { (s.Entry + ".servingZone", s.ServingZone.Rect) };
+        if (QueueBuilder.Area(s.Queue) is FloorRect area) clear.Add((s.Entry + ".queue", area));
+        clear.AddRange(Furniture(s, s.Entry));
         float width = 2f * CustomerTemplates.Radius;
         foreach (var (entry, rect) in clear)
         {

@@ -12,6 +12,7 @@ internal sealed partial class LayoutReader
         if (!s.TryGetProperty("decor", out _)) return null;
         string p = shopPath + ".decor";
         var d = Get(s, shopPath, "decor", JsonValueKind.Object, DecorForm);
+        Known(d, p, "floor", "floorTone", "wallColour", "signIcon", "props");
         var floor = Choice(d, p, "floor", new Dictionary<string, FloorStyle>
         {
             ["plain"] = FloorStyle.Plain, ["planks"] = FloorStyle.Planks, ["tiles"] = FloorStyle.Tiles, ["checker"] = FloorStyle.Checker,
@@ -31,6 +32,7 @@ internal sealed partial class LayoutReader
         {
             string at = $"{p}.props[{i++}]";
             if (e.ValueKind != JsonValueKind.Object) throw Wrong(at, e, "a prop like { \"kind\": \"plant\", \"at\": [x, z] }");
+            Known(e, at, "kind", "at");
             props.Add(new DecorProp(Choice(e, at, "kind", kinds), Point(e, at, "at")));
         }
         return new ShopDecor(floor, Colour(d, p, "floorTone"), Colour(d, p, "wallColour"), icon, props);
@@ -41,8 +43,10 @@ internal sealed partial class LayoutReader
         if (!b.TryGetProperty("decor", out _)) return null;
         string p = buildingPath + ".decor";
         var d = Get(b, buildingPath, "decor", JsonValueKind.Object, "the corridor's runner, lamps and elevator frame");
+        Known(d, p, "runner", "lampColour", "elevatorFrame");
         var runner = Get(d, p, "runner", JsonValueKind.Object, "a runner like { \"z\": -3, \"width\": 2, \"colour\": \"#B5483F\", \"border\": \"#E8C07D\", \"arrowsEvery\": 6 }");
         string r = p + ".runner";
+        Known(runner, r, "z", "width", "colour", "border", "arrowsEvery");
         return new CorridorDecor(Number(runner, r, "z"), Positive(runner, r, "width"), Colour(runner, r, "colour"), Colour(runner, r, "border"),
             Positive(runner, r, "arrowsEvery"), Colour(d, p, "lampColour"), Colour(d, p, "elevatorFrame"));
     }

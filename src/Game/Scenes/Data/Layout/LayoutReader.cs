@@ -23,25 +23,41 @@ internal sealed partial class LayoutReader
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw Wrong("", root, "a JSON object with \"building\" and \"shops\"");
+            Known(root, "", "about", "aboutDecor", "building", "shops");
             var building = Building(Get(root, "", "building", JsonValueKind.Object, "the building's corridor, doors and elevator"));
             var list = Get(root, "", "shops", JsonValueKind.Array, "a list of shops");
             var shops = new List<ShopLayout>();
             int i = 0;
             foreach (var s in list.EnumerateArray()) shops.Add(Shop(s, $"shops[{i++}]"));
             if (shops.Count == 0) throw Fail("shops", "at least one shop", "is empty");
-            return new StoreLayout(building, shops);
+            // The shop index is the shop's number, not its place in the file: the per-shop saved
+            // keys carry it, so the list may be reordered without moving anyone's progress.
+            var numbers = new HashSet<int>();
+            for (int k = 0; k < shops.Count; k++)
+            {
+                if (shops[k].Number >= shops.Count) throw Fail($"shops[{k}].number", $"a number from 0 to {shops.Count - 1}, one per shop", $"is {shops[k].Number}");
+                if (!numbers.Add(shops[k].Number)) throw Fail($"shops[{k}].number", "a number no other shop has", $"repeats {shops[k].Number}");
+            }
+            return new StoreLayout(building, shops.OrderBy(s => s.Number).ToList());
         }
     }
 
     BuildingLayout Building(JsonElement b)
     {
         const string p = "building";
+        Known(b, p, "depth", "doorWidth", "corridor", "streetDepth", "frontDoor", "elevator", "shopkeeperStart", "honeyStand", "cashBundle", "olderCustomers", "decor");
         var corridor = Get(b, p, "corridor", JsonValueKind.Object, "the corridor's depth and end");
         var door = Get(b, p, "frontDoor", JsonValueKind.Object, "the front door's x, spawn points and exit");
         var elevator = Get(b, p, "elevator", JsonValueKind.Object, "the elevator's spot and lock");
         var stand = Get(b, p, "honeyStand", JsonValueKind.Object, "the honey stand's spot and goods");
         var bundle = Get(b, p, "cashBundle", JsonValueKind.Object, "the starting cash bundle's shop and spot");
         var older = Get(b, p, "olderCustomers", JsonValueKind.Object, "the older customers' shop, spawn, lane, waypoints, pile and racks");
+        Known(corridor, p + ".corridor", "depth", "endX");
+        Known(door, p + ".frontDoor", "x", "spawns", "exit");
+        Known(elevator, p + ".elevator", "at", "lockX", "cut");
+        Known(stand, p + ".honeyStand", "shop", "at", "goods");
+        Known(bundle, p + ".cashBundle", "shop", "at");
+        Known(older, p + ".olderCustomers", "shop", "spawn", "lane", "waypoints", "pile", "racks");
         var spawns = Points(door, p + ".frontDoor", "spawns");
         if (spawns.Count == 0) throw Fail(p + ".frontDoor.spawns", "at least one spawn point", "is empty");
         return new BuildingLayout
@@ -79,8 +95,8 @@ internal sealed partial class LayoutReader
         int i = 0;
         foreach (var e in list.EnumerateArray())
         {
-            if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int n) || n < 0) throw Wrong($"{p}.racks[{i}]", e, "a rack number from 0 up");
-            racks.Add(n);
+            if (!GameDataFile.TryWhole(e, 0, 1000, out long n)) throw Wrong($"{p}.racks[{i}]", e, GameDataFile.WholeExpected(e, "a rack number from 0 up"));
+            racks.Add((int)n);
             i++;
         }
         if (racks.Count == 0) throw Fail(p + ".racks", "at least one rack", "is empty");
@@ -90,19 +106,29 @@ internal sealed partial class LayoutReader
     ShopLayout Shop(JsonElement s, string p)
     {
         if (s.ValueKind != JsonValueKind.Object) throw Wrong(p, s, "a shop object");
+        Known(s, p, "key", "id", "number", "sign", "goods", "decor", "room", "floorColour", "accentColour", "gate", "shopPad", "shopPadId",
+            "makers", "racks", "counter", "cashPile", "collectZone", "queue", "servingZone", "upgradeZone", "managerZone", "helperSpots",
+            "boardSpot", "entrance", "cuts");
         var room = Get(s, p, "room", JsonValueKind.Object, "the room's x and width");
         var counter = Get(s, p, "counter", JsonValueKind.Object, "the counter's spot");
         var queue = Get(s, p, "queue", JsonValueKind.Object, "the queue's first slot, step and slot count");
+        Known(room, p + ".room", "x", "width");
+        Known(counter, p + ".counter", "at");
+        Known(queue, p + ".queue", "first", "step", "slots");
+        if (s.TryGetProperty("cuts", out var cuts) && cuts.ValueKind == JsonValueKind.Object) Known(cuts, p + ".cuts", "firstUnlock", "nextLevel");
         bool gate = Bool(s, p, "gate");
         // Every shop is bought once at its shop pad (the first shop, open from the start, for little):
         // the elevator opens when all of them are.
         var pad = Point(s, p, "shopPad");
+        var (helperSpots, helperIds) = HelperSpots(s, p);
         var makers = Spots(s, p, "makers", "facing");
         var racks = Spots(s, p, "racks", "toShelf");
         return new ShopLayout
         {
+            Entry = p,
             Key = Text(s, p, "key"),
-            Name = Text(s, p, "name"),
+            Id = Id(s, p, "id"),
+            Number = Index(s, p, "number"),
             Sign = Text(s, p, "sign"),
             Decor = Decor(s, p),
             Goods = Text(s, p, "goods"),
@@ -112,6 +138,7 @@ internal sealed partial class LayoutReader
             AccentColour = Colour(s, p, "accentColour"),
             Gate = gate,
             ShopPad = pad,
+            ShopPadId = Id(s, p, "shopPadId"),
             Makers = makers,
             Racks = racks,
             Counter = Point(counter, p + ".counter", "at"),
@@ -121,7 +148,8 @@ internal sealed partial class LayoutReader
             ServingZone = Zone(s, p, "servingZone"),
             UpgradeZone = Zone(s, p, "upgradeZone"),
             ManagerZone = Zone(s, p, "managerZone"),
-            HelperSpots = Points(s, p, "helperSpots"),
+            HelperSpots = helperSpots,
+            HelperIds = helperIds,
             BoardSpot = Point(s, p, "boardSpot"),
             Entrance = Zone(s, p, "entrance"),
             FirstUnlockCut = s.TryGetProperty("cuts", out _) ? Cut(Get(s, p, "cuts", JsonValueKind.Object, CutsForm), p + ".cuts", "firstUnlock") : null,
@@ -137,6 +165,7 @@ internal sealed partial class LayoutReader
         if (!parent.TryGetProperty(key, out _)) return null;
         string path = Join(parentPath, key);
         var c = Get(parent, parentPath, key, JsonValueKind.Object, "a camera cut like { \"at\": [x, y, z], \"lookAt\": [x, y, z] }");
+        Known(c, path, "at", "lookAt");
         var at = Point3(c, path, "at");
         var look = Point3(c, path, "lookAt");
         if (Vector3.DistanceSquared(at, look) < 1e-4f) throw Fail(path + ".lookAt", "a point away from the camera", "is where the camera stands");
@@ -169,19 +198,44 @@ internal sealed partial class LayoutReader
         {
             string at = $"{p}.{key}[{i}]";
             if (e.ValueKind != JsonValueKind.Object) throw Wrong(at, e, $"an object like {{ \"at\": [x, z], \"{facingKey}\": \"north\" }}");
+            Known(e, at, "id", "padId", "at", facingKey, "pad");
             Vector2? pad = e.TryGetProperty("pad", out _) ? Point(e, at, "pad") : null;
             if (i == 0 && pad != null) throw Fail(at + ".pad", "no pad: the first of a shop's " + key + " is free", "is given");
             if (i > 0 && pad == null) throw Fail(at + ".pad", PointForm + " for the pad that reveals it", "is missing");
-            spots.Add(new FurnitureSpot(Point(e, at, "at"), Direction(e, at, facingKey), pad));
+            if (pad == null && e.TryGetProperty("padId", out _)) throw Fail(at + ".padId", "no pad id: it has no pad", "is given");
+            spots.Add(new FurnitureSpot(Point(e, at, "at"), Direction(e, at, facingKey), pad)
+            {
+                Id = Id(e, at, "id"),
+                PadId = pad == null ? null : Id(e, at, "padId"),
+            });
             i++;
         }
         if (spots.Count == 0) throw Fail($"{p}.{key}", $"at least one of the shop's {key}", "is empty");
         return spots;
     }
 
+    /// <summary>The helpers' spots in hiring order, each with its id: [{ "id": "Helper0", "at": [x, z] }].</summary>
+    (List<Vector2> Spots, List<string> Ids) HelperSpots(JsonElement s, string p)
+    {
+        var list = Get(s, p, "helperSpots", JsonValueKind.Array, "a list of helper spots like { \"id\": \"Helper0\", \"at\": [x, z] }");
+        var spots = new List<Vector2>();
+        var ids = new List<string>();
+        int i = 0;
+        foreach (var e in list.EnumerateArray())
+        {
+            string at = $"{p}.helperSpots[{i++}]";
+            if (e.ValueKind != JsonValueKind.Object) throw Wrong(at, e, "a helper spot like { \"id\": \"Helper0\", \"at\": [x, z] }");
+            Known(e, at, "id", "at");
+            ids.Add(Id(e, at, "id"));
+            spots.Add(Point(e, at, "at"));
+        }
+        return (spots, ids);
+    }
+
     ZoneSpot Zone(JsonElement s, string p, string key)
     {
         var z = Get(s, p, key, JsonValueKind.Object, "a zone like { \"at\": [x, z], \"size\": [x, z] }");
+        Known(z, p + "." + key, "at", "size");
         var size = Point(z, p + "." + key, "size");
         if (size.X <= 0 || size.Y <= 0) throw Fail($"{p}.{key}.size", "a size above 0 in both directions", "is not");
         return new ZoneSpot(Point(z, p + "." + key, "at"), size);
@@ -215,8 +269,25 @@ internal sealed partial class LayoutReader
     int Whole(JsonElement parent, string parentPath, string key)
     {
         var v = Get(parent, parentPath, key, JsonValueKind.Number, "a whole number from 1 up");
-        if (!v.TryGetInt32(out int n) || n < 1 || n > 1000) throw Wrong(Join(parentPath, key), v, "a whole number from 1 to 1000");
-        return n;
+        if (!GameDataFile.TryWhole(v, 1, 1000, out long n)) throw Wrong(Join(parentPath, key), v, GameDataFile.WholeExpected(v, "a whole number from 1 to 1000"));
+        return (int)n;
+    }
+
+    int Index(JsonElement parent, string parentPath, string key)
+    {
+        var v = Get(parent, parentPath, key, JsonValueKind.Number, "a whole number from 0 up");
+        if (!GameDataFile.TryWhole(v, 0, 1000, out long n)) throw Wrong(Join(parentPath, key), v, GameDataFile.WholeExpected(v, "a whole number from 0 to 1000"));
+        return (int)n;
+    }
+
+    /// <summary>An id: the name of a scene object and the name part of a saved key, so letters, digits and "_" only.</summary>
+    string Id(JsonElement parent, string parentPath, string key)
+    {
+        const string form = "an id of letters, digits and \"_\" (it names saved progress: never change a shipped one)";
+        var v = Get(parent, parentPath, key, JsonValueKind.String, form);
+        var s = v.GetString() ?? "";
+        if (s.Length == 0 || s.Length > 64 || !s.All(c => char.IsAsciiLetterOrDigit(c) || c == '_')) throw Wrong(Join(parentPath, key), v, form);
+        return s;
     }
 
     bool Bool(JsonElement parent, string parentPath, string key)
@@ -288,6 +359,8 @@ internal sealed partial class LayoutReader
     }
 
     // ---- messages ----
+
+    void Known(JsonElement obj, string path, params string[] keys) => GameDataFile.OnlyKnown(obj, file, path, keys);
 
     BalanceException Fail(string path, string expected, string what)
         => new(file, path, expected, $"{file}: \"{path}\" {what}; expected {expected}.");

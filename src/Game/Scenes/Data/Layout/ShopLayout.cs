@@ -11,8 +11,15 @@ public sealed record ShopLayout
 {
     /// <summary>The shop's entry in the balance file ("shoe").</summary>
     public required string Key { get; init; }
-    /// <summary>The room object's name ("ShoeShop").</summary>
-    public required string Name { get; init; }
+    /// <summary>
+    /// The shop's id ("ShoeShop"): the room object's name, so the name part of every saved key of
+    /// the shop (its pads, helper spots, level cuts and board steps). Never changed once shipped.
+    /// </summary>
+    public required string Id { get; init; }
+    /// <summary>The shop's number: its place in the store (the shop index) and the number in its per-shop saved keys ("HireHelperLevel0").</summary>
+    public required int Number { get; init; }
+    /// <summary>Where the shop stands in the file ("shops[2]"), for messages: the shops are kept in number order, not file order.</summary>
+    public string Entry { get; init; } = "shops";
     public required string Sign { get; init; }
     /// <summary>Floor, walls, sign icon and props; null leaves the room plain.</summary>
     public ShopDecor? Decor { get; init; }
@@ -27,6 +34,8 @@ public sealed record ShopLayout
     public required bool Gate { get; init; }
     /// <summary>Where the shop is bought: a spot in the corridor in front of the entrance.</summary>
     public required Vector2 ShopPad { get; init; }
+    /// <summary>The shop pad's object name ("Gate"), the name part of its saved key.</summary>
+    public required string ShopPadId { get; init; }
     public required IReadOnlyList<FurnitureSpot> Makers { get; init; }
     public required IReadOnlyList<FurnitureSpot> Racks { get; init; }
     public required Vector2 Counter { get; init; }
@@ -38,6 +47,8 @@ public sealed record ShopLayout
     /// <summary>The manager zone: the shopkeeper's own upgrades are bought here.</summary>
     public required ZoneSpot ManagerZone { get; init; }
     public required IReadOnlyList<Vector2> HelperSpots { get; init; }
+    /// <summary>Each helper spot's id ("Helper0"), in hiring order: the helper is the shop's id followed by it, its saved spot that and "Spot".</summary>
+    public required IReadOnlyList<string> HelperIds { get; init; }
     public required Vector2 BoardSpot { get; init; }
     /// <summary>Just inside the doorway: walking through it makes the shop current.</summary>
     public required ZoneSpot Entrance { get; init; }

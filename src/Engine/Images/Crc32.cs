@@ -1,6 +1,6 @@
-namespace ShopFloor.Replay;
+namespace ShopFloor.Engine;
 
-/// <summary>The common CRC-32 (reflected polynomial 0xEDB88320), to notice a damaged block.</summary>
+/// <summary>The common CRC-32 (reflected polynomial 0xEDB88320): a replay block's and a PNG chunk's check.</summary>
 public static class Crc32
 {
     static readonly uint[] table = BuildTable();
