@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace ShopFloor.Engine;
@@ -14,14 +15,18 @@ internal sealed class FieldPlan
 {
     internal enum Role : byte { Value, Array, List, Dictionary, Event, Emptied }
 
+    /// <summary>What the trimmer keeps of every component type (ComponentTypes.Add asks for it).</summary>
+    internal const DynamicallyAccessedMemberTypes Kept = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     static readonly Dictionary<Type, FieldPlan> plans = new();
 
     public readonly FieldInfo[] Fields;
     public readonly Role[] Roles;
-    /// <summary>Clear() of each emptied collection's type (null for the other roles).</summary>
-    public readonly MethodInfo?[] Clearers;
-    public readonly PropertyInfo?[] Counts;
+    /// <summary>Why a copy of this type cannot be put back (a collection it cannot refill); null when it can.</summary>
+    public readonly string? Refusal;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Every component type's fields are kept: the generated component table registers each through ComponentTypes.Add, whose parameter asks for them.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "As above, for the component's base types, each registered in its own project's table.")]
     FieldPlan(Type type)
     {
         var fields = new List<FieldInfo>();
@@ -29,29 +34,46 @@ internal sealed class FieldPlan
             fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
         Fields = fields.ToArray();
         Roles = new Role[Fields.Length];
-        Clearers = new MethodInfo?[Fields.Length];
-        Counts = new PropertyInfo?[Fields.Length];
         for (int i = 0; i < Fields.Length; i++)
         {
             var ft = Fields[i].FieldType;
             if (ft.IsValueType || ft == typeof(string)) Roles[i] = Role.Value;
             else if (ft.IsArray) Roles[i] = Role.Array;
             else if (ft == typeof(SceneEvent)) Roles[i] = Role.Event;
-            else if (typeof(IList).IsAssignableFrom(ft) && IsSystemCollection(ft)) Roles[i] = Role.List;
-            else if (typeof(IDictionary).IsAssignableFrom(ft) && IsSystemCollection(ft)) Roles[i] = Role.Dictionary;
-            else if (IsSystemCollection(ft))
-            {
-                Roles[i] = Role.Emptied;
-                Clearers[i] = ft.GetMethod("Clear", Type.EmptyTypes);
-                Counts[i] = ft.GetProperty("Count");
-                if (Clearers[i] == null || Counts[i] == null)
-                    throw new InvalidOperationException($"{type.Name}.{Fields[i].Name}: a {ft.Name} cannot be put back for a pooled object.");
-            }
-            else Roles[i] = Role.Value;
+            else if (!IsSystemCollection(ft)) Roles[i] = Role.Value;
+            else if (typeof(IList).IsAssignableFrom(ft)) Roles[i] = Role.List;
+            else if (typeof(IDictionary).IsAssignableFrom(ft)) Roles[i] = Role.Dictionary;
+            else if (Emptiable(ft)) Roles[i] = Role.Emptied;
+            else Refusal ??= $"{type.Name}.{Fields[i].Name}, a {ft.Name}, cannot be put back";
         }
     }
 
-    static bool IsSystemCollection(Type t) => t.Namespace == "System.Collections.Generic" || t.Namespace == "System.Collections";
+    static bool IsSystemCollection(Type t) => t.Namespace is "System.Collections.Generic" or "System.Collections";
+
+    // Sets and the like are put back empty; these are the item types the engine knows how to empty.
+    static bool Emptiable(Type t)
+        => typeof(ICollection<string>).IsAssignableFrom(t) || typeof(ICollection<int>).IsAssignableFrom(t)
+        || typeof(ICollection<SceneObject>).IsAssignableFrom(t) || typeof(ICollection<Component>).IsAssignableFrom(t);
+
+    internal static void Empty(object collection)
+    {
+        switch (collection)
+        {
+            case ICollection<string> s: s.Clear(); break;
+            case ICollection<int> n: n.Clear(); break;
+            case ICollection<SceneObject> o: o.Clear(); break;
+            case ICollection<Component> c: c.Clear(); break;
+        }
+    }
+
+    internal static int CountOf(object collection) => collection switch
+    {
+        ICollection<string> s => s.Count,
+        ICollection<int> n => n.Count,
+        ICollection<SceneObject> o => o.Count,
+        ICollection<Component> c => c.Count,
+        _ => 0,
+    };
 
     public static FieldPlan For(Type t)
     {
@@ -76,6 +98,7 @@ internal sealed class ComponentSnapshot
     {
         component = c;
         plan = FieldPlan.For(c.GetType());
+        Refusal = plan.Refusal;
         var fields = plan.Fields;
         values = new object?[fields.Length];
         contents = new object?[fields.Length];
@@ -106,14 +129,16 @@ internal sealed class ComponentSnapshot
                     }
                 case FieldPlan.Role.Event: contents[i] = ((SceneEvent)v).ListenerCount; break;
                 case FieldPlan.Role.Emptied:
-                    if ((int)plan.Counts[i]!.GetValue(v)! != 0)
-                        throw new InvalidOperationException($"{c.GetType().Name}.{fields[i].Name} holds items when built; a pooled object cannot have them put back.");
+                    if (FieldPlan.CountOf(v) != 0) Refusal ??= $"{c.GetType().Name}.{fields[i].Name} holds items as built, and would be put back empty";
                     break;
             }
         }
     }
 
     public Component Component => component;
+
+    /// <summary>Why this component cannot be put back as built; null when it can.</summary>
+    public string? Refusal { get; private set; }
 
     /// <summary>Writes every field back; the object is out of the scene, so nothing reacts.</summary>
     public void Restore()
@@ -151,7 +176,7 @@ internal sealed class ComponentSnapshot
                         break;
                     }
                 case FieldPlan.Role.Event: ((SceneEvent)v).KeepFirst((int)contents[i]!); break;
-                case FieldPlan.Role.Emptied: plan.Clearers[i]!.Invoke(v, null); break;
+                case FieldPlan.Role.Emptied: FieldPlan.Empty(v); break;
             }
         }
     }

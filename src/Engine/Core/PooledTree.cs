@@ -35,9 +35,17 @@ internal sealed class PooledTree
         nodes = list.ToArray();
         wakeOrder = attached.GetRange(from, attached.Count - from).ToArray();
         snapshots = new ComponentSnapshot[wakeOrder.Length];
-        for (int i = 0; i < wakeOrder.Length; i++) snapshots[i] = new ComponentSnapshot(wakeOrder[i]);
+        for (int i = 0; i < wakeOrder.Length; i++)
+        {
+            snapshots[i] = new ComponentSnapshot(wakeOrder[i]);
+            Refusal ??= snapshots[i].Refusal;
+        }
+        if (Refusal != null) return;
         for (int i = 0; i < nodes.Length; i++) nodes[i].Object.Pooled = this;
     }
+
+    /// <summary>Why the tree cannot be put back as built (it is then destroyed as any other); null when it can.</summary>
+    public string? Refusal { get; }
 
     public Template Template { get; }
     public SceneObject Root => nodes[0].Object;

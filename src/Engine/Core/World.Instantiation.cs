@@ -67,7 +67,7 @@ public sealed partial class World
                 root = CreateObject(template.Name, parent);
                 if (worldPlacement) { root.Transform.Rotation = rotation; root.Transform.Position = position; }
                 template.Build(root);
-                if (template.Pooled) _ = new PooledTree(template, root, pendingAwake, attachedBefore);
+                if (template.Pooled) Capture(template, root, attachedBefore);
             }
         }
         finally { EndBuild(); }

@@ -13,6 +13,18 @@ public sealed partial class World
     /// <summary>Copies of this template waiting to be handed out again.</summary>
     public int PooledCount(Template template) => pools.TryGetValue(template, out var p) ? p.Count : 0;
 
+    readonly HashSet<Template> refused = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Notes what a fresh copy's build left, so the copy can be put back so once destroyed.</summary>
+    void Capture(Template template, SceneObject root, int attachedBefore)
+    {
+        if (refused.Contains(template)) return;
+        var tree = new PooledTree(template, root, pendingAwake, attachedBefore);
+        if (tree.Refusal == null) return;
+        refused.Add(template);
+        Log.Write($"the template {template.Name} is not pooled: {tree.Refusal}; its copies are made and destroyed afresh");
+    }
+
     bool TryReuse(Template template, Transform? parent, out SceneObject root)
     {
         root = null!;

@@ -228,6 +228,27 @@ public class PooledTemplateTests
         Assert.False(madeInOnDestroy!.IsDestroyed);
     }
 
+    sealed class Queued : Component
+    {
+        public readonly Queue<int> Waiting = new();
+    }
+
+    [Fact]
+    public void A_template_whose_copies_cannot_be_put_back_is_made_afresh_and_says_why_once()
+    {
+        var w = new World();
+        var t = w.Resources.Register("Queue", root => root.AddComponent<Queued>(), pooled: true);
+        for (int i = 0; i < 3; i++)
+        {
+            var o = w.Instantiate(t);
+            w.Destroy(o);
+            w.Frame(Dt);
+            Assert.NotSame(o, w.Instantiate(t));
+        }
+        Assert.Equal(0, w.PooledCount(t));
+        Assert.Single(w.Log.Recent, l => l.Contains("the template Queue is not pooled: Queued.Waiting, a Queue`1, cannot be put back", StringComparison.Ordinal));
+    }
+
     sealed class Echo : Component
     {
         public Action? Make;
