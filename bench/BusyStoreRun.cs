@@ -49,6 +49,7 @@ public static class BusyStoreRun
         GC.WaitForPendingFinalizers();
         int frames = (int)Math.Round(minutes * 60 / BusyStore.FrameSeconds);
         var ticks = new long[frames];
+        var frameAlloc = new long[frames];
         int crowdSum = 0;
         int servedBefore = store.Stats.CustomersServed;
         int fullSeen = GC.CollectionCount(2);
@@ -63,9 +64,11 @@ public static class BusyStoreRun
             long before = GC.GetAllocatedBytesForCurrentThread();
             store.BeforeFrame();
             allocatedOutside += GC.GetAllocatedBytesForCurrentThread() - before;
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             store.World.Frame(BusyStore.FrameSeconds);
             ticks[f] = Stopwatch.GetTimestamp() - t0;
+            frameAlloc[f] = GC.GetAllocatedBytesForCurrentThread() - b0;
             crowdSum += store.Crowd.Count;
             int full = GC.CollectionCount(2);
             if (full != fullSeen) { fullSeen = full; fullAt.Add(f * BusyStore.FrameSeconds); }
@@ -73,6 +76,8 @@ public static class BusyStoreRun
         if (!report) return;
         long frameBytes = GC.GetAllocatedBytesForCurrentThread() - allocated - allocatedOutside;
         Array.Sort(ticks);
+        int quiet = frameAlloc.Count(b => b == 0);
+        Array.Sort(frameAlloc);
         double Ms(long t) => t * 1000.0 / Stopwatch.Frequency;
         double median = Ms(ticks[frames / 2]), p99 = Ms(ticks[(int)(frames * 0.99)]), max = Ms(ticks[^1]);
         double mean = ticks.Sum(t => (double)t) * 1000.0 / Stopwatch.Frequency / frames;
@@ -81,7 +86,7 @@ public static class BusyStoreRun
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"busy store, {customers} customers kept (mean {crowdSum / (double)frames:F0} on the floor), {minutes:F1} game minutes, {frames} frames: " +
             $"frame median {median:F3} ms, mean {mean:F3} ms, p99 {p99:F3} ms, max {max:F3} ms; " +
-            $"{frameBytes / (double)frames:F0} B allocated per frame; collections gen0 {GC.CollectionCount(0) - g0}, gen1 {GC.CollectionCount(1) - g1}, gen2 {GC.CollectionCount(2) - g2}{FullReasons(gcWatch, fullAt)}; " +
+            $"{frameBytes / (double)frames:F0} B allocated per frame (median frame {frameAlloc[frames / 2]} B, {100.0 * quiet / frames:F0} % of frames none); collections gen0 {GC.CollectionCount(0) - g0}, gen1 {GC.CollectionCount(1) - g1}, gen2 {GC.CollectionCount(2) - g2}{FullReasons(gcWatch, fullAt)}; " +
             $"per customer on the floor {median * 1000 / Math.Max(1, crowdSum / (double)frames):F2} µs (median); shops open {store.Stats.ShopsOpen}, helpers at work {store.World.FindObjectsOfType<ShopFloor.Game.AssistantController>().Count}, customers served {store.Stats.CustomersServed - servedBefore}, errors {store.World.ErrorCount}"));
     }
 }
