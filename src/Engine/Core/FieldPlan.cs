@@ -30,8 +30,11 @@ internal sealed class FieldPlan
     FieldPlan(Type type)
     {
         var fields = new List<FieldInfo>();
-        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
-            fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        // The engine's own bookkeeping in Component is put back by Component itself; a type that
+        // keeps its built state itself (IBuiltState) needs no fields walked.
+        if (!typeof(IBuiltState).IsAssignableFrom(type))
+            for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+                fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
         Fields = fields.ToArray();
         Roles = new Role[Fields.Length];
         for (int i = 0; i < Fields.Length; i++)
@@ -94,9 +97,14 @@ internal sealed class ComponentSnapshot
     // Per field: the array's elements, the list's items, the dictionary's keys then values, an event's listener count.
     readonly object?[] contents;
 
+    readonly bool enabled;
+    readonly object? ownState;
+
     public ComponentSnapshot(Component c)
     {
         component = c;
+        enabled = c.Enabled;
+        if (c is IBuiltState own) ownState = own.CaptureBuilt();
         plan = FieldPlan.For(c.GetType());
         Refusal = plan.Refusal;
         var fields = plan.Fields;
@@ -145,6 +153,8 @@ internal sealed class ComponentSnapshot
     {
         var fields = plan.Fields;
         var c = component;
+        c.ResetForReuse(enabled);
+        if (ownState != null) ((IBuiltState)c).RestoreBuilt(ownState);
         for (int i = 0; i < fields.Length; i++)
         {
             var f = fields[i];
@@ -180,4 +190,14 @@ internal sealed class ComponentSnapshot
             }
         }
     }
+}
+
+/// <summary>
+/// A component that notes and puts back its own built state, quicker than a walk of its fields:
+/// for the engine's most numerous components (the shapes every figure is made of).
+/// </summary>
+internal interface IBuiltState
+{
+    object CaptureBuilt();
+    void RestoreBuilt(object state);
 }
