@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # The spread of the balance over seeds: runs the autoplay player from a fresh save to the
 # elevator for each seed, in parallel processes, and prints the fewest, median and most game
-# minutes to each shop's opening and to the elevator (read from each run's summary line).
+# minutes to each shop's opening and to the elevator (read from each run's summary line), the
+# longest wait between two pads in the first shop and how much of the first five minutes the
+# shopkeeper stood still (from each run's balance report).
 #
 #   scripts/seeds.sh                 # 20 seeds, as many processes as cores
 #   SEEDS=40 JOBS=4 LIMIT=7200 scripts/seeds.sh
@@ -26,23 +28,36 @@ seq 1 "$seeds" | xargs -P "$jobs" -I{} sh -c \
      --save-dir '$out/save{}' --report '$out/seed{}.csv' >'$out/seed{}.out' 2>'$out/seed{}.err' || true"
 wall=$(( $(date +%s) - start ))
 
-# One "name seconds" line per milestone per run.
+# One "name value" line per figure per run: the minute each shop opened and the elevator
+# unlocked; the longest wait between two pads from the start to the second shop's opening (the
+# pads bought in the first shop); the share of the first five minutes the shopkeeper stood still.
 for f in "$out"/seed*.out; do
-  grep -o '"milestones":{[^}]*}' "$f" | sed -e 's/^"milestones":{//' -e 's/}$//' | tr ',' '\n' | sed -e 's/"//g' -e 's/:/ /'
+  csv="${f%.out}.csv"
+  line=$(grep -o '^summary .*' "$f" || true)
+  echo "$line" | grep -o '"milestones":{[^}]*}' | sed -e 's/^"milestones":{//' -e 's/}$//' | tr ',' '\n' | sed -e 's/"//g' -e 's/:/ /' \
+    | awk 'NF == 2 { print $1, $2 / 60 }'
+  shop2=$(echo "$line" | grep -o '"shop2":[0-9.]*' | cut -d: -f2)
+  if [ -n "$shop2" ]; then
+    echo "$line" | grep -o '"pads":\[[^]]*\]' | sed -e 's/^"pads":\[//' -e 's/\]$//' | tr ',' '\n' \
+      | awk -v end="$shop2" 'BEGIN { last = 0; most = 0 } $1 != "" && $1 + 0 <= end + 0 { if ($1 - last > most) most = $1 - last; last = $1 }
+                             END { print "wait1", most / 60 }'
+  fi
+  [ -f "$csv" ] && awk -F, 'NR > 1 && $1 + 0 <= 5 { idle += $10; seconds = ($2 < 300 ? $2 : 300) } END { if (seconds > 0) print "idle5", 100 * idle / seconds }' "$csv"
 done | awk -v runs="$seeds" -v limit="$limit" -v wall="$wall" '
   NF == 2 { seen[$1] = seen[$1] " " $2; count[$1]++ }
   END {
     printf "%d seeds from a fresh save, at most %d game seconds each, %d s of wall time\n", runs, limit, wall
-    printf "%-10s %8s %8s %8s %8s   (game minutes)\n", "moment", "reached", "min", "median", "max"
-    n = split("shop1 shop2 shop3 shop4 elevator", names, " ")
+    printf "%-10s %8s %8s %8s %8s\n", "figure", "reached", "min", "median", "max"
+    n = split("shop1 shop2 shop3 shop4 elevator wait1 idle5", names, " ")
     for (i = 1; i <= n; i++) {
       name = names[i]
-      if (!(name in count)) { printf "%-10s %5d/%-2d %8s %8s %8s\n", name, 0, runs, "-", "-", "-"; continue }
+      unit = name == "idle5" ? "% of the first five minutes standing still" : name == "wait1" ? "longest wait between pads in the first shop (game minutes)" : "(game minutes)"
+      if (!(name in count)) { printf "%-10s %5d/%-2d %8s %8s %8s   %s\n", name, 0, runs, "-", "-", "-", unit; continue }
       m = split(substr(seen[name], 2), v, " ")
-      # sort the times (insertion sort: twenty values)
+      # sort the values (insertion sort: twenty of them)
       for (a = 2; a <= m; a++) { x = v[a] + 0; b = a - 1; while (b >= 1 && v[b] + 0 > x) { v[b + 1] = v[b]; b-- } v[b + 1] = x }
       median = (m % 2) ? v[(m + 1) / 2] : (v[m / 2] + v[m / 2 + 1]) / 2
-      printf "%-10s %5d/%-2d %8.1f %8.1f %8.1f\n", name, m, runs, v[1] / 60, median / 60, v[m] / 60
+      printf "%-10s %5d/%-2d %8.1f %8.1f %8.1f   %s\n", name, m, runs, v[1], median, v[m], unit
     }
   }'
 [ -z "${KEEP:-}" ] || echo "runs kept in $out"

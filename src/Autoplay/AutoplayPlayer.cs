@@ -64,6 +64,12 @@ public sealed partial class AutoplayPlayer
             lastScan = now;
             view.Scan();
         }
+        if (WorkCard(now))
+        {
+            input.Stick = Vector2.Zero;
+            hand.Apply(input);
+            return;
+        }
         var pos = pc.Transform.Position;
         Decide(pc, pos, now);
         // At an upgrade zone the finger works the panel and the stick rests.

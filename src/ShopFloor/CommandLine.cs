@@ -73,7 +73,7 @@ public sealed class CommandLine
           --start-at X,Z      the shopkeeper starts at floor point X,Z in metres (screenshots; the walls still hold)
           --no-ads            show no advertisements
           --ads-every N       ask for an interstitial every N seconds of play and allow one that often (to try the ads)
-          --record FILE       write the seed, the save's start and every frame's input to FILE
+          --record FILE       write the seed, the save's start and every frame's input to FILE (checked before play)
           --replay FILE       play FILE back as recorded (headless or in the window), on a save of its own
           --report FILE.csv   write a row of play figures per game minute to FILE.csv
           --plot FILE.png     draw the cash over the run, with the unlock moments, to FILE.png
@@ -89,7 +89,7 @@ public sealed class CommandLine
         Settings (sound, effects and music volumes, UI size, fullscreen, window size and place) are kept in settings.json beside the save.
         Exit statuses: 0 fine, 1 --until not reached, 2 save in use or its folder unusable, 3 bad balance or layout file,
         4 window could not open, 5 progress could not be saved, 6 a replay ended differently from its recording,
-        7 --check found a broken rule, 64 wrong options, 65 a replay file that cannot be played (missing, damaged, another version).
+        7 --check found a broken rule, 64 wrong options (or a --record FILE that cannot be written), 65 a replay file that cannot be played (missing, damaged, another version).
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a plain message when they are wrong.</summary>

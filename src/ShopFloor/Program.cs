@@ -68,6 +68,13 @@ public static class Program
             }
         }
 
+        // So is a recording that could not be written: the run would play only to lose it.
+        if (cl.Record != null && ReplayWriter.CannotWrite(cl.Record) is { } cannot)
+        {
+            Console.Error.WriteLine($"The replay cannot be recorded to {cl.Record}: {cannot}");
+            return 64;
+        }
+
         var log = new GameLog(toConsole: true) { Verbose = cl.Verbose, Heading = GameVersion.Name };
         SaveStore save;
         string saveFolder;
@@ -292,6 +299,7 @@ public static class Program
             ["adsShown"] = s.AdsShown,
             ["errors"] = world.ErrorCount,
             ["milestones"] = timeline.MilestoneSeconds(),
+            ["pads"] = timeline.PadSeconds(),
         };
         return fields;
     }

@@ -12,6 +12,8 @@ public sealed class SettingsFile
     public const string FileName = "settings.json";
     /// <summary>A file that could not be read at all is kept under this name for the curious, then replaced.</summary>
     public const string DamagedFileName = "settings.damaged.json";
+    /// <summary>Settings are a few hundred bytes; a larger file is not ours and is not read.</summary>
+    public const long MaxBytes = PlainFile.MegaByte;
 
     readonly GameLog log;
     bool failing;
@@ -34,11 +36,12 @@ public sealed class SettingsFile
         try
         {
             if (!File.Exists(Path)) return Current = DesktopSettings.Defaults;
-            bytes = File.ReadAllBytes(Path);
+            // Never read whole: a link to /dev/zero would fill the memory, a pipe block the start.
+            bytes = PlainFile.ReadAll(Path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"settings not read from {Path} ({e.Message}); using the default settings");
+            log.Write($"settings not read ({e.Message}); using the default settings");
             return Current = DesktopSettings.Defaults;
         }
         var s = SettingsJson.Read(bytes, out string? problem);

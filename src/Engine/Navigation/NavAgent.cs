@@ -18,6 +18,7 @@ public sealed class NavAgent : Component, IIndexed
     internal int PlannedVersion;
     internal float BestRemaining;
     internal float StallTime;
+    internal float WaitTime; // how long it has waited for its goal to clear
     int IIndexed.ListIndex { get => listIndex; set => listIndex = value; }
 
     public float Speed { get; set; } = 3.5f;
@@ -59,6 +60,15 @@ public sealed class NavAgent : Component, IIndexed
     /// <summary>Moves the agent to a point without walking.</summary>
     public void Warp(Vector3 position) => World.Navigation.Warp(this, position);
 
-    protected internal override void OnEnable() => World.Navigation.Register(this);
-    protected internal override void OnDisable() => World.Navigation.Unregister(this);
+    protected internal override void OnEnable()
+    {
+        World.Navigation.Register(this);
+        if (GetComponent<Rigidbody>() is { } body) body.MovedByAgent = true;
+    }
+
+    protected internal override void OnDisable()
+    {
+        World.Navigation.Unregister(this);
+        if (GetComponent<Rigidbody>() is { } body) body.MovedByAgent = false;
+    }
 }

@@ -26,6 +26,37 @@ public sealed partial class NavigationWorld
         return IsFinite(from) && IsFinite(to) && grid.Walkable(grid.CellX(from.X), grid.CellZ(from.Z)) && grid.LineOfSight(from.X, from.Z, to.X, to.Z);
     }
 
+    /// <summary>
+    /// True when a body of <paramref name="radius"/> centred at <paramref name="p"/> stands on the
+    /// floor: its centre over a floor area, and no obstacle reaching more than
+    /// <paramref name="slack"/> into it. Unlike <see cref="IsWalkable"/> this keeps no margin, so a
+    /// body resting against a wall stands on the floor; one inside a wall, beyond the store's edge
+    /// or in the void does not.
+    /// </summary>
+    public bool StandsOnFloor(Vector3 p, float radius, float slack)
+    {
+        EnsureBaked();
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Z)) return false;
+        bool onFloor = false;
+        for (int i = 0; i < floorShapes.Count && !onFloor; i++) onFloor = floorShapes[i].BoxDistanceSq(p.X, p.Z) == 0f;
+        if (!onFloor) return false;
+        float reach = MathF.Max(radius - slack, 0f);
+        world.Physics.StaticSolidsNear(p.X - reach, p.Z - reach, p.X + reach, p.Z + reach, nearSolids);
+        for (int i = 0; i < nearSolids.Count; i++)
+        {
+            var c = nearSolids[i];
+            if (!c.IsNavObstacle || c.IsTrigger) continue;
+            ref readonly var s = ref c.GetShape();
+            if (!Blocks(s)) continue;
+            float d2 = s.FootprintDistanceSq(p.X, p.Z);
+            if (reach > 0f ? d2 < reach * reach : d2 == 0f) { nearSolids.Clear(); return false; }
+        }
+        nearSolids.Clear();
+        return true;
+    }
+
+    readonly List<Collider> nearSolids = new(16);
+
     /// <summary>The nearest point to <paramref name="p"/> where an agent may stand, within <paramref name="maxDistance"/>.</summary>
     public bool SamplePosition(Vector3 p, float maxDistance, out Vector3 hit)
     {

@@ -59,10 +59,15 @@ public sealed partial class PhysicsWorld
             bx0 = MathF.Min(bx0, s.X - r); bx1 = MathF.Max(bx1, s.X + r);
             bz0 = MathF.Min(bz0, s.Z - r); bz1 = MathF.Max(bz1, s.Z + r);
         }
-        float mx = vx * dt, mz = vz * dt;
-        float dist = MathF.Sqrt(mx * mx + mz * mz);
-        int steps = (int)MathF.Ceiling(dist / MathF.Max(minR * 0.5f, 0.005f));
-        steps = Math.Clamp(steps, 1, MaxSubsteps);
+        // No sub-step may be longer than half the thinnest of the body's shapes, so none can jump
+        // a wall. A body faster than the sub-steps allow travels only as far as they reach this step:
+        // slower than asked, but never through anything.
+        float subLength = MathF.Max(minR * 0.5f, 0.005f);
+        float dist = MathF.Sqrt(vx * vx + vz * vz) * dt;
+        int steps = Math.Clamp((int)MathF.Ceiling(dist / subLength), 1, MaxSubsteps);
+        float sub = dt / steps;
+        if (dist > steps * subLength) sub *= steps * subLength / dist;
+        float mx = vx * sub * steps, mz = vz * sub * steps;
 
         NextMark();
         candidates.Clear();
@@ -71,7 +76,6 @@ public sealed partial class PhysicsWorld
 
         float px = p.X, pz = p.Z;
         bool slid = false;
-        float sub = dt / steps;
         for (int step = 0; step < steps; step++)
         {
             px += vx * sub;

@@ -43,6 +43,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Bodies taking part (active and enabled).</summary>
     public int BodyCount => bodies.Count;
 
+    internal IndexedList<Rigidbody> Bodies => bodies;
+
     /// <summary>Trigger pairs overlapping now.</summary>
     public int OverlapCount => livePairs;
 
@@ -206,6 +208,21 @@ public sealed partial class PhysicsWorld
         into.Clear();
         for (int i = 0; i < statics.Count; i++)
             if (!statics[i].IsTrigger) into.Add(statics[i]);
+    }
+
+    readonly List<int> solidsFound = new(16);
+
+    /// <summary>
+    /// Static solid colliders whose footprint bounds touch the given floor rectangle (as of the
+    /// last <see cref="Sync"/>), into <paramref name="into"/>.
+    /// </summary>
+    internal void StaticSolidsNear(float minX, float minZ, float maxX, float maxZ, List<Collider> into)
+    {
+        into.Clear();
+        NextMark();
+        solidsFound.Clear();
+        staticSolids.Query(minX, minZ, maxX, maxZ, solidsFound, marks, mark);
+        for (int i = 0; i < solidsFound.Count; i++) into.Add(slots[solidsFound[i]]!);
     }
 
     // ---- the step ----

@@ -11,6 +11,8 @@ public sealed class Rigidbody : Component, IIndexed
 {
     internal readonly List<Collider> Solids = new(2); // its solid colliders, as last classified
     int listIndex = -1;
+    /// <summary>An agent on the same object walks it: navigation keeps it apart from others as an agent, not as a body.</summary>
+    internal bool MovedByAgent;
     int IIndexed.ListIndex { get => listIndex; set => listIndex = value; }
 
     /// <summary>World-space velocity in units per second.</summary>

@@ -62,10 +62,12 @@ public sealed class SaveBackups
     /// <summary>
     /// Copies the open save as the copy of <paramref name="today"/> (replacing an earlier one of the
     /// same day) and removes copies past the days kept. The copy is written under another name
-    /// first, so a failure never leaves a half-written backup in place of a good one.
+    /// and checked as a save is at open before it takes its place, so a failure or a bad copy never
+    /// replaces a good one.
     /// </summary>
     /// <exception cref="IOException">The copy could not be written (the message says why).</exception>
-    internal SaveBackup Write(SqlitePrefs prefs, DateOnly today)
+    /// <param name="afterCopy">Runs on the written copy before its check (tests damage it there, as a failing disk would).</param>
+    internal SaveBackup Write(SqlitePrefs prefs, DateOnly today, Action<string>? afterCopy = null)
     {
         string target = PathFor(today);
         string part = target + ".part";
@@ -75,7 +77,15 @@ public sealed class SaveBackups
             DeleteQuietly(part);
             DeleteQuietly(part + "-journal");
             prefs.BackUpTo(part);
+            afterCopy?.Invoke(part);
+            // A copy is only worth keeping if it would open as a good save.
+            SqlitePrefs.CheckCopy(part);
             File.Move(part, target, overwrite: true);
+        }
+        catch (InvalidDataException e)
+        {
+            DeleteQuietly(part);
+            throw new IOException($"the backup of the save written to {Folder} failed its check ({e.Message}) and was dropped", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {

@@ -5,8 +5,10 @@ namespace ShopFloor.Engine;
 /// <summary>Why the save could not be written or read, in words a player understands.</summary>
 internal static class SaveErrorText
 {
-    public static string Reason(SqliteException e) => (e.SqliteErrorCode & 0xFF) switch
+    /// <param name="path">The file written; a refusal to write is called read-only only when it or its folder really is.</param>
+    public static string Reason(SqliteException e, string? path = null) => (e.SqliteErrorCode & 0xFF) switch
     {
+        8 when path != null => ReadOnlyReason(path),
         13 => "the disk is full",                                          // SQLITE_FULL
         8 => "the file or its folder is read-only",                       // SQLITE_READONLY
         3 or 23 => "the game is not allowed to write it",                 // SQLITE_PERM, SQLITE_AUTH
@@ -18,6 +20,15 @@ internal static class SaveErrorText
         4 => "an outside rule in the file stopped the write",            // SQLITE_ABORT (a trigger)
         _ => "the file could not be written (" + Short(e.Message) + ")",
     };
+
+    static string ReadOnlyReason(string path)
+    {
+        if (!UnixCalls.Available) return "the file or its folder is read-only";
+        if (File.Exists(path) && !UnixCalls.MayWrite(path)) return "the file is read-only";
+        string? folder = Path.GetDirectoryName(path);
+        if (folder != null && !UnixCalls.MayWrite(folder)) return "its folder is read-only";
+        return "the file refuses writes, though neither it nor its folder is read-only";
+    }
 
     static string Short(string message)
     {

@@ -24,7 +24,7 @@ public sealed partial class SaveStore
 
     /// <summary>
     /// Puts <paramref name="backup"/> back as the save in <paramref name="folder"/>: the copy is checked
-    /// first (a damaged one is refused and nothing changes), then the current save is moved aside
+    /// first (a damaged one, or one that holds no values, is refused and nothing changes), then the current save is moved aside
     /// (never deleted) and the copy takes its place. Returns where the current save went, or null
     /// when there was none.
     /// </summary>
@@ -37,15 +37,16 @@ public sealed partial class SaveStore
     internal static string? RestoreBackup(string folder, SaveBackup backup, GameLog log, DateTime now)
     {
         folder = SaveFolder.Prepare(folder);
-        using var lockFile = AcquireLock(folder);
+        using var lockFile = SaveLock.Acquire(folder);
         string db = Path.Combine(folder, DatabaseFileName);
         string incoming = db + ".restoring";
         foreach (var c in Companions) TryDelete(incoming + c);
         try
         {
+            if (PlainFile.Problem(backup.Path, MaxSaveBytes) is { } problem) throw new InvalidDataException($"it {problem}");
             File.Copy(backup.Path, incoming, overwrite: true);
-            // Opening checks the header, every page and the layout; closing leaves a single file.
-            using (new SqlitePrefs(incoming)) { }
+            // The checks a save passes at open: its header, every page and index entry, the layout.
+            if (SqlitePrefs.CheckCopy(incoming) == 0) throw new InvalidDataException("it holds no saved values");
         }
         catch (InvalidDataException e)
         {

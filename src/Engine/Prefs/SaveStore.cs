@@ -17,13 +17,16 @@ public sealed partial class SaveStore : IDisposable
     public const string LockFileName = "prefs.lock";
     public const string LogFileName = "game.log";
 
+    /// <summary>Far past any save the game writes (a few KB); a larger file is not a save.</summary>
+    public const long MaxSaveBytes = 1024 * PlainFile.MegaByte;
+
     // Files SQLite keeps beside the database; they travel with it when it is moved.
     static readonly string[] Companions = { "-wal", "-shm", "-journal" };
 
-    readonly FileStream lockFile;
+    readonly SaveLock lockFile;
     bool disposed;
 
-    SaveStore(string folder, FileStream lockFile, SqlitePrefs prefs, SaveOpenOutcome outcome, string? movedAside)
+    SaveStore(string folder, SaveLock lockFile, SqlitePrefs prefs, SaveOpenOutcome outcome, string? movedAside)
     {
         Folder = folder;
         this.lockFile = lockFile;
@@ -62,10 +65,14 @@ public sealed partial class SaveStore : IDisposable
         ArgumentNullException.ThrowIfNull(log);
         folder = SaveFolder.Prepare(folder);
         log.OpenFile(Path.Combine(folder, LogFileName));
-        var lockFile = AcquireLock(folder);
+        var lockFile = SaveLock.Acquire(folder);
         try
         {
             string db = Path.Combine(folder, DatabaseFileName);
+            // A pipe or a device in the save's place (or its journal's) would block the start or never end.
+            foreach (var file in Companions.Select(c => db + c).Prepend(db))
+                if (PlainFile.Problem(file, MaxSaveBytes) is { } problem)
+                    throw new IOException($"The save file {file} {problem}, so the game cannot use it; move it out of the way and start again");
             string? moved = null;
             int salvaged = 0;
             SaveOpenOutcome outcome;
@@ -130,33 +137,6 @@ public sealed partial class SaveStore : IDisposable
         disposed = true;
         try { Prefs.Dispose(); }
         finally { lockFile.Dispose(); }
-    }
-
-    static FileStream AcquireLock(string folder)
-    {
-        string path = Path.Combine(folder, LockFileName);
-        try
-        {
-            // An exclusive open is a real lock on every platform (flock on Unix), and it ends with
-            // the process, so a crashed game never leaves the folder locked.
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-        }
-        catch (IOException e) when (HeldByAnother(e))
-        {
-            throw new SaveInUseException(folder, e);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new IOException($"The save folder {folder} cannot be used ({e.Message}).", e);
-        }
-    }
-
-    /// <summary>The lock is taken: a sharing or lock violation on Windows, EWOULDBLOCK from flock elsewhere.</summary>
-    static bool HeldByAnother(IOException e)
-    {
-        int code = e.HResult & 0xFFFF;
-        if (OperatingSystem.IsWindows()) return code is 32 or 33;
-        return code == (OperatingSystem.IsLinux() ? 11 : 35);
     }
 
     /// <summary>

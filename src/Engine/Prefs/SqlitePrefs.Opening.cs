@@ -16,8 +16,8 @@ public sealed partial class SqlitePrefs
         connection.Open();
         if (exclusive) Execute("PRAGMA locking_mode=EXCLUSIVE");
         SetCheckpointOnClose(false);
-        CheckIntegrity();
-        bool hasTable = CheckSchema();
+        CheckIntegrity(connection);
+        bool hasTable = CheckSchema(connection);
         SetCheckpointOnClose(true);
         if (hasTable) Load();
         try { SetUpForWriting(); }
@@ -28,6 +28,42 @@ public sealed partial class SqlitePrefs
             Failed(e, wasFailing: false);
         }
     }
+
+    /// <summary>
+    /// Checks a copy of the save (a backup) without changing a byte of it: its header, every page,
+    /// every index entry and its layout. Returns the number of rows it holds.
+    /// </summary>
+    /// <exception cref="InvalidDataException">It cannot be used as a save (the message says why).</exception>
+    /// <exception cref="SqliteException">It cannot be read at all.</exception>
+    internal static long CheckCopy(string path)
+    {
+        CheckHeader(path);
+        if (new FileInfo(path).Length == 0) return 0;
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        try
+        {
+            c.Open();
+            CheckIntegrity(c);
+            if (!CheckSchema(c)) return 0;
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "SELECT count(*) FROM prefs";
+            return (long)cmd.ExecuteScalar()!;
+        }
+        catch (SqliteException e) when (IsDamage(e.SqliteErrorCode))
+        {
+            throw new InvalidDataException(DamageText(e), e);
+        }
+    }
+
+    /// <summary>Codes by which SQLite says the file itself is wrong (damaged, not a database, a format it cannot read).</summary>
+    internal static bool IsDamage(int code) => (code & 0xFF) is 11 or 26 || code == 1;
+
+    static string DamageText(SqliteException e) => (e.SqliteErrorCode & 0xFF) switch
+    {
+        26 => "it is not a database",
+        1 => "its header is damaged: it gives a format this game cannot read",
+        _ => "part of it is damaged",
+    };
 
     /// <summary>The steps that write to the file: journal settings, our table, the commit's statements.</summary>
     void SetUpForWriting()
@@ -66,6 +102,27 @@ public sealed partial class SqlitePrefs
         int got = f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
         if (got < head.Length || !head.AsSpan(0, Magic.Length).SequenceEqual(Magic))
             throw new InvalidDataException("it is not a database");
+        if (HeaderFault(head) is { } fault) throw new InvalidDataException("its header is damaged where it gives the " + fault);
+    }
+
+    /// <summary>
+    /// What SQLite would not say plainly: a write version it does not know makes it open the file
+    /// read-only without a word (every session's writes would then fail, though neither the file
+    /// nor its folder is read-only), a schema format it does not know fails every start.
+    /// </summary>
+    internal static string? HeaderFault(byte[] h)
+    {
+        int pageSize = h[16] << 8 | h[17];
+        if (pageSize == 1) pageSize = 65536;
+        if (pageSize < 512 || (pageSize & (pageSize - 1)) != 0) return "page size";
+        if (h[18] is not (1 or 2) || h[19] is not (1 or 2)) return "format version";
+        if (h[21] != 64 || h[22] != 32 || h[23] != 32) return "payload fractions";
+        uint schemaFormat = (uint)(h[44] << 24 | h[45] << 16 | h[46] << 8 | h[47]);
+        uint pages = (uint)(h[28] << 24 | h[29] << 16 | h[30] << 8 | h[31]);
+        uint encoding = (uint)(h[56] << 24 | h[57] << 16 | h[58] << 8 | h[59]);
+        // A database whose schema is still empty leaves these 0.
+        if (schemaFormat > 4 || encoding > 3 || (pages > 1 && (schemaFormat == 0 || encoding == 0))) return "schema format";
+        return null;
     }
 
     void SetCheckpointOnClose(bool on)
@@ -74,10 +131,15 @@ public sealed partial class SqlitePrefs
         if (rc != SQLitePCL.raw.SQLITE_OK) throw new SqliteException($"SQLite refused a setting (code {rc}).", rc);
     }
 
-    void CheckIntegrity()
+    /// <summary>
+    /// Every page and every index entry. SQLite's quick check would pass a key index that lost
+    /// entries (writes then add a second row for a key, or fail as damaged mid-session), so the
+    /// full check runs: the save is small, and the figures are in the README.
+    /// </summary>
+    static void CheckIntegrity(SqliteConnection c)
     {
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = "PRAGMA quick_check";
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "PRAGMA integrity_check(1)";
         using var r = cmd.ExecuteReader();
         string? first = r.Read() ? r.GetString(0) : null;
         if (first == "ok") return;
@@ -91,7 +153,7 @@ public sealed partial class SqlitePrefs
     /// a layout we did not make may refuse our writes (an extra NOT NULL column, a trigger) or
     /// store them as something else (a TEXT value column).
     /// </summary>
-    bool CheckSchema()
+    static bool CheckSchema(SqliteConnection connection)
     {
         var others = new List<string>();
         string? tableSql = null;

@@ -41,7 +41,7 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
 
     readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     readonly List<Entry> dirty = new();
-    readonly SqliteConnection connection;
+    SqliteConnection connection; // a new one when a file found damaged mid-session is replaced
     readonly bool exclusive; // opened alone on a full disk: no checkpoint worker can share the file
     readonly GameLog? log;
     // The commit's statements, prepared once on the connection's own handle and bound directly:
@@ -75,10 +75,10 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
                 Open();
             }
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is 11 or 26) // SQLITE_CORRUPT, SQLITE_NOTADB
+        catch (SqliteException e) when (IsDamage(e.SqliteErrorCode))
         {
             DisposeConnection();
-            throw new InvalidDataException(e.SqliteErrorCode == 26 ? "it is not a database" : "part of it is damaged", e);
+            throw new InvalidDataException(DamageText(e), e);
         }
         catch
         {
@@ -189,6 +189,7 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
             try { WriteDirty(n); }
             catch (SqliteException ex) { Failed(ex, wasFailing); return; }
         }
+        catch (SqliteException ex) when ((ex.SqliteErrorCode & 0xFF) is 11 or 26 && ReplaceDamagedFile(ex)) { n = dirty.Count; }
         catch (SqliteException ex) { Failed(ex, wasFailing); return; }
         if (wasFailing)
         {
@@ -209,6 +210,8 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
     {
         try
         {
+            // Closed only when a damaged file could not be replaced: the next commit tries again.
+            if (connection.State != System.Data.ConnectionState.Open) connection.Open();
             if (begin == null) SetUpForWriting();
             Run(begin!);
             for (int i = 0; i < n; i++)
@@ -233,13 +236,60 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
             TryRollback();
             throw;
         }
+        catch (InvalidOperationException e)
+        {
+            throw new SqliteException(e.Message, 14); // SQLITE_CANTOPEN
+        }
+    }
+
+    /// <summary>Where the damaged file went when it was replaced mid-session; otherwise null.</summary>
+    public string? ReplacedDamagedPath { get; private set; }
+
+    /// <summary>
+    /// A commit found the file damaged (it passed the check at open, so the damage is new): trying
+    /// the same file again would fail the same way for the rest of the session. The file goes aside
+    /// at once, as a damaged save at open does, and every value the game holds, which is the whole
+    /// save as this session left it, is written into a fresh file. False when that failed too.
+    /// </summary>
+    bool ReplaceDamagedFile(SqliteException found)
+    {
+        string moved;
+        try
+        {
+            WaitForCheckpoint();
+            try { checkpointConnection?.Dispose(); } catch (SqliteException) { }
+            checkpointConnection = null;
+            // Closing must not fold the journal into the damaged file: it goes aside as it is.
+            try { SetCheckpointOnClose(false); } catch (SqliteException) { }
+            DisposeConnection();
+            moved = SaveStore.MoveAside(FilePath, "damaged", DateTime.Now)
+                ?? throw new IOException($"{FilePath} has vanished");
+            connection = new SqliteConnection(ConnectionString(FilePath));
+            foreach (var e in entries.Values)
+            {
+                e.StoredDiffers = false;
+                if (e.Present && !e.Dirty) { e.Dirty = true; dirty.Add(e); }
+            }
+            dirty.RemoveAll(e => { if (e.Present) return false; e.Dirty = false; return true; });
+            Open();
+            WriteDirty(dirty.Count);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            log?.Write($"The save file {FilePath} was found damaged while saving ({SaveErrorText.Reason(found, FilePath)}) and could not be replaced ({e.Message}).");
+            return false;
+        }
+        ReplacedDamagedPath = moved;
+        int values = dirty.Count;
+        log?.Write($"The save file was found damaged while saving, so it was moved to {moved} and {(values == 1 ? "the one value" : $"all {values} values")} of this session {(values == 1 ? "was" : "were")} written to a fresh save; nothing was lost.");
+        return true;
     }
 
     void Failed(SqliteException ex, bool wasFailing)
     {
         failedAt = Stopwatch.GetTimestamp();
         if (wasFailing) return; // already said
-        FailureReason = SaveErrorText.Reason(ex);
+        FailureReason = SaveErrorText.Reason(ex, FilePath);
         log?.Write($"Progress is not being saved: {FailureReason} ({FilePath}); play goes on and saving is tried again every {RetryInterval.TotalSeconds:0} seconds.");
     }
 
@@ -269,7 +319,7 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
             Execute("PRAGMA wal_checkpoint(PASSIVE)");
             Checkpoints++;
         }
-        catch (SqliteException) { /* closing the last connection checkpoints as well */ }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException) { /* closing the last connection checkpoints as well */ }
         try { DisposeConnection(); } catch (SqliteException) { /* the file is left as the last good commit wrote it */ }
     }
 
@@ -281,6 +331,14 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
 
     /// <summary>A checkpoint on the calling thread, to weigh what the worker saves a frame (benchmarks).</summary>
     internal void CheckpointHere() => Execute("PRAGMA wal_checkpoint(PASSIVE)");
+
+    /// <summary>Folds the WAL into the file and drops SQLite's cached pages, so the next commit reads the file itself (tests).</summary>
+    internal void FoldJournalAndForgetPages()
+    {
+        WaitForCheckpoint();
+        Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+        Execute("PRAGMA shrink_memory");
+    }
 
     /// <summary>Makes every following write fail, as a full disk would (tests).</summary>
     internal void SimulateWriteFailure(bool fail) => Execute(fail ? "PRAGMA query_only=ON" : "PRAGMA query_only=OFF");

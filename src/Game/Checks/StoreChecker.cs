@@ -6,8 +6,9 @@ namespace ShopFloor.Game;
 /// <summary>
 /// The checking mode (--check): after every frame it looks at the store and verifies the rules
 /// play must never break — every good has exactly one owner, racks and makers hold what their
-/// counts say and no more, customers leave in time, no paying-in drives the wallet or a price
-/// below zero, and every unit of cash is accounted for. It only reads the scene.
+/// counts say and no more, customers leave in time, every walker stands on the walkable floor and
+/// none stands inside another, no paying-in drives the wallet or a price below zero, and every
+/// unit of cash is accounted for. It only reads the scene.
 /// <para>
 /// A broken rule is logged once per kind with what was seen, and counted; every game hour a line
 /// gives the live objects and memory, so a long run shows whether anything piles up.
@@ -55,6 +56,7 @@ public sealed partial class StoreChecker
         CheckGoods(now);
         CheckRacksAndMakers();
         CheckCustomers(now);
+        CheckWalkers(now);
         CheckCash();
         Frames++;
         if (now >= nextReport)

@@ -91,12 +91,17 @@ public sealed class GuideChooser
         }
     }
 
-    /// <summary>The shopkeeper's body overlaps the zone.</summary>
-    static bool Touching(Vector3 p, SceneObject zone)
+    /// <summary>
+    /// The shopkeeper's round body overlaps the zone. (A square margin also took a body beside
+    /// the zone's corner for one inside: the arrow then turned away a step short of the pile and
+    /// back again, for ever.)
+    /// </summary>
+    internal static bool Touching(Vector3 p, SceneObject zone)
     {
         var (lo, hi) = Guide.ZoneBounds(zone);
         const float r = 0.45f;
-        return p.X > lo.X - r && p.X < hi.X + r && p.Z > lo.Z - r && p.Z < hi.Z + r;
+        float dx = MathF.Max(MathF.Max(lo.X - p.X, p.X - hi.X), 0f), dz = MathF.Max(MathF.Max(lo.Z - p.Z, p.Z - hi.Z), 0f);
+        return dx * dx + dz * dz < r * r;
     }
 
     static long PileValue(QueueManager q) => q.cashObjects.Count == 0 ? 0 : (long)q.cashValue * q.totalCashGenerated;

@@ -28,4 +28,6 @@ public static class ReplayFormat
     public const int UnreadableStatus = 65;
     /// <summary>Exit status for a replay that played to the end but finished differently from the recorded run.</summary>
     public const int DivergedStatus = 6;
+    /// <summary>Far past any recording (four game hours take about 2 MB); a larger file is not read.</summary>
+    public const long MaxFileBytes = 256 * ShopFloor.Engine.PlainFile.MegaByte;
 }

@@ -12,7 +12,7 @@ public static class ReplayReader
     public static Recording Read(string path)
     {
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = PlainFile.ReadAll(path, ReplayFormat.MaxFileBytes); }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             throw new ReplayFileException($"There is no replay file at {path}.", e);

@@ -40,6 +40,33 @@ public sealed class ReplayWriter : IDisposable
 
     public long FramesWritten { get; private set; }
 
+    /// <summary>
+    /// Why a recording could not be written to <paramref name="path"/> (a folder that is not there,
+    /// a file that refuses writes, a pipe or a device), or null when it can. Asked before play, so a
+    /// run is never played only to find its recording lost; an existing file is left as it is.
+    /// </summary>
+    public static string? CannotWrite(string path)
+    {
+        if (ShopFloor.Engine.PlainFile.Problem(path, long.MaxValue) is { } problem) return $"it {problem}";
+        try
+        {
+            if (File.Exists(path))
+            {
+                using (new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) { }
+            }
+            else
+            {
+                using (new FileStream(path, FileMode.CreateNew, FileAccess.Write)) { }
+                File.Delete(path);
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
     public void Add(in ReplayFrame frame)
     {
         codec.Write(rawWriter, frame);

@@ -56,6 +56,15 @@ public sealed class PlayTimeline
         return d;
     }
 
+    /// <summary>The game second each pad was bought (to the pad scan's second), in the order bought.</summary>
+    public List<double> PadSeconds()
+    {
+        var list = new List<double>();
+        foreach (var m in milestones)
+            if (m.Name.StartsWith("pad", StringComparison.Ordinal)) list.Add(Math.Round(m.GameSeconds, 2));
+        return list;
+    }
+
     void AfterFrame()
     {
         if (finished) return;

@@ -51,6 +51,29 @@ public sealed class SettingsFileTests : IDisposable
         if (text.Length > 0) Assert.Equal(text, File.ReadAllText(Path.Combine(folder, SettingsFile.DamagedFileName)));
     }
 
+    [Theory]
+    [InlineData("link to /dev/zero")]
+    [InlineData("named pipe")]
+    [InlineData("2 MB")]
+    public async Task ASettingsFileThatIsNoFileIsRefusedInOneLineWithoutBeingReadWhole(string kind)
+    {
+        if (OperatingSystem.IsWindows()) return; // no pipes or devices among files there
+        switch (kind)
+        {
+            case "link to /dev/zero": File.CreateSymbolicLink(FilePath, "/dev/zero"); break; // "Out of memory." once
+            case "named pipe":
+                using (var p = System.Diagnostics.Process.Start("mkfifo", FilePath)) p.WaitForExit(); // blocked the start once
+                break;
+            default: using (var f = File.Create(FilePath)) f.SetLength(2 * PlainFile.MegaByte); break;
+        }
+        var s = await Task.Run(() => new SettingsFile(folder, log).Load()).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Equal(DesktopSettings.Defaults, s);
+        var line = Assert.Single(log.Recent);
+        Assert.StartsWith("settings not read (" + FilePath + " is ", line);
+        Assert.EndsWith("); using the default settings", line);
+        Assert.False(File.Exists(Path.Combine(folder, SettingsFile.DamagedFileName)));
+    }
+
     [Fact]
     public void BadValuesFallBackOneByOneAndTheGoodOnesStay()
     {

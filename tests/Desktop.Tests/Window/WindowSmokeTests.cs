@@ -76,12 +76,13 @@ public class WindowSmokeTests
         Assert.True(glyphs > 80, $"no amount on the cash panel ({glyphs} dark pixels)");
         Assert.True(bill > 400, $"no bill icon on the cash panel ({bill} green pixels)");
 
-        // A pad's price ahead of the shopkeeper: a world label, dark figures on a white plate.
-        int plate = Count(png, 230, 240, 360, 310, (r, g, b) => r > 235 && g > 235 && b > 235);
-        int figures = Count(png, 230, 240, 360, 310, (r, g, b) => r < 90 && g < 90 && b < 100);
+        // A pad's price in view beyond the shopkeeper (the pads stand off the walks, by the walls):
+        // a world label, dark figures on a white plate, between the HUD's top band and the shopkeeper.
+        int plate = Count(png, 120, 90, 540, 480, (r, g, b) => r > 235 && g > 235 && b > 235);
+        int figures = Count(png, 120, 90, 540, 480, (r, g, b) => r < 90 && g < 90 && b < 100);
         output.WriteLine($"price label: {plate} white plate and {figures} dark figure pixels");
-        Assert.True(plate > 2500, $"no price plate ({plate} white pixels)");
-        Assert.True(figures > 150, $"no figures on the price plate ({figures} dark pixels)");
+        Assert.True(plate > 1200, $"no price plate ({plate} white pixels)");
+        Assert.True(figures > 100, $"no figures on the price plate ({figures} dark pixels)");
     }
 
     static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)

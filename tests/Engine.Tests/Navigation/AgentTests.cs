@@ -192,8 +192,8 @@ public class AgentTests
         a.SetDestination(new Vector3(3, 0, 1));
         b.SetDestination(new Vector3(3, 0, 1));
         w.Steps(400);
-        Assert.False(a.HasPath);
-        Assert.False(b.HasPath);
+        // One holds the spot; the other waits beside it for the spot to clear, its way kept.
+        Assert.True(a.HasPath != b.HasPath);
         Assert.Equal(Vector3.Zero, a.Velocity);
         Assert.Equal(Vector3.Zero, b.Velocity);
         Assert.True(Flat(a.Transform.Position, b.Transform.Position) > 0.5f);

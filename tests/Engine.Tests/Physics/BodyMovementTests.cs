@@ -95,6 +95,8 @@ public class BodyMovementTests
     [InlineData(20f, 0.4f)]
     [InlineData(60f, 0.05f)]
     [InlineData(200f, 0.02f)]
+    [InlineData(2000f, 0.02f)] // farther in one step than its sub-steps reach: it goes slower, never through
+    [InlineData(1e7f, 0.01f)]
     public void Fast_bodies_do_not_pass_thin_walls(float speed, float thickness)
     {
         var w = new World();

@@ -78,21 +78,49 @@ public class SaveBackupTests
         Assert.Equal(50, BackupCash(new SaveBackups(dir.Path).Find("1")!)); // today's copy is the restored save now
     }
 
-    [Fact]
-    public void A_damaged_backup_is_refused_and_the_current_save_is_left_alone()
+    [Theory]
+    [InlineData("garbage", "it is not a database")]
+    [InlineData("key index lost an entry", "part of it is damaged")]
+    [InlineData("empty file", "it holds no saved values")]
+    [InlineData("no rows", "it holds no saved values")]
+    public void A_backup_that_fails_the_check_or_holds_no_values_is_refused_and_the_save_is_left_alone(string kind, string why)
     {
         using var dir = new TempFolder();
         using var log = QuietLog();
         Start(dir.Path, log, Day1, 50);
-        Start(dir.Path, log, Day1.AddDays(1), 60);
+        Start(dir.Path, log, Day1.AddDays(1), 999);
         var backup = new SaveBackups(dir.Path).Find("1")!;
-        TempFolder.WriteDamaged(backup.Path, "garbage");
+        switch (kind)
+        {
+            case "garbage": TempFolder.WriteDamaged(backup.Path, "garbage"); break;
+            case "key index lost an entry": File.Delete(backup.Path); DamagedSaveTests.KeyIndexLosesCashAmount(backup.Path); break;
+            case "empty file": File.WriteAllBytes(backup.Path, []); break;
+            default: TempFolder.Exec(backup.Path, "DELETE FROM prefs"); break;
+        }
+        byte[] before = File.ReadAllBytes(dir.Db);
 
         var e = Assert.Throws<InvalidDataException>(() => SaveStore.RestoreBackup(dir.Path, backup, log));
-        Assert.Contains("The backup from 2026-12-21", e.Message);
-        Assert.Contains("left as it is", e.Message);
+        Assert.Equal($"The backup from 2026-12-21 ({backup.Path}) cannot be used: {why}. The current save was left as it is.", e.Message);
         Assert.Equal(new[] { "prefs.db", "prefs.lock", "game.log", "backups" }.Order(), Directory.EnumerateFileSystemEntries(dir.Path).Select(Path.GetFileName).Order());
-        Assert.Equal(60, TempFolder.StoredValue(dir.Db, "CashAmount"));
+        Assert.Equal(before, File.ReadAllBytes(dir.Db));
+        Assert.Equal(999, TempFolder.StoredValue(dir.Db, "CashAmount"));
+    }
+
+    [Fact]
+    public void A_copy_that_fails_its_check_after_writing_is_dropped_and_the_day_keeps_its_good_one()
+    {
+        using var dir = new TempFolder();
+        using var log = QuietLog();
+        Start(dir.Path, log, Day1, 50);
+        Start(dir.Path, log, Day1.AddDays(1), 60); // the 21st's copy holds 50
+        using var store = SaveStore.Open(dir.Path, log, resetSave: false, Day1.AddDays(1).AddHours(1)); // and now 60
+        var backups = new SaveBackups(dir.Path);
+
+        var e = Assert.Throws<IOException>(() => backups.Write(store.Prefs, new DateOnly(2026, 12, 21),
+            afterCopy: copy => DamagedSaveTests.Poke(copy, 18, 9)));
+        Assert.Contains("failed its check (its header is damaged where it gives the format version) and was dropped", e.Message);
+        Assert.Equal(new[] { "prefs-20261221.db" }, Directory.GetFiles(backups.Folder).Select(Path.GetFileName));
+        Assert.Equal(60, BackupCash(backups.Find("1")!)); // the copy this start wrote, not the damaged one
     }
 
     [Fact]

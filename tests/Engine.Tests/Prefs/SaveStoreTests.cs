@@ -85,6 +85,27 @@ public class SaveStoreTests
     }
 
     [Fact]
+    public void Deleting_the_lock_file_while_the_game_runs_never_lets_a_second_copy_in()
+    {
+        using var dir = new TempFolder();
+        using var log = QuietLog();
+        using (var yesterday = SaveStore.Open(dir.Path, log, resetSave: false, new DateTime(2026, 12, 20))) yesterday.Prefs.SetInt("CashAmount", 1);
+        using var first = SaveStore.Open(dir.Path, log);
+        first.Prefs.SetInt("CashAmount", 69245);
+        first.Prefs.Commit();
+
+        File.Delete(Path.Combine(dir.Path, SaveStore.LockFileName));
+        Assert.Throws<SaveInUseException>(() => SaveStore.Open(dir.Path, log));
+        File.Delete(Path.Combine(dir.Path, SaveStore.LockFileName)); // the refused copy may have made one
+        Assert.Throws<SaveInUseException>(() => SaveStore.Open(dir.Path, log, resetSave: true));
+        Assert.Throws<SaveInUseException>(() => SaveStore.RestoreBackup(dir.Path, new SaveBackups(dir.Path).Newest()!, log));
+        Assert.Empty(MovedAside(dir.Path));
+        first.Prefs.SetInt("CashAmount", 69246);
+        first.Prefs.Commit();
+        Assert.Equal(69246, TempFolder.StoredValue(dir.Db, "CashAmount"));
+    }
+
+    [Fact]
     public void Resetting_moves_the_old_save_aside_and_keeps_it_readable()
     {
         using var dir = new TempFolder();

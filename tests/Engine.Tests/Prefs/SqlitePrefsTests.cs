@@ -122,6 +122,8 @@ public class SqlitePrefsTests
         Assert.Equal(2, again.GetInt("CashAmount"));
     }
 
+    const string Refused = "the file refuses writes, though neither it nor its folder is read-only";
+
     [Fact]
     public void A_failed_commit_keeps_the_changes_for_the_next_one()
     {
@@ -133,8 +135,9 @@ public class SqlitePrefsTests
             prefs.SimulateWriteFailure(true);
             prefs.Commit(); // never throws
             prefs.Commit(); // still failing: said once, not every frame
-            Assert.Equal("the file or its folder is read-only", prefs.FailureReason);
-            Assert.Single(log.Recent, l => l.StartsWith("Progress is not being saved: the file or its folder is read-only (" + dir.Db + ")", StringComparison.Ordinal));
+            // Refused by SQLite, while the file and its folder can be written: not called read-only.
+            Assert.Equal(Refused, prefs.FailureReason);
+            Assert.Single(log.Recent, l => l.StartsWith("Progress is not being saved: " + Refused + " (" + dir.Db + ")", StringComparison.Ordinal));
             Assert.True(prefs.Failing);
             Assert.Equal(1, prefs.PendingWrites);
             Assert.Equal(10, prefs.GetInt("CashAmount"));

@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace ShopFloor.Engine.Tests.Prefs;
 
 /// <summary>A fresh folder under the temp path, removed afterwards.</summary>
-sealed class TempFolder : IDisposable
+sealed partial class TempFolder : IDisposable
 {
     public TempFolder()
     {
@@ -82,4 +82,14 @@ sealed class TempFolder : IDisposable
             default: throw new ArgumentException(kind);
         }
     }
+
+    /// <summary>
+    /// A named pipe at <paramref name="path"/> (Linux and macOS), made in this process: a child
+    /// process would hold copies of the test run's open files, the save folders' locks among them,
+    /// until it starts its program.
+    /// </summary>
+    public static void MakeFifo(string path) => Assert.Equal(0, Mkfifo(path, 0x1B6 /* 0666 */));
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "mkfifo", StringMarshalling = System.Runtime.InteropServices.StringMarshalling.Utf8)]
+    private static partial int Mkfifo(string path, uint mode);
 }

@@ -59,6 +59,8 @@ public class StoreCheckerTests
         { "cash from nowhere", "cash not conserved" },
         { "wallet overdrawn", "the wallet below zero" },
         { "shown cash out of step", "the shown cash differs from the wallet" },
+        { "customer put inside a wall", "a walker off the walkable floor" },
+        { "customer put out in the void", "a walker off the walkable floor" },
         // A name-keyed writer offered to scene events can name the wallet's key and go round the wallet.
         { "cash written around the wallet", "the shown cash differs from the wallet" },
     };
@@ -88,6 +90,8 @@ public class StoreCheckerTests
             case "cash from nowhere": prefs.SetInt(PrefKeys.CashAmount, prefs.GetInt(PrefKeys.CashAmount) + 500); ui.SetMainCash(); break;
             case "wallet overdrawn": ui.SetCashAmount(-40); break;
             case "shown cash out of step": ui.cashAmount += 7; break;
+            case "customer put inside a wall": Stranded(run.World, new System.Numerics.Vector3(9f, 0f, 9f)); break; // the block between two rooms
+            case "customer put out in the void": Stranded(run.World, new System.Numerics.Vector3(0f, 0f, -40f)); break;
             case "cash written around the wallet":
                 run.World.FindObjectsOfType<CheckPrefs>().First().SetPref(PrefKeys.CashAmount, prefs.GetInt(PrefKeys.CashAmount) + 7);
                 break;
@@ -101,6 +105,36 @@ public class StoreCheckerTests
         var line = run.World.Log.Recent.First(l => l.StartsWith("check: " + kind, StringComparison.Ordinal));
         Assert.Contains("further ones of this kind are counted", line);
         Assert.True(run.Checker.Violations >= n);
+    }
+
+    /// <summary>A customer made where no walker can stand, without a way to walk.</summary>
+    static void Stranded(World world, System.Numerics.Vector3 at)
+    {
+        var o = world.Instantiate(GameManager.instance.customer, at, System.Numerics.Quaternion.Identity);
+        o.GetComponent<NavAgent>()!.ResetPath();
+    }
+
+    [Fact]
+    public void Walkers_held_inside_each_other_past_half_a_second_are_a_broken_rule_and_a_moment_is_not()
+    {
+        var run = new Run(monkey: false);
+        run.PlayUntil(() => run.World.FindObjectsOfType<UpdatedAIController>().Count >= 1);
+        var spot = new System.Numerics.Vector3(20f, 0f, -3f); // the corridor, out of everyone's way
+        var one = run.World.Instantiate(GameManager.instance.customer, spot, System.Numerics.Quaternion.Identity);
+        var two = run.World.Instantiate(GameManager.instance.customer, spot, System.Numerics.Quaternion.Identity);
+        void Together()
+        {
+            foreach (var o in new[] { one, two }) { o.GetComponent<NavAgent>()!.ResetPath(); o.Transform.Position = spot; }
+            run.Driver.Step();
+        }
+        // A moment together (something put them there), then separation parts them.
+        for (int i = 0; i < 10; i++) Together();
+        for (int i = 0; i < 50; i++) run.Driver.Step();
+        Assert.False(run.Checker.ByKind.ContainsKey("walkers inside each other"), "a moment together counted");
+        // Held together for a second.
+        for (int i = 0; i < 50; i++) Together();
+        Assert.True(run.Checker.ByKind.TryGetValue("walkers inside each other", out int n) && n >= 1, string.Join(", ", run.Checker.ByKind.Keys));
+        Assert.Equal(1, run.LogLines("walkers inside each other"));
     }
 
     [Fact]

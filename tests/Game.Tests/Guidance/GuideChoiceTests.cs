@@ -111,4 +111,20 @@ public class GuideChoiceTests
         Assert.True(marker.directionDot.AnchoredPosition.X < -GuideEdgeMarker.PointerReach * 0.7f);
         Assert.Equal(0, s.World.ErrorCount);
     }
+
+    [Theory]
+    // Beside the zone's corner, a hand's breadth off: still walking in, so the pile stays the step.
+    [InlineData(0.33f, 0.33f, false)]
+    [InlineData(0.2f, 0f, true)]
+    [InlineData(0f, 0.3f, true)]
+    [InlineData(0.25f, 0.25f, true)]
+    public void A_pile_stays_the_step_until_the_body_overlaps_its_zone(float offX, float offZ, bool touching)
+    {
+        var s = new GuideWorld(GuideWorld.BundleTaken(0));
+        s.World.Frame(0.02f);
+        var zone = s.World.FindObjectsOfType<BoxCollider>().First(c => c.CompareTag("GetCash")).SceneObject;
+        var (lo, hi) = Guide.ZoneBounds(zone);
+        var corner = new Vector3(hi.X + offX, 0f, hi.Z + offZ);
+        Assert.Equal(touching, GuideChooser.Touching(corner, zone));
+    }
 }

@@ -101,8 +101,9 @@ public class SaveIdTests
         if (edit == "add-rack")
         {
             var root = System.Text.Json.Nodes.JsonNode.Parse(layout)!;
+            // Its pad clear of the free rack's walk to the counter.
             root["shops"]![0]!["racks"]!.AsArray().Insert(2, System.Text.Json.Nodes.JsonNode.Parse(
-                "{\"id\": \"Rack5\", \"padId\": \"RackPad5\", \"at\": [1.0, 4.5], \"toShelf\": \"north\", \"pad\": [1.0, 4.5]}"));
+                "{\"id\": \"Rack5\", \"padId\": \"RackPad5\", \"at\": [1.0, 4.2], \"toShelf\": \"north\", \"pad\": [1.0, 4.2]}"));
             // The shopkeeper starts in the corridor, off the new pad (the only free spot is by the door).
             root["building"]!["shopkeeperStart"] = System.Text.Json.Nodes.JsonNode.Parse("[10.0, -3.0]");
             layout = root.ToJsonString();

@@ -201,9 +201,10 @@ public class BalanceTests
     [Fact]
     public void Comments_and_trailing_commas_are_accepted()
     {
-        string text = "// tuned by hand\n" + JsonNode.Parse(ShippedText)!.ToJsonString().Replace("]}", "],}");
+        var node = JsonNode.Parse(ShippedText)!;
+        string text = "// tuned by hand\n" + node.ToJsonString().Replace("]}", "],}");
         var b = Balance.Parse(text);
-        Assert.Equal(5, b.shops[0].billValue);
+        Assert.Equal((int)node["shops"]!["shoe"]!["billValue"]!, b.shops[0].billValue);
     }
 
     [Theory]

@@ -112,6 +112,12 @@ public class LayoutTests
         { "set shops[2].upgradeZone.at [7.6, 16]", "shops[2].upgradeZone", "a place inside the room" },
         { "set shops[0].racks[2].at [5.4, 9.5]", "shops[0].racks[2].at", "a rack clear of shops[0].racks[0]" },
         { "set shops[0].queue.step [0, 0.6]", "shops[0].queue", "slots after the first clear of the serving zone" },
+        { "set shops[0].queue.bends[0].step [0.5, 0.5]", "shops[0].queue.bends[0].step", "a step along x or along z" },
+        { "set shops[0].queue.bends[1].after 1", "shops[0].queue.bends[1].after", "a slot after the bend before" },
+        { "set shops[0].queue.bends[0].after 16", "shops[0].queue.bends[0].after", "a slot before the last" },
+        { "set shops[0].queue.bends[0] 3", "shops[0].queue.bends[0]", "a bend like" },
+        // A bend that takes the line into the maker's zone.
+        { "set shops[0].queue.bends[0].step [0, 0.9]", "shops[0].queue", "from shops[0].makers[0]" },
         { "set shops[0].servingZone.at [-3.6, 7]", "shops[0].servingZone", "a zone around the queue's first slot" },
         // The rack's old spot: its zone came within 0.4 m of the free rack's.
         { "set shops[0].racks[1].at [5.4, 12.3]", "shops[0].racks[1]", "a zone at least 0.8 m (the shopkeeper's width) from shops[0].racks[0]" },
@@ -172,10 +178,10 @@ public class LayoutTests
 
     // Values written across lines in the file, and a key holding a line break, are still told on one line.
     [Theory]
-    [InlineData("\"slots\": 5", "\"slots\": {\n        \"count\": 5\n      }", "shops[0].queue.slots")]
+    [InlineData("\"slots\": 15", "\"slots\": {\n        \"count\": 15\n      }", "shops[0].queue.slots")]
     [InlineData("\"x\": 0, \"width\": 16", "\"x\": [\n 0,\n 1\n], \"width\": 16", "shops[0].room.x")]
     [InlineData("\"key\": \"honey\"", "\"key\": \"honey\",\n \"ke\\ny\": 1", "shops[1].ke\\ny")]
-    [InlineData("\"slots\": 5", "\"slots\": 5.5", "shops[0].queue.slots")]
+    [InlineData("\"slots\": 15", "\"slots\": 15.5", "shops[0].queue.slots")]
     public void Every_message_is_one_line(string find, string replace, string entry)
     {
         int at = ShippedText.IndexOf(find, StringComparison.Ordinal);
@@ -239,13 +245,13 @@ public class LayoutTests
     }
 
     [Theory]
-    [InlineData("5.0", 5)]
-    [InlineData("5e0", 5)]
-    [InlineData("0.4e1", 4)]
+    [InlineData("15.0", 15)]
+    [InlineData("15e0", 15)]
+    [InlineData("0.14e2", 14)]
     public void A_whole_number_in_the_layout_may_be_written_with_a_point_or_an_exponent(string written, int slots)
     {
-        int at = ShippedText.IndexOf("\"slots\": 5", StringComparison.Ordinal);
-        var layout = StoreLayout.Parse(ShippedText[..at] + "\"slots\": " + written + ShippedText[(at + "\"slots\": 5".Length)..]);
+        int at = ShippedText.IndexOf("\"slots\": 15", StringComparison.Ordinal);
+        var layout = StoreLayout.Parse(ShippedText[..at] + "\"slots\": " + written + ShippedText[(at + "\"slots\": 15".Length)..]);
         Assert.Equal(slots, layout.Shops[0].Queue.Slots);
     }
 

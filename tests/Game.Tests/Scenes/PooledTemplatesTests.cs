@@ -17,8 +17,9 @@ public class PooledTemplatesTests
         var played = new World(EngineServices.ForTests(), seed: 1);
         StoreScene.Build(played);
         var player = new AutoplayPlayer(played);
-        new HeadlessDriver(played, 0.02f) { BeforeFrame = player.BeforeFrame }.RunSeconds(300);
+        new HeadlessDriver(played, 0.02f) { BeforeFrame = player.BeforeFrame }.RunSeconds(600);
         Assert.Equal(0, played.ErrorCount);
+        Assert.DoesNotContain(played.Log.Recent, l => l.Contains("is not pooled", StringComparison.Ordinal));
 
         var fresh = new World(EngineServices.ForTests(), seed: 1);
         StoreScene.Build(fresh);

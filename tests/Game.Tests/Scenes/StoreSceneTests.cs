@@ -65,7 +65,7 @@ public class StoreSceneTests
         Assert.Equal(4, ui.itemsIcons.Length);
 
         var q = GameManager.instance.queues[0];
-        Assert.Equal(5, q.cashValue);
+        Assert.Equal(Balance.LoadDefault().Shop("shoe")!.billValue, q.cashValue);
         var zone = world.FindObjectsOfType<BoxCollider>().Single(c => c.CompareTag("GetCash") && c.Transform.IsChildOf(world.Find("Root/Building/ShoeShop")!.Transform));
         Assert.True(zone.IsTrigger);
         var bundle = world.FindObjectOfType<CashGenrator>()!;

@@ -52,4 +52,28 @@ public class AutoplayRunTests
         // Walked out again: the panel is closed once the player is back at work.
         Assert.True(!UpgradeCanvasScript.instance.panel.ActiveSelf || player.CurrentErrand == "Upgrade");
     }
+
+    [Fact]
+    public void The_autoplay_reads_the_ending_card_and_taps_keep_playing_then_buys_upgrades_again()
+    {
+        Singletons.Reset();
+        var world = new World(EngineServices.ForTests(), seed: 1);
+        var stats = StoreScene.Build(world);
+        var player = new AutoplayPlayer(world);
+        var driver = new HeadlessDriver(world, 0.02f) { BeforeFrame = player.BeforeFrame };
+        driver.RunSeconds(30);
+        // The elevator opens early (the debug opener): the card comes up over the store.
+        ShopUnlockManager.instance.ChangeMaterial();
+        var card = world.FindObjectOfType<EndingCard>()!;
+        driver.RunFrames(2);
+        Assert.True(card.Showing);
+        driver.RunSeconds(1);
+        Assert.True(card.Showing); // still being read
+        driver.RunSeconds(4);
+        Assert.False(card.Showing);
+        int before = stats.UpgradesBought;
+        driver.RunSeconds(150);
+        Assert.True(stats.UpgradesBought > before, $"upgrades {before} before the card, {stats.UpgradesBought} after");
+        Assert.Equal(0, world.ErrorCount);
+    }
 }

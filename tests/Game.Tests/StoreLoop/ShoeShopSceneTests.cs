@@ -142,7 +142,10 @@ public class ShoeShopSceneTests
         Assert.True(maker.posRef.Length >= 14); // the largest stock limit still finds its own slots
         var info = w.FindObjectOfType<StockInfo>()!;
         Assert.Same(maker, info.shoeGenerater);
-        for (int i = 0; i < 250; i++) w.Frame(0.02f); // the first good at 2 s, its wait over at 4 s
+        w.Frame(0.02f);
+        // The first good at 2 s, its wait over one maker's pace later, the second not yet made.
+        float pace = GameManager.instance.npcComponents[0].generateSpeed;
+        for (int i = 1; i < (int)((2f + 1.5f * pace) / 0.02f); i++) w.Frame(0.02f);
         Assert.Equal("1/4", info.current.Text);
         Assert.Equal("ShoeBox", maker.accessories[0].Name);
     }

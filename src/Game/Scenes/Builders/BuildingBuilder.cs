@@ -15,6 +15,8 @@ public static class BuildingBuilder
     /// <summary>The shop fronts stay low so the tilted camera looks over them into the rooms.</summary>
     public const float FrontHeight = 1.1f;
     public const float WallThickness = 0.4f;
+    /// <summary>The pavement's edge stays low, so the camera looks over it.</summary>
+    public const float KerbHeight = 0.5f;
     /// <summary>Width of the coloured posts either side of a shop's entrance.</summary>
     public const float PostWidth = 0.3f;
     /// <summary>The elevator's floor along the corridor.</summary>
@@ -89,6 +91,7 @@ public static class BuildingBuilder
         var streetFloor = Shapes.Shape(street, "Floor", ShapeKind.Box, new Vector3(streetRect.Centre.X, -0.06f, streetRect.Centre.Y),
             streetSize, Palette.Street, isStatic: true);
         Shapes.Walkable(streetFloor, streetSize, 0f);
+        StreetEdge(walls, streetRect, west, east, south);
 
         // The shop fronts along the corridor, each with its entrance in the middle.
         float x = west;
@@ -162,6 +165,22 @@ public static class BuildingBuilder
         // Every shop's customers leave by the same door.
         var exit = Shapes.Point(points, "Exit", BuildingLayout.World(b.Exit));
         for (int i = 0; i < gm.homePos.Length; i++) gm.homePos[i] = exit;
+    }
+
+    /// <summary>
+    /// A low kerb wall along the pavement's outer edges, standing on the pavement itself: the
+    /// store's edge, built from the same rectangle as the walkable floor, so nothing walks off it.
+    /// Where the pavement meets the building the front wall and the side walls close it.
+    /// </summary>
+    static void StreetEdge(SceneObject walls, FloorRect street, float west, float east, float south)
+    {
+        float inset = WallThickness / 2f;
+        Wall(walls, "StreetSouth", street.Min.X, street.Max.X, street.Min.Y + inset, alongX: true, KerbHeight);
+        Wall(walls, "StreetWest", street.Min.Y, street.Max.Y, street.Min.X + inset, alongX: false, KerbHeight);
+        Wall(walls, "StreetEast", street.Min.Y, street.Max.Y, street.Max.X - inset, alongX: false, KerbHeight);
+        // The pavement reaches past the building's sides: close its north edge there.
+        Wall(walls, "StreetNorthWest", street.Min.X, west, south - inset, alongX: true, KerbHeight);
+        Wall(walls, "StreetNorthEast", east, street.Max.X, south - inset, alongX: true, KerbHeight);
     }
 
     static void Wall(SceneObject parent, string name, float from, float to, float at, bool alongX, float height = WallHeight)

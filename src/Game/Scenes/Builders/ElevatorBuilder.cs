@@ -23,11 +23,10 @@ public static class ElevatorBuilder
         var manager = elevator.AddComponent<ShopUnlockManager>();
         manager.elevator = elevator;
         manager.elevatorLock = Shapes.Solid(elevator, "ElevatorLock", lockPosition, lockSize, lockColor);
-        manager.elevatorLock.GetComponent<BoxCollider>()!.IsNavObstacle = false;
+        // The lock, and the threshold that stays where it stood, are walls like any other: the walkable map leaves them out.
         var threshold = elevator.CreateChild("ElevatorThreshold", lockPosition);
         var stop = threshold.AddComponent<BoxCollider>();
         stop.Size = lockSize;
-        stop.IsNavObstacle = false;
         manager.elevatorMaterials = new SceneObject[parts.Length];
         for (int i = 0; i < parts.Length; i++)
         {

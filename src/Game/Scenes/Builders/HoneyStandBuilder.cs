@@ -11,13 +11,17 @@ public static class HoneyStandBuilder
 {
     /// <summary>The table's footprint, with the pot beside it.</summary>
     public static readonly Vector2 Size = new(3.4f, 0.8f);
+    static readonly Vector3 TableSize = new(2.2f, 0.7f, 0.8f);
+
+    /// <summary>The table's solid footprint around the stand's spot (the pot beside it is not solid).</summary>
+    public static FloorRect Table(Vector2 at) => FloorRect.Around(at, new Vector2(TableSize.X, TableSize.Z));
 
     public static HoneyGenerator Build(StoreContext ctx, BuildingParts building)
     {
         var b = ctx.Layout.Building;
         var room = building.Rooms[ctx.Layout.IndexOf(b.HoneyStandShop)].Room;
         var stand = room.CreateChild("HoneyStand", BuildingLayout.World(b.HoneyStand));
-        Shapes.Solid(stand, "Table", new Vector3(0f, 0.35f, 0f), new Vector3(2.2f, 0.7f, 0.8f), Palette.Shelf);
+        Shapes.Solid(stand, "Table", new Vector3(0f, TableSize.Y / 2f, 0f), TableSize, Palette.Shelf);
         var gen = stand.AddComponent<HoneyGenerator>();
         gen.honeyPrefab = ctx.Templates.Goods(b.HoneyStandGoods);
         gen.honeyPos = Shapes.Point(stand, "Pot", new Vector3(-1.4f, 1.2f, 0f));

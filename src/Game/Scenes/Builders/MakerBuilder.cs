@@ -16,8 +16,11 @@ public static class MakerBuilder
     /// <summary>The pickup zone in the room's space.</summary>
     public static FloorRect Zone(FurnitureSpot s) => FloorRect.Of(s.At3 + ZoneCentre(s.Facing), ZoneSize(s.Facing));
     /// <summary>The machine and the tray, which bodies cannot pass.</summary>
-    public static FloorRect Body(FurnitureSpot s)
-        => FloorRect.Of(s.At3 + s.Facing.Point(0f, 0f, -1.4f), s.Facing.Size(1.8f, 1f, 1.2f)).Union(FloorRect.Of(s.At3, s.Facing.Size(2.6f, 1f, 1.2f)));
+    public static FloorRect Body(FurnitureSpot s) => Machine(s).Union(Tray(s));
+    /// <summary>The machine's own footprint, behind the tray.</summary>
+    public static FloorRect Machine(FurnitureSpot s) => FloorRect.Of(s.At3 + s.Facing.Point(0f, 0f, -1.4f), s.Facing.Size(1.8f, 1f, 1.2f));
+    /// <summary>The tray table's footprint.</summary>
+    public static FloorRect Tray(FurnitureSpot s) => FloorRect.Of(s.At3, s.Facing.Size(2.6f, 1f, 1.2f));
     /// <summary>All the floor the maker needs: its body and its zone.</summary>
     public static FloorRect Footprint(FurnitureSpot s) => Body(s).Union(Zone(s));
 

@@ -18,10 +18,13 @@ public static class RackBuilder
     public static FloorRect Body(FurnitureSpot s) => FloorRect.Of(s.At3 + ShelfAt(s.Facing), s.Facing.Size(3.0f, 1f, 1.0f));
     /// <summary>All the floor the rack needs: its shelf and its zone.</summary>
     public static FloorRect Footprint(FurnitureSpot s) => Body(s).Union(Zone(s));
+    /// <summary>The shelf's solid, a little shallower than <see cref="Body"/>: what walkers go round.</summary>
+    public static FloorRect Shelf(FurnitureSpot s) => FloorRect.Of(s.At3 + ShelfAt(s.Facing), s.Facing.Size(3.0f, 1f, ShelfDepth));
 
     static Vector3 ZoneCentre(Facing f) => f.Point(0f, 0.5f, 0.5f);
     static Vector3 ZoneSize(Facing f) => f.Size(3.4f, 1f, 2.4f);
     static Vector3 ShelfAt(Facing f) => f.Point(0f, 0f, 1.3f);
+    const float ShelfDepth = 0.9f;
 
     /// <param name="spot">Where customers and helpers stand to reach the shelf (room space), and the way from there to the shelf.</param>
     public static RackManager Build(SceneObject room, string name, int shop, int number, FurnitureSpot spot, Color accent)
@@ -37,7 +40,7 @@ public static class RackBuilder
 
         var shelfAt = ShelfAt(f);
         var solid = rackObject.CreateChild("ShelfBody", shelfAt + new Vector3(0f, 0.8f, 0f));
-        solid.AddComponent<BoxCollider>().Size = f.Size(3.0f, 1.6f, 0.9f);
+        solid.AddComponent<BoxCollider>().Size = f.Size(3.0f, 1.6f, ShelfDepth);
         Shapes.Shape(rackObject, "Back", ShapeKind.Box, shelfAt + f.Point(0f, 0.85f, 0.4f), f.Size(3.0f, 1.7f, 0.1f), Palette.Shelf, isStatic: true);
         Shapes.Shape(rackObject, "SideL", ShapeKind.Box, shelfAt + f.Point(-1.47f, 0.85f, 0f), f.Size(0.06f, 1.7f, 0.9f), Palette.Shelf, isStatic: true);
         Shapes.Shape(rackObject, "SideR", ShapeKind.Box, shelfAt + f.Point(1.47f, 0.85f, 0f), f.Size(0.06f, 1.7f, 0.9f), Palette.Shelf, isStatic: true);

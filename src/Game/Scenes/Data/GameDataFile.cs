@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using ShopFloor.Engine;
 
 namespace ShopFloor.Game;
 
@@ -10,11 +11,19 @@ namespace ShopFloor.Game;
 /// </summary>
 internal static class GameDataFile
 {
+    /// <summary>The data files are tens of KB; one far larger is not one of them.</summary>
+    const long MaxBytes = 16 * PlainFile.MegaByte;
+
     /// <param name="what">What the file is, for the message ("the game's balance file").</param>
     public static string ReadText(string path, string what)
     {
         string name = Path.GetFileName(path);
-        try { return File.ReadAllText(path); }
+        // Read with a bound and only when it is a plain file: a pipe would block the start.
+        try
+        {
+            using var reader = new StreamReader(new MemoryStream(PlainFile.ReadAll(path, MaxBytes)), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new BalanceException(name, "", what, $"{name}: cannot be read at {path} ({e.Message}); expected {what} there.", e);

@@ -89,7 +89,7 @@ internal static partial class LayoutChecks
         list.Add(($"{p}.counter", CounterBuilder.Body(s.Counter)));
         list.Add(($"{p}.collectZone", s.CollectZone.Rect));
         list.Add(($"{p}.servingZone", s.ServingZone.Rect));
-        if (QueueBuilder.Area(s.Queue) is FloorRect area) list.Add(($"{p}.queue", area));
+        foreach (var area in QueueBuilder.Areas(s.Queue)) list.Add(($"{p}.queue", area));
         list.Add(($"{p}.upgradeZone", s.UpgradeZone.Rect));
         list.Add(($"{p}.managerZone", s.ManagerZone.Rect));
         list.Add(($"{p}.boardSpot", FloorRect.Around(s.BoardSpot, new Vector2(1.2f))));

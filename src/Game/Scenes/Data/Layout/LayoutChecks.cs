@@ -66,6 +66,7 @@ internal static partial class LayoutChecks
         if (!shops[bundleShop].Floor(b.Depth).Contains(CashBundleBuilder.Zone(b.CashBundle)))
             throw Fail(file, "building.cashBundle.at", "a spot inside its shop", "is outside it");
         CorridorDecor(layout, file);
+        PadsOffPaths(layout, file);
     }
 
     static void Shop(ShopLayout s, BuildingLayout b, string p, string file)
@@ -127,6 +128,14 @@ internal static partial class LayoutChecks
         var q = s.Queue;
         if (q.Slots > 1 && !(q.Step.X == 0f ^ q.Step.Y == 0f))
             throw Fail(file, p + ".queue.step", "a step along x or along z", "is not");
+        for (int i = 0; i < q.Bends.Count; i++)
+        {
+            var bend = q.Bends[i];
+            string e = $"{p}.queue.bends[{i}]";
+            if (!(bend.Step.X == 0f ^ bend.Step.Y == 0f)) throw Fail(file, e + ".step", "a step along x or along z", "is not");
+            if (bend.After >= q.Slots - 1) throw Fail(file, e + ".after", $"a slot before the last ({q.Slots - 1})", $"is {bend.After}");
+            if (i > 0 && bend.After <= q.Bends[i - 1].After) throw Fail(file, e + ".after", "a slot after the bend before", $"is {bend.After}");
+        }
         for (int i = 0; i < q.Slots; i++) Inside(q.Slot(i), $"{p}.queue.slot {i}");
         var serving = s.ServingZone.Rect;
         if (!serving.Contains(q.Slot(0))) throw Fail(file, p + ".servingZone", "a zone around the queue's first slot", "misses it");
@@ -134,6 +143,13 @@ internal static partial class LayoutChecks
         for (int i = 1; i < q.Slots; i++)
             if (FloorRect.Around(q.Slot(i), new Vector2(2f * r)).Overlaps(serving))
                 throw Fail(file, p + ".queue", $"slots after the first clear of the serving zone by a customer's width", $"puts slot {i} inside it");
+        // No slot on another: a customer's width between any two.
+        float width = 2f * r;
+        for (int i = 0; i < q.Slots; i++)
+            for (int j = 0; j < i; j++)
+                if (Vector2.Distance(q.Slot(i), q.Slot(j)) < width)
+                    throw Fail(file, p + ".queue", FormattableString.Invariant($"slots at least {width} m (a customer's width) apart"),
+                        FormattableString.Invariant($"puts slot {i} {Vector2.Distance(q.Slot(i), q.Slot(j)):0.##} m from slot {j}"));
 
         // Zones: none closer to another than the shopkeeper is wide (customers' two zones may touch,
         // and a pad may lie on the zone of what it reveals: the two never show together).
@@ -153,7 +169,7 @@ internal static partial class LayoutChecks
         zones.Add(($"{p}.managerZone", s.ManagerZone.Rect, false, null));
         zones.Add(($"{p}.entrance", s.Entrance.Rect, false, null));
         zones.Add(($"{p}.servingZone", serving, true, null));
-        if (QueueBuilder.Area(q) is FloorRect area) zones.Add(($"{p}.queue", area, true, null));
+        foreach (var area in QueueBuilder.Areas(q)) zones.Add(($"{p}.queue", area, true, null));
         float clearance = ZoneClearance;
         for (int i = 0; i < zones.Count; i++)
             for (int j = 0; j < i; j++)
@@ -201,7 +217,7 @@ internal static partial class LayoutChecks
 
         var lane = OlderCustomerBuilder.LaneArea(o.Lane);
         var clear = new List<(string entry, FloorRect rect)> { (s.Entry + ".servingZone", s.ServingZone.Rect) };
-        if (QueueBuilder.Area(s.Queue) is FloorRect area) clear.Add((s.Entry + ".queue", area));
+        foreach (var area in QueueBuilder.Areas(s.Queue)) clear.Add((s.Entry + ".queue", area));
         clear.AddRange(Furniture(s, s.Entry));
         float width = 2f * CustomerTemplates.Radius;
         foreach (var (entry, rect) in clear)

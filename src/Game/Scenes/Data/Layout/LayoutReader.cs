@@ -111,10 +111,10 @@ internal sealed partial class LayoutReader
             "boardSpot", "entrance", "cuts");
         var room = Get(s, p, "room", JsonValueKind.Object, "the room's x and width");
         var counter = Get(s, p, "counter", JsonValueKind.Object, "the counter's spot");
-        var queue = Get(s, p, "queue", JsonValueKind.Object, "the queue's first slot, step and slot count");
+        var queue = Get(s, p, "queue", JsonValueKind.Object, "the queue's first slot, step, slot count and bends");
         Known(room, p + ".room", "x", "width");
         Known(counter, p + ".counter", "at");
-        Known(queue, p + ".queue", "first", "step", "slots");
+        Known(queue, p + ".queue", "first", "step", "slots", "bends");
         if (s.TryGetProperty("cuts", out var cuts) && cuts.ValueKind == JsonValueKind.Object) Known(cuts, p + ".cuts", "firstUnlock", "nextLevel");
         bool gate = Bool(s, p, "gate");
         // Every shop is bought once at its shop pad (the first shop, open from the start, for little):
@@ -144,7 +144,7 @@ internal sealed partial class LayoutReader
             Counter = Point(counter, p + ".counter", "at"),
             CashPile = Point(s, p, "cashPile"),
             CollectZone = Zone(s, p, "collectZone"),
-            Queue = new QueueLine(Point(queue, p + ".queue", "first"), Point(queue, p + ".queue", "step"), Whole(queue, p + ".queue", "slots")),
+            Queue = Queue(queue, p + ".queue"),
             ServingZone = Zone(s, p, "servingZone"),
             UpgradeZone = Zone(s, p, "upgradeZone"),
             ManagerZone = Zone(s, p, "managerZone"),
@@ -155,6 +155,25 @@ internal sealed partial class LayoutReader
             FirstUnlockCut = s.TryGetProperty("cuts", out _) ? Cut(Get(s, p, "cuts", JsonValueKind.Object, CutsForm), p + ".cuts", "firstUnlock") : null,
             NextLevelCut = s.TryGetProperty("cuts", out _) ? Cut(Get(s, p, "cuts", JsonValueKind.Object, CutsForm), p + ".cuts", "nextLevel") : null,
         };
+    }
+
+    /// <summary>A queue line: its first slot, step and slot count, and the bends it takes where the room needs it.</summary>
+    QueueLine Queue(JsonElement q, string p)
+    {
+        var bends = new List<QueueBend>();
+        if (q.TryGetProperty("bends", out _))
+        {
+            var list = Get(q, p, "bends", JsonValueKind.Array, "a list of bends like { \"after\": 4, \"step\": [x, z] }");
+            int i = 0;
+            foreach (var e in list.EnumerateArray())
+            {
+                string at = $"{p}.bends[{i++}]";
+                if (e.ValueKind != JsonValueKind.Object) throw Wrong(at, e, "a bend like { \"after\": 4, \"step\": [x, z] }");
+                Known(e, at, "after", "step");
+                bends.Add(new QueueBend(Whole(e, at, "after"), Point(e, at, "step")));
+            }
+        }
+        return new QueueLine(Point(q, p, "first"), Point(q, p, "step"), Whole(q, p, "slots")) { Bends = bends };
     }
 
     const string CutsForm = "the level's camera cuts, like { \"firstUnlock\": { \"at\": [x, y, z], \"lookAt\": [x, y, z] } }";

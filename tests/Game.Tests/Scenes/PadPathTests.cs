@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace ShopFloor.Game.Tests.Scenes;
+
+public class PadPathTests
+{
+    static string ShippedText => File.ReadAllText(StoreLayout.DefaultPath);
+
+    public static TheoryData<string, string, string> PadsOnPaths => new()
+    {
+        // The pad's old spot, in the middle of the room: the free maker's way to the free rack crosses it.
+        { "set shops[0].racks[2].pad [0.5, 10.4]", "shops[0].racks[2].pad", "from shops[0].makers[0] to shops[0].racks[0]" },
+        // Crossed only once the second rack stands: the check walks every mix of bought pads.
+        { "set shops[2].racks[3].pad [0.5, 14.9]", "shops[2].racks[3].pad", "from shops[2].makers[0] to shops[2].racks[1]" },
+        { "set shops[1].racks[3].pad [1.0, 6.3]", "shops[1].racks[3].pad", "to shops[1].counter" },
+        { "set shops[3].makers[1].pad [0.3, 6.6]", "shops[3].makers[1].pad", "to shops[3].counter" },
+        // The collect zone moved beside the counter's south end: the way round the counter crosses the pad.
+        { "set shops[2].collectZone.at [-6.9, 2.3]; set shops[2].racks[2].pad [-4.0, 1.6]", "shops[2].racks[2].pad", "from shops[2].counter to shops[2].collectZone" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PadsOnPaths))]
+    public void A_pad_on_a_walking_path_stops_the_layout_with_one_line_naming_the_pad_and_the_path(string edits, string entry, string path)
+    {
+        string text = edits.Split("; ").Aggregate(ShippedText, JsonEdit.Apply);
+        var e = Assert.Throws<BalanceException>(() => StoreLayout.Parse(text));
+        Assert.Equal((StoreLayout.FileName, entry), (e.File, e.Entry));
+        Assert.StartsWith($"layout.json: \"{entry}\" lies on the way ", e.Message);
+        Assert.Contains(path, e.Message);
+        Assert.Contains("off the shop's walking paths", e.Expected);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+}
