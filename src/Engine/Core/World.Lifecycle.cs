@@ -7,8 +7,8 @@ public sealed partial class World
     List<Component> pendingAwake = new();
     List<Component> awakeBatch = new();
     bool awakening; // EndBuild is waking a batch; builds ending meanwhile leave theirs to it
-    readonly List<SceneObject> pendingDestroy = new();
-    readonly List<Component> pendingComponentDestroy = new();
+    List<SceneObject> pendingDestroy = new(), destroyBatch = new();
+    List<Component> pendingComponentDestroy = new(), componentDestroyBatch = new();
     readonly List<(SceneObject obj, double due)> timedDestroy = new();
 
     /// <summary>
@@ -221,6 +221,7 @@ public sealed partial class World
         if (obj.IsDestroyed) return;
         obj.IsDestroyPending = true;
         DestroyTree(obj, detach: true);
+        ReturnReleased();
     }
 
     void ProcessDestruction()
@@ -242,17 +243,18 @@ public sealed partial class World
         {
             if (pendingComponentDestroy.Count > 0)
             {
-                var cs = pendingComponentDestroy.ToArray();
-                pendingComponentDestroy.Clear();
-                foreach (var c in cs) DestroyComponent(c);
+                (pendingComponentDestroy, componentDestroyBatch) = (componentDestroyBatch, pendingComponentDestroy);
+                foreach (var c in componentDestroyBatch) DestroyComponent(c);
+                componentDestroyBatch.Clear();
             }
             if (pendingDestroy.Count > 0)
             {
-                var objs = pendingDestroy.ToArray();
-                pendingDestroy.Clear();
-                foreach (var o in objs) if (!o.IsDestroyed) DestroyTree(o, detach: true);
+                (pendingDestroy, destroyBatch) = (destroyBatch, pendingDestroy);
+                foreach (var o in destroyBatch) if (!o.IsDestroyed) DestroyTree(o, detach: true);
+                destroyBatch.Clear();
             }
         }
+        ReturnReleased();
     }
 
     void DestroyComponent(Component c)
@@ -275,6 +277,7 @@ public sealed partial class World
         if (o.ActiveInHierarchy) Deactivate(o);
         DestroyRecursive(o);
         if (detach) o.Transform.DetachForDestruction();
+        if (o.Pooled != null && ReferenceEquals(o.Pooled.Root, o)) Release(o);
     }
 
     void DestroyRecursive(SceneObject o)

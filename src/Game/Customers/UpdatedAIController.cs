@@ -194,6 +194,8 @@ public sealed class UpdatedAIController : Component
             {
                 item.SetActive(false);
                 World.Destroy(item);
+                // Goods are handed out again once destroyed: let go of this one.
+                if (ReferenceEquals(carryingObject, item)) carryingObject = null;
             });
         }
         yield return Wait.Seconds(g.npcComponents[t].cashierTime);

@@ -70,7 +70,7 @@ public static class GoodsTemplates
         for (int i = 0; i < templates.Length; i++)
         {
             var parts = Models[i];
-            templates[i] = resources.Register(Names[i], root => Good(root, parts));
+            templates[i] = resources.Register(Names[i], root => Good(root, parts), pooled: true);
         }
         return templates;
     }
