@@ -82,6 +82,7 @@ public sealed partial class World
         timedDestroy.Clear();
         sceneIds.Clear();
         ClearSceneHooks();
+        ClearPools();
     }
 
     void AssignSceneIds()

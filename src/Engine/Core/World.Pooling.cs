@@ -10,6 +10,14 @@ public sealed partial class World
     readonly List<SceneObject> foreignScratch = new();
     Func<int>? nextRuntimeIdFunc;
 
+    // The scene went down: its kept copies are the old scene's, built by templates the next scene registers anew.
+    void ClearPools()
+    {
+        pools.Clear();
+        released.Clear();
+        refused.Clear();
+    }
+
     /// <summary>Copies of this template waiting to be handed out again.</summary>
     public int PooledCount(Template template) => pools.TryGetValue(template, out var p) ? p.Count : 0;
 
