@@ -74,8 +74,10 @@ import json, sys
 before, after = json.loads(sys.argv[1] or "{}"), json.loads(sys.argv[2] or "{}")
 summary = json.loads(sys.argv[3][len("summary "):]) if sys.argv[3] else {}
 need_elevator = sys.argv[4] == "elevator"
+# What the game keeps about its play rather than what was bought: totals, the while-away clock, the floor.
+kept = {"#PlaySeconds", "#CustomersServed", "#CashEarned", "LastSeen", "AwayRate", "Floor"}
 def progress(s):  # everything bought or unlocked, whatever its kind
-    return sum(v for k, v in s.items() if k not in ("CashAmount", "Cash") and not k.endswith("Paid"))
+    return sum(v for k, v in s.items() if k not in ("CashAmount", "Cash") and not k.endswith("Paid") and k.split(".")[-1] not in kept)
 further = progress(after) > progress(before) or (progress(after) == progress(before) and after.get("CashAmount", 0) > before.get("CashAmount", 0))
 errors = summary.get("errors", -1)
 print(f"progress {progress(before)} -> {progress(after)}, cash {before.get('CashAmount', 0)} -> {after.get('CashAmount', 0)}, "

@@ -5,13 +5,21 @@ usage: save-check.py SAVE_DIR PREVIOUS_STATE_JSON_OR_EMPTY
 Prints the saved values as JSON on stdout; exits 1 with the reasons on stderr when the save or a
 backup fails SQLite's integrity check, or a value went backwards in a way play cannot explain:
 every value but the wallet only grows (unlocks, upgrade levels, hires, camera cuts, the coin
-total); cash paid into a pad ("...Paid") only grows until the pad unlocks and the key goes; the
+total; the while-away rate and the floor stood on may fall); cash paid into a pad ("...Paid") only grows until the pad unlocks and the key goes; the
 wallet may fall only when something was bought or paid for in the same stretch of play.
 """
 import glob, json, os, shutil, sqlite3, sys, tempfile
 
 CASH = "CashAmount"
 PAID = "Paid"
+# Kept by the game about its play, not bought: the save's totals, the while-away clock and rate,
+# and the floor the shopkeeper stands on. They grow without a purchase (so they explain no fall of
+# the wallet), and the rate and the floor may fall (a slower stretch, a ride down).
+NOT_BOUGHT = {"#PlaySeconds", "#CustomersServed", "#CashEarned", "LastSeen", "AwayRate", "Floor"}
+MAY_FALL = {"AwayRate", "Floor"}
+
+def base(key):
+    return key.split(".")[-1]
 
 def integrity(path):
     c = sqlite3.connect(path)
@@ -63,11 +71,11 @@ def main():
                     continue
             if new is None:
                 problems.append(f"'{key}' was {old} and is gone")
-            elif new < old:
+            elif new < old and base(key) not in MAY_FALL:
                 problems.append(f"'{key}' went back from {old} to {new}")
-            elif new > old:
+            elif new > old and base(key) not in NOT_BOUGHT:
                 bought = True
-        bought = bought or any(k not in before and v > 0 for k, v in state.items() if k != CASH)
+        bought = bought or any(k not in before and v > 0 for k, v in state.items() if k != CASH and base(k) not in NOT_BOUGHT)
         if state.get(CASH, 0) < before.get(CASH, 0) and not bought:
             problems.append(f"the wallet fell from {before.get(CASH, 0)} to {state.get(CASH, 0)} with nothing bought or paid for")
 

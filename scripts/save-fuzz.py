@@ -97,6 +97,9 @@ def saved_rows(path):
         c.close()
 
 
+REWRITTEN_EVERY_RUN = {"LastSeen", "AwayRate"}
+
+
 def trial(game, base, seed, i, work):
     rng = random.Random(f"{seed}-{i}")
     kind, what, data = damage(base, rng)
@@ -155,7 +158,9 @@ def trial(game, base, seed, i, work):
             except sqlite3.Error as e:
                 now = {}
                 problems.append(f"the save played on cannot be read ({e})")
-            lost = {k: v for k, v in readable.items() if now.get(k) != v}
+            # The while-away clock (when the game was last seen, and the floor's rate then) is read at
+            # start and written again at every quit, so its new value is the game's, not a loss.
+            lost = {k: v for k, v in readable.items() if now.get(k) != v and k.split(".")[-1] not in REWRITTEN_EVERY_RUN}
             if lost:
                 problems.append(f"{len(lost)} of {len(readable)} values readable one row at a time were not kept ({sorted(lost)[:3]})")
     if not problems:

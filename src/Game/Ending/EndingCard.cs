@@ -18,6 +18,8 @@ public sealed class EndingCard : Component
     /// <summary>Says how many of the shops are the player's (the debug key can open the elevator early).</summary>
     public TextLabel subtitle = null!;
     public int shopCount;
+    /// <summary>Every floor's key space and shops: the upgrades counted are the whole store's.</summary>
+    public FloorShops[] storeFloors = Array.Empty<FloorShops>();
     public Button keepPlaying = null!;
     /// <summary>Off on every floor but the top: there the elevator's opening is the floor above opening instead of the end.</summary>
     public bool topFloor = true;
@@ -58,7 +60,7 @@ public sealed class EndingCard : Component
         long second = (long)Time.TimeDouble;
         if (second == shownSecond) return;
         shownSecond = second;
-        figures.Text = Figures(totals.PlaySeconds, totals.CustomersServed, totals.CashEarned, stats.HelpersHired, SaveTotals.UpgradeLevels(World.Prefs, shopCount));
+        figures.Text = Figures(totals.PlaySeconds, totals.CustomersServed, totals.CashEarned, stats.HelpersHired, SaveTotals.UpgradeLevels(World.Prefs is FloorPrefs floors ? floors.Store : World.Prefs, storeFloors));
     }
 
     // Said when the elevator opens in play, not on a start that finds it open already.

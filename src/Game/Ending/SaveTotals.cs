@@ -58,12 +58,19 @@ public sealed class SaveTotals : Component
         }
     }
 
-    /// <summary>Upgrade levels bought in this save (hires not among them: they are the helpers), read from the saved levels.</summary>
-    public static int UpgradeLevels(IPrefs prefs, int shops)
+    /// <summary>Upgrade levels bought in this save (hires not among them: they are the helpers), read from the saved levels of the ground floor's shops.</summary>
+    public static int UpgradeLevels(IPrefs prefs, int shops) => UpgradeLevels(prefs, new[] { new FloorShops("", shops) });
+
+    /// <summary>
+    /// Upgrade levels bought in this save over every floor: the shopkeeper's own once, and each
+    /// floor's shops under that floor's keys. <paramref name="store"/> is the whole save, not one floor's view of it.
+    /// </summary>
+    public static int UpgradeLevels(IPrefs store, IReadOnlyList<FloorShops> floors)
     {
-        int n = Level(prefs, PrefKeys.PlayerSpeedLevel) + Level(prefs, PrefKeys.PlayerCapacityLevel) + Level(prefs, PrefKeys.PlayerStackSpeedLevel);
-        for (int s = 0; s < shops; s++)
-            foreach (var key in ShopLevelKeys) n = CashMath.Add(n, Level(prefs, PrefKeys.ForShop(key, s)));
+        int n = Level(store, PrefKeys.PlayerSpeedLevel) + Level(store, PrefKeys.PlayerCapacityLevel) + Level(store, PrefKeys.PlayerStackSpeedLevel);
+        foreach (var floor in floors)
+            for (int s = 0; s < floor.Shops; s++)
+                foreach (var key in ShopLevelKeys) n = CashMath.Add(n, Level(store, FloorPrefs.KeyOf(floor.Id, PrefKeys.ForShop(key, s))));
         return n;
     }
 

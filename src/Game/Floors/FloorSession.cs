@@ -68,7 +68,7 @@ public sealed class FloorSession
         Floor = floor;
         Prefs.FloorId = floors[floor].FloorId;
         Prefs.Store.SetInt(FloorKeys.Floor, floor);
-        Parts = StoreScene.BuildParts(world, balances[floor], floors[floor], new FloorPlace(floor, floors.Count));
+        Parts = StoreScene.BuildParts(world, balances[floor], floors[floor], new FloorPlace(floor, floors.Count), floors);
         if (arriving) Parts.Rides.Down?.Arrive();
         return Parts;
     }

@@ -121,6 +121,21 @@ public class EndingCardTests
         Assert.Equal(0, s.World.ErrorCount);
     }
 
+    [Fact]
+    public void The_upgrades_counted_are_the_whole_stores_every_floor_under_its_own_keys_and_the_shopkeepers_once()
+    {
+        var save = new MemoryPrefs();
+        save.SetInt(PrefKeys.PlayerSpeedLevel, 2);                                   // shared by every floor
+        save.SetInt(PrefKeys.ForShop(PrefKeys.ItemCapacityLevel, 0), 3);            // the ground floor's first shop
+        save.SetInt(PrefKeys.ForShop(PrefKeys.CashierSpeedLevel, 3), 1);            // its last shop
+        save.SetInt(FloorPrefs.KeyOf("Floor2", PrefKeys.ForShop(PrefKeys.HelperSpeedLevel, 1)), 4); // upstairs
+        save.SetInt(PrefKeys.ForShop(PrefKeys.HireHelperLevel, 0), 2);              // hires are the helpers' line, not upgrades
+
+        var floors = new[] { new FloorShops("", 4), new FloorShops("Floor2", 4) };
+        Assert.Equal(2 + 3 + 1 + 4, SaveTotals.UpgradeLevels(save, floors));
+        Assert.Equal(2 + 3 + 1, SaveTotals.UpgradeLevels(save, 4));
+    }
+
     [Theory]
     [InlineData(0, "0 min 00 s")]
     [InlineData(725.9, "12 min 05 s")]

@@ -50,6 +50,7 @@ public static class EndingCardBuilder
         ending.figures = figures;
         ending.subtitle = subtitle;
         ending.shopCount = ctx.ShopCount;
+        ending.storeFloors = ctx.StoreFloors.Count > 0 ? ctx.StoreFloors.ToArray() : new[] { new FloorShops("", ctx.ShopCount) };
         ending.keepPlaying = b;
         ending.totals = host.AddComponent<SaveTotals>();
         ending.topFloor = ctx.Floor.IsTop;

@@ -25,6 +25,8 @@ public sealed class StoreContext
     public StoreTemplates Templates { get; }
     /// <summary>Which floor this scene is: the elevator rides up from every floor but the top, whose elevator is the end.</summary>
     public FloorPlace Floor { get; init; } = new(0, 1);
+    /// <summary>Every floor of the store with its number of shops, ground floor first.</summary>
+    public IReadOnlyList<FloorShops> StoreFloors { get; init; } = Array.Empty<FloorShops>();
 
     /// <summary>The shops the layout places (the shop index runs over them in its order).</summary>
     public int ShopCount => Layout.Shops.Count;

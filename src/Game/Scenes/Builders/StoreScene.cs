@@ -20,7 +20,8 @@ public static class StoreScene
     /// <summary>Builds the store and returns what its builders made, for tools and tests that look into it.</summary>
     /// <exception cref="BalanceException">The layout and the balance do not describe the same shops.</exception>
     /// <param name="floor">Which floor the layout is; by default the ground floor of the floors the layout lists.</param>
-    public static StoreParts BuildParts(World world, Balance balance, StoreLayout layout, FloorPlace? floor = null)
+    /// <param name="storeFloors">Every floor of the store (by default those the layout lists), for what counts over the whole store.</param>
+    public static StoreParts BuildParts(World world, Balance balance, StoreLayout layout, FloorPlace? floor = null, IReadOnlyList<StoreLayout>? storeFloors = null)
     {
         ArgumentNullException.ThrowIfNull(balance);
         ArgumentNullException.ThrowIfNull(layout);
@@ -31,6 +32,7 @@ public static class StoreScene
             var ctx = new StoreContext(w, balance, layout, w.CreateObject("Root"), StoreTemplates.Register(w.Resources))
             {
                 Floor = floor ?? new FloorPlace(0, 1 + layout.Above.Count),
+                StoreFloors = (storeFloors ?? layout.Floors).Select(f => new FloorShops(f.FloorId, f.Shops.Count)).ToArray(),
             };
             var managers = Managers(ctx);
             var building = BuildingBuilder.Build(ctx);
