@@ -62,12 +62,12 @@ public class LayoutTests
         Assert.False(before.IsWalkable(nearBack));
 
         // Moved 0.9 m towards the entrance by one edit of the layout.
-        var moved = JsonEdit.Apply(ShippedText, "set shops[0].racks[0].at [5.55, 7.6]");
+        var moved = JsonEdit.Apply(ShippedText, "set shops[0].racks[0].at [5.4, 7.6]");
         var (world, stats) = Build(moved);
         var rack = world.Find("Root/Building/ShoeShop/Rack1")!;
-        Assert.Equal(new Vector3(5.55f, 0f, 7.6f), rack.Transform.Position);
+        Assert.Equal(new Vector3(5.4f, 0f, 7.6f), rack.Transform.Position);
         world.Frame(0.02f);
-        Assert.Equal(new Vector3(5.55f, 0f, 7.6f), GameManager.instance.npcComponents[0].rackPositions.Single().Position);
+        Assert.Equal(new Vector3(5.4f, 0f, 7.6f), GameManager.instance.npcComponents[0].rackPositions.Single().Position);
         var nav = world.Navigation;
         Assert.False(nav.IsWalkable(nearDoor));
         Assert.True(nav.IsWalkable(nearBack));

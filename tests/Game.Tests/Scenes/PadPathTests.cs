@@ -9,7 +9,7 @@ public class PadPathTests
     public static TheoryData<string, string, string> PadsOnPaths => new()
     {
         // The pad on its own rack's spot, in the middle of the room: the free maker's way to the free rack crosses it.
-        { "set shops[0].racks[2].pad [2.25, 9.2]", "shops[0].racks[2].pad", "from shops[0].makers[0] to shops[0].racks[0]" },
+        { "set shops[0].racks[2].pad [2.15, 9.2]", "shops[0].racks[2].pad", "from shops[0].makers[0] to shops[0].racks[0]" },
         // Crossed only once the second rack stands: the check walks every mix of bought pads.
         { "set shops[2].racks[3].pad [0.5, 15.0]", "shops[2].racks[3].pad", "from shops[2].makers[0] to shops[2].racks[1]" },
         { "set shops[1].racks[3].pad [1.6, 6.3]", "shops[1].racks[3].pad", "to shops[1].counter" },
