@@ -7,21 +7,26 @@
 import subprocess, sys, time, os
 os.environ["DISPLAY"] = ":77"
 WX, WY = 370, 32          # the window's place on the screen
-KX, KY = 270, 560         # where the follow camera keeps the shopkeeper (window pixels)
 PX, PY = 270, 760         # where the thumb presses
 def grab():
     raw = subprocess.run(["import", "-window", "root", "-crop", "540x960+%d+%d" % (WX, WY), "+repage", "-depth", "8", "rgb:-"], capture_output=True).stdout
     return raw
 def arrow(raw):
-    sx = sy = n = 0
-    for y in range(KY - 170, KY + 170, 3):
+    # The arrow lies at the shopkeeper's feet wherever the camera holds him, so look for it over
+    # the whole play area (below the HUD, above the banner) and read its way from its own shape:
+    # the tip is the arrow's pixel farthest from the arrow's middle.
+    pts = []
+    for y in range(150, 880, 3):
         row = y * 540 * 3
-        for x in range(KX - 170, KX + 170, 3):
+        for x in range(0, 540, 3):
             i = row + x * 3
             r, g, b = raw[i], raw[i + 1], raw[i + 2]
             if r < 110 and g > 170 and b > 190 and b - r > 100:
-                sx += x; sy += y; n += 1
-    return (sx / n - KX, sy / n - KY, n) if n >= 6 else None
+                pts.append((x, y))
+    if len(pts) < 6: return None
+    cx = sum(p[0] for p in pts) / len(pts); cy = sum(p[1] for p in pts) / len(pts)
+    tip = max(pts, key=lambda p: (p[0] - cx) ** 2 + (p[1] - cy) ** 2)
+    return (tip[0] - cx, tip[1] - cy, len(pts))
 def xdo(*a): subprocess.run(["xdotool", *map(str, a)])
 down = False
 pressed = 0

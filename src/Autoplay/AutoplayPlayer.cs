@@ -14,16 +14,19 @@ namespace ShopFloor.Autoplay;
 /// </summary>
 public sealed partial class AutoplayPlayer
 {
-    enum Errand { None, Bundle, Buy, Upgrade, Maker, Rack, Cash }
+    enum Errand { None, Bundle, Buy, Upgrade, Maker, Rack, Cash, Ride }
 
     const float RescanSeconds = 0.5f;
     /// <summary>Standing on a pad this long without it unlocking: step off and come back later.</summary>
     const float BuyPatienceSeconds = 2.5f;
     /// <summary>Notes on a counter worth a walk even with no pad to buy.</summary>
     const int FullPile = 12;
+    /// <summary>With its floor's pads all bought and this much in hand, the player rides up to the next floor.</summary>
+    public const int RideCash = 1500;
 
     readonly World world;
-    readonly StoreView view;
+    StoreView view;
+    ElevatorRide? rideUp;
     readonly Steering steering;
     PurchaseChoice? purchases;
     double lastScan = double.NegativeInfinity;
@@ -45,6 +48,24 @@ public sealed partial class AutoplayPlayer
         steering = new Steering(world, new GameRandom(seed));
     }
 
+    /// <summary>A ride built another floor: everything found on the old one is forgotten.</summary>
+    public void FloorChanged()
+    {
+        view = new StoreView(world);
+        purchases = null;
+        rideUp = null;
+        errand = Errand.None;
+        target = null;
+        targetZone = null;
+        carriedShop = -1;
+        lastCarried = 0;
+        lastScan = double.NegativeInfinity;
+        arriving = true;
+    }
+
+    // After a ride the new floor's pads wake with its scene: nothing is chosen before its loading screen is gone.
+    bool arriving;
+
     /// <summary>What the player is on its way to do (for tests and the debug overlay).</summary>
     public string CurrentErrand => errand.ToString();
 
@@ -57,6 +78,12 @@ public sealed partial class AutoplayPlayer
         {
             input.Stick = Vector2.Zero;
             return;
+        }
+        if (arriving)
+        {
+            input.Stick = Vector2.Zero;
+            if (UiManager.instance.loading.ActiveInHierarchy) return;
+            arriving = false;
         }
         double now = w.Time.TimeDouble;
         if (now - lastScan >= RescanSeconds)
@@ -109,6 +136,12 @@ public sealed partial class AutoplayPlayer
             return;
         }
 
+        if (carried == 0 && view.Pads.Count == 0 && wallet >= RideCash && RideUp() is { Open: true, Riding: false } ride)
+        {
+            Begin(Errand.Ride, ride, ride.SceneObject, now);
+            return;
+        }
+
         var gm = GameManager.instance;
         if (carried > 0)
         {
@@ -156,6 +189,8 @@ public sealed partial class AutoplayPlayer
                 var rack = (RackManager)target!;
                 if (!rack.IsActiveAndEnabled || carried == 0) return false;
                 return !(rack.currentIndex >= rack.Positions.Count && Steering.InZone(pos, targetZone));
+            case Errand.Ride:
+                return target is ElevatorRide { IsDestroyed: false, Riding: false };
             case Errand.Cash:
                 // Walking in is what collects; standing on collects nothing more.
                 int shop = ShopOfCashZone();
@@ -163,6 +198,16 @@ public sealed partial class AutoplayPlayer
             default:
                 return false;
         }
+    }
+
+    /// <summary>The ride up from this floor, once the scene has one (none on the top floor).</summary>
+    ElevatorRide? RideUp()
+    {
+        if (rideUp is { IsDestroyed: false }) return rideUp;
+        rideUp = null;
+        foreach (var r in world.FindObjectsOfType<ElevatorRide>())
+            if (r.opener != null) rideUp = r;
+        return rideUp;
     }
 
     int RackRoom(int shop)

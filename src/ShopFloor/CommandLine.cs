@@ -18,6 +18,7 @@ public sealed class CommandLine
     /// <summary>"elevator" or "shops:N": with autoplay, stop when reached.</summary>
     public string? Until { get; private set; }
     public int UntilShops { get; private set; }
+    public int UntilFloors { get; private set; }
     public int Seed { get; private set; } = 1;
     public bool SeedGiven { get; private set; }
     public int Frames { get; private set; }
@@ -61,7 +62,7 @@ public sealed class CommandLine
           --seconds N         stop after N seconds of game time
           --autoplay          the built-in player plays
           --autoplay-plain    the built-in player plays without buying upgrades or hiring helpers
-          --until GOAL        with --autoplay: stop at GOAL (elevator, or shops:N); status 1 if not reached in time
+          --until GOAL        with --autoplay: stop at GOAL (elevator, shops:N, or floors:N); status 1 if not reached in time
           --seed N            seed of the random numbers (default 1)
           --frames N          window: stop after N frames
           --screenshot FILE   window: save the last frame as a PNG
@@ -175,7 +176,14 @@ public sealed class CommandLine
             UntilShops = n;
             return;
         }
-        throw new ArgumentException($"--until takes 'elevator' or 'shops:N' with N from 1 to 4, not '{v}'.");
+        if (v.StartsWith("floors:", StringComparison.Ordinal)
+            && int.TryParse(v.AsSpan(7), NumberStyles.None, CultureInfo.InvariantCulture, out int f) && f >= 1 && f <= 99)
+        {
+            Until = "floors";
+            UntilFloors = f;
+            return;
+        }
+        throw new ArgumentException($"--until takes 'elevator', 'shops:N' with N from 1 to 4 or 'floors:N' with N from 1 up, not '{v}'.");
     }
 
     static StartOverlay Overlay(string v) => v switch

@@ -40,14 +40,15 @@ public static class Program
     static int Run(CommandLine cl)
     {
         // Bad game data stops the game before the save or the window is touched.
-        Balance balance;
+        Balance[] balances;
         StoreLayout layout;
         try
         {
             layout = StoreLayout.LoadDefault();
             StartupTrace.Mark("layout read");
-            balance = Balance.LoadDefault(layout.ShopKeys);
-            StoreScene.CheckSameShops(balance, layout);
+            // One balance per floor, each with the shops its floor places.
+            balances = layout.Floors.Select(f => Balance.LoadDefault(f.ShopKeys)).ToArray();
+            for (int i = 0; i < balances.Length; i++) StoreScene.CheckSameShops(balances[i], layout.Floors[i]);
         }
         catch (BalanceException e)
         {
@@ -118,10 +119,11 @@ public static class Program
         var pacing = new AdPacing();
         if (adsEvery is double spacing) pacing.FirstInterstitialAfterSeconds = pacing.InterstitialGapSeconds = (float)spacing;
         var ads = new HouseAds(fills: !noAds, seed: seed) { Pacing = pacing };
+        var floorPrefs = new FloorPrefs(save.Prefs);
         var services = new EngineServices
         {
             Log = log,
-            Prefs = save.Prefs,
+            Prefs = floorPrefs,
             Haptics = new CountingHaptics(),
             Sound = new SoundCues(cl.Headless ? new SilentSound() : new DesktopSound()),
             Analytics = new LocalAnalytics(log),
@@ -131,7 +133,10 @@ public static class Program
         services.AttachTo(world);
         StartupTrace.Mark("services and world");
 
-        var stats = StoreScene.Build(world, balance, layout);
+        // A break pays the helpers' sales on a start; replays and recordings start as they were, whatever the clock says.
+        Func<long>? clock = replay == null && cl.Record == null ? () => DateTimeOffset.UtcNow.ToUnixTimeSeconds() : null;
+        var floors = new FloorSession(world, floorPrefs, layout, balances, clock);
+        var stats = floors.Start().Stats;
         StartupTrace.Mark("scene built");
         // A replay starts where its recording did.
         var startAt = replay != null ? (replay.Header.StartAt is [float sx, float sz] ? new Vector2(sx, sz) : (Vector2?)null) : cl.StartAt;
@@ -139,9 +144,13 @@ public static class Program
         if (adsEvery is double every) TimerAd.instance.timer = TimerAd.instance.delay = (float)every;
 
         var timeline = new PlayTimeline(world, stats);
+        floors.FloorBuilt += _ => timeline.FloorChanged(floors.Floor);
+        if (floors.Floor > 0) timeline.FloorChanged(floors.Floor);
         using var report = cl.Report == null ? null : new BalanceReport(cl.Report, timeline, Console.Error, log);
         var autoplay = cl.Autoplay ? new AutoplayPlayer(world, seed) { BuysUpgrades = !cl.AutoplayPlain } : null;
-        var checks = new CheckHooks(cl, seed, world, autoplay, () => save.Prefs.Rows().Select(r => r.Key));
+        if (autoplay != null) floors.FloorBuilt += _ => autoplay.FloorChanged();
+        var checks = new CheckHooks(cl, seed, world, autoplay, () => floors.StandingKeys(save.Prefs.Rows().Select(r => r.Key)));
+        if (checks.Checker != null) floors.FloorBuilt += _ => checks.Checker.FloorChanged();
         using var recorder = cl.Record == null ? null : ReplayRecorder.Start(cl.Record, new ReplayHeader
         {
             Seed = seed,
@@ -175,7 +184,7 @@ public static class Program
                     recorder?.Capture(w, HeadlessFrameSeconds);
                 },
             };
-            driver.RunSeconds(cl.Seconds ?? 60, () => GoalReached(cl, stats));
+            driver.RunSeconds(cl.Seconds ?? 60, () => GoalReached(cl, stats, floors));
             frames = driver.Frames;
         }
         else
@@ -208,14 +217,17 @@ public static class Program
         log.Flush(); // a count of held-back repeats belongs before the summary
 
         var summary = Summary(world, stats, timeline, frames, wall.Elapsed.TotalSeconds);
+        summary["floor"] = floors.Floor + 1;
+        summary["floorsComplete"] = floors.FloorsComplete;
         recorder?.Finish(summary);
         checks.AddTo(summary);
         if (cl.Headless || playback != null) Console.WriteLine("summary " + SummaryJson.Write(summary));
         StartupTrace.Mark("summary written");
         if (cl.Plot != null) CashPlot.Save(cl.Plot, timeline, Console.Error, log);
-        if (status == 0 && cl.Until != null && !GoalReached(cl, stats))
+        if (status == 0 && cl.Until != null && !GoalReached(cl, stats, floors))
         {
-            Console.Error.WriteLine($"The autoplay player did not reach {(cl.Until == "elevator" ? "the elevator" : $"{cl.UntilShops} open shops")} in the time given.");
+            string goal = cl.Until switch { "elevator" => "the elevator", "floors" => $"{cl.UntilFloors} complete floor(s)", _ => $"{cl.UntilShops} open shops" };
+            Console.Error.WriteLine($"The autoplay player did not reach {goal} in the time given.");
             status = 1;
         }
         status = checks.Status(status);
@@ -274,10 +286,12 @@ public static class Program
         return false;
     }
 
-    static bool GoalReached(CommandLine cl, GameStats stats) => cl.Until switch
+    static bool GoalReached(CommandLine cl, GameStats stats, FloorSession floors) => cl.Until switch
     {
-        "elevator" => stats.ElevatorUnlocked,
+        // The first floor's elevator, wherever the shopkeeper stands.
+        "elevator" => floors.Floor == 0 ? stats.ElevatorUnlocked : floors.FloorsComplete >= 1,
         "shops" => stats.ShopsOpen >= cl.UntilShops,
+        "floors" => floors.FloorsComplete >= cl.UntilFloors,
         _ => false,
     };
 

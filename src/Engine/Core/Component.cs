@@ -49,6 +49,15 @@ public abstract class Component
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && owner != null && owner.ActiveInHierarchy && !IsDestroyed;
 
+    /// <summary>A pooled copy's bookkeeping back as a fresh build leaves it: attached, never woken.</summary>
+    internal void ResetForReuse(bool enabledAsBuilt)
+    {
+        enabled = enabledAsBuilt;
+        Awoken = Started = StartQueued = EnabledCalled = false;
+        ListSlots = 0;
+        IsDestroyed = false;
+    }
+
     internal void Bind(SceneObject o)
     {
         owner = o;

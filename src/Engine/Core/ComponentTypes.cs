@@ -17,7 +17,8 @@ public static class ComponentTypes
 
     /// <summary>Generated code: a component type and the callbacks it overrides.</summary>
     [EditorBrowsable(EditorBrowsableState.Never)]
-    public static void Add(Type type, bool fixedUpdate, bool update, bool lateUpdate, bool triggers)
+    // The fields are kept for pooled objects, which put every field back as their build left it (FieldPlan).
+    public static void Add([DynamicallyAccessedMembers(FieldPlan.Kept)] Type type, bool fixedUpdate, bool update, bool lateUpdate, bool triggers)
     {
         var k = CallbackKind.None;
         if (fixedUpdate) k |= CallbackKind.FixedUpdate;

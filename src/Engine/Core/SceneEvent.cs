@@ -10,6 +10,12 @@ public sealed class SceneEvent
     public void RemoveAllListeners() => listeners.Clear();
     public int ListenerCount => listeners.Count;
 
+    /// <summary>Drops the listeners added after the first <paramref name="count"/> (a pooled object's event back as built).</summary>
+    internal void KeepFirst(int count)
+    {
+        if (listeners.Count > count) listeners.RemoveRange(count, listeners.Count - count);
+    }
+
     public void Invoke()
     {
         // A listener may add or remove listeners; run the ones present when the event fired.

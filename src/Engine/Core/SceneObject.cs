@@ -36,6 +36,22 @@ public sealed class SceneObject
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeInHierarchy;
 
+    /// <summary>The pooled tree this object belongs to, when its template is pooled.</summary>
+    internal PooledTree? Pooled { get; set; }
+
+    /// <summary>Back to a freshly built state, out of the scene and not yet woken.</summary>
+    internal void ResetForReuse(string name, string tag, bool active, int instanceId)
+    {
+        Name = name;
+        Tag = tag;
+        activeSelf = active;
+        activeInHierarchy = false;
+        InstanceId = instanceId;
+        IsDestroyed = false;
+        IsDestroyPending = false;
+        HostData = null;
+    }
+
     /// <summary>Opaque slot for the drawing host (mesh caches and the like).</summary>
     public object? HostData { get; set; }
 

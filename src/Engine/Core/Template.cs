@@ -16,6 +16,15 @@ public sealed class Template
 
     public string Name { get; }
 
+    /// <summary>
+    /// Copies are kept when destroyed and handed out again by the next Instantiate, put back as
+    /// this template builds them: to the game they are made and destroyed as ever (Awake, OnEnable,
+    /// Start, OnDisable, OnDestroy; fields as built; routines and tweens gone), without the garbage.
+    /// Only for templates the game makes and destroys often, and whose copies nobody keeps hold
+    /// of once destroyed.
+    /// </summary>
+    public bool Pooled { get; init; }
+
     internal void Build(SceneObject root) => build(root);
 
     public override string ToString() => Name;

@@ -11,7 +11,7 @@ public sealed class TemplateRegistry
         return t;
     }
 
-    public Template Register(string name, Action<SceneObject> build) => Register(new Template(name, build));
+    public Template Register(string name, Action<SceneObject> build, bool pooled = false) => Register(new Template(name, build) { Pooled = pooled });
 
     /// <summary>The template of that name, or null when the resources hold none.</summary>
     public Template? Load(string name) => byName.TryGetValue(name, out var t) ? t : null;

@@ -185,6 +185,19 @@ public sealed class Transform
         Invalidate();
     }
 
+    /// <summary>A pooled object's transform back as its build left it.</summary>
+    internal void ResetForReuse(Transform? newParent, Transform[] builtChildren, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        parent = newParent;
+        children.Clear();
+        children.AddRange(builtChildren);
+        localPosition = position;
+        localRotation = rotation;
+        localScale = scale;
+        cachedAt = -1;
+        Invalidate();
+    }
+
     internal void DetachForDestruction()
     {
         if (parent != null) parent.children.Remove(this);

@@ -55,9 +55,20 @@ public sealed partial class World
         SceneObject root;
         try
         {
-            root = CreateObject(template.Name, parent);
-            if (worldPlacement) { root.Transform.Rotation = rotation; root.Transform.Position = position; }
-            template.Build(root);
+            if (template.Pooled && TryReuse(template, parent, out var reused))
+            {
+                root = reused;
+                if (worldPlacement) { root.Transform.Rotation = rotation; root.Transform.Position = position; }
+                else { root.Transform.LocalRotation = Quaternion.Identity; root.Transform.LocalPosition = Vector3.Zero; }
+            }
+            else
+            {
+                int attachedBefore = pendingAwake.Count;
+                root = CreateObject(template.Name, parent);
+                if (worldPlacement) { root.Transform.Rotation = rotation; root.Transform.Position = position; }
+                template.Build(root);
+                if (template.Pooled) Capture(template, root, attachedBefore);
+            }
         }
         finally { EndBuild(); }
         return root;

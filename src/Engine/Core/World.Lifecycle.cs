@@ -7,8 +7,8 @@ public sealed partial class World
     List<Component> pendingAwake = new();
     List<Component> awakeBatch = new();
     bool awakening; // EndBuild is waking a batch; builds ending meanwhile leave theirs to it
-    readonly List<SceneObject> pendingDestroy = new();
-    readonly List<Component> pendingComponentDestroy = new();
+    List<SceneObject> pendingDestroy = new(), destroyBatch = new();
+    List<Component> pendingComponentDestroy = new(), componentDestroyBatch = new();
     readonly List<(SceneObject obj, double due)> timedDestroy = new();
 
     /// <summary>
@@ -63,6 +63,26 @@ public sealed partial class World
             AssignSceneIds();
         }
         finally { EndBuild(); }
+    }
+
+    /// <summary>
+    /// Takes the whole scene down at once (every object's OnDisable and OnDestroy run) so another
+    /// is built into this world with its clocks, services, random source and input kept: the
+    /// store's floors are scenes of their own, one standing at a time.
+    /// </summary>
+    public void ClearScene()
+    {
+        if (IsBuilding) throw new InvalidOperationException("ClearScene while a scene is being built.");
+        for (int i = roots.Count - 1; i >= 0; i--)
+            if (i < roots.Count && !roots[i].IsDestroyed) DestroyImmediate(roots[i]);
+        roots.Clear();
+        pendingAwake.Clear();
+        pendingDestroy.Clear();
+        pendingComponentDestroy.Clear();
+        timedDestroy.Clear();
+        sceneIds.Clear();
+        ClearSceneHooks();
+        ClearPools();
     }
 
     void AssignSceneIds()
@@ -202,6 +222,7 @@ public sealed partial class World
         if (obj.IsDestroyed) return;
         obj.IsDestroyPending = true;
         DestroyTree(obj, detach: true);
+        ReturnReleased();
     }
 
     void ProcessDestruction()
@@ -223,17 +244,18 @@ public sealed partial class World
         {
             if (pendingComponentDestroy.Count > 0)
             {
-                var cs = pendingComponentDestroy.ToArray();
-                pendingComponentDestroy.Clear();
-                foreach (var c in cs) DestroyComponent(c);
+                (pendingComponentDestroy, componentDestroyBatch) = (componentDestroyBatch, pendingComponentDestroy);
+                foreach (var c in componentDestroyBatch) DestroyComponent(c);
+                componentDestroyBatch.Clear();
             }
             if (pendingDestroy.Count > 0)
             {
-                var objs = pendingDestroy.ToArray();
-                pendingDestroy.Clear();
-                foreach (var o in objs) if (!o.IsDestroyed) DestroyTree(o, detach: true);
+                (pendingDestroy, destroyBatch) = (destroyBatch, pendingDestroy);
+                foreach (var o in destroyBatch) if (!o.IsDestroyed) DestroyTree(o, detach: true);
+                destroyBatch.Clear();
             }
         }
+        ReturnReleased();
     }
 
     void DestroyComponent(Component c)
@@ -256,6 +278,7 @@ public sealed partial class World
         if (o.ActiveInHierarchy) Deactivate(o);
         DestroyRecursive(o);
         if (detach) o.Transform.DetachForDestruction();
+        if (o.Pooled != null && ReferenceEquals(o.Pooled.Root, o)) Release(o);
     }
 
     void DestroyRecursive(SceneObject o)

@@ -13,6 +13,12 @@ public sealed partial class World
     /// <summary>Runs <paramref name="hook"/> at the end of every frame, after deferred destruction.</summary>
     public void AddEndOfFrameHook(Action hook) => endOfFrameHooks.Add(hook);
 
+    void ClearSceneHooks()
+    {
+        pendingStarts.Clear();
+        startsBuffer.Clear();
+    }
+
     /// <summary>
     /// One frame: input is already set by the host (buttons take their presses, then the
     /// joysticks read the rest); then pending starts, the physics steps the elapsed game time

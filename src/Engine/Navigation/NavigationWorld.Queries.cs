@@ -7,12 +7,23 @@ public sealed partial class NavigationWorld
 {
     Vector3[] turns = new Vector3[64];
     Vector3[] scratch = new Vector3[64];
+    readonly PathCache paths = new();
+
+    /// <summary>Paths between the same cells served without a search since the world began, and searches run.</summary>
+    internal (int Hits, int Misses) PathCacheFigures => (paths.Hits, paths.Misses);
 
     /// <summary>True when an agent's centre may stand at <paramref name="p"/>.</summary>
     public bool IsWalkable(Vector3 p)
     {
         EnsureBaked();
         return grid.Walkable(grid.CellX(p.X), grid.CellZ(p.Z));
+    }
+
+    /// <summary>True when an agent could walk straight from <paramref name="from"/> to <paramref name="to"/> on walkable floor.</summary>
+    public bool LineIsWalkable(Vector3 from, Vector3 to)
+    {
+        EnsureBaked();
+        return IsFinite(from) && IsFinite(to) && grid.Walkable(grid.CellX(from.X), grid.CellZ(from.Z)) && grid.LineOfSight(from.X, from.Z, to.X, to.Z);
     }
 
     /// <summary>
@@ -103,15 +114,23 @@ public sealed partial class NavigationWorld
             Put(ref buffer, k++, goalPoint);
             return k;
         }
-        if (!finder.Search(grid, start, goal)) return -1;
+        int[] cells;
+        int first, len;
+        if (paths.TryGet(Version, start, goal, out first, out len)) cells = paths.Cells;
+        else
+        {
+            if (!finder.Search(grid, start, goal)) return -1;
+            cells = finder.Path;
+            first = 0;
+            len = finder.PathLength;
+            paths.Keep(start, goal, cells, len);
+        }
 
         // The raw path's turning cells, between the start and the goal point.
-        var cells = finder.Path;
-        int len = finder.PathLength;
         int t = 0;
         Put(ref turns, t++, new Vector3(sx, y, sz));
         int w = grid.Width;
-        for (int i = 1; i < len - 1; i++)
+        for (int i = first + 1; i < first + len - 1; i++)
         {
             int a = cells[i - 1], b = cells[i], c = cells[i + 1];
             int ax = a % w, az = a / w, bx = b % w, bz = b / w, cx = c % w, cz = c / w;

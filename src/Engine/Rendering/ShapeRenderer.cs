@@ -8,7 +8,7 @@ public enum ShapeKind { Box, Cylinder, Sphere, Capsule, Cone, Plane }
 /// Draws one simple shape at the object's placement: its size is multiplied by the object's
 /// world scale, offset and rotated locally. The desktop host draws these; headless runs ignore them.
 /// </summary>
-public sealed class ShapeRenderer : Component
+public sealed class ShapeRenderer : Component, IBuiltState
 {
     public ShapeKind Shape { get; set; } = ShapeKind.Box;
     public Color Color { get; set; } = Color.White;
@@ -22,4 +22,14 @@ public sealed class ShapeRenderer : Component
     public bool Static { get; set; }
     /// <summary>Drawn after the rest of the scene and never hidden by it (a guide mark on the floor that a wall or a body would cover).</summary>
     public bool OnTop { get; set; }
+
+    sealed record Look(ShapeKind Shape, Color Color, Vector3 Size, Vector3 Offset, Quaternion LocalRotation, bool BlobShadow, bool Static, bool OnTop);
+
+    object IBuiltState.CaptureBuilt() => new Look(Shape, Color, Size, Offset, LocalRotation, BlobShadow, Static, OnTop);
+
+    void IBuiltState.RestoreBuilt(object state)
+    {
+        var l = (Look)state;
+        (Shape, Color, Size, Offset, LocalRotation, BlobShadow, Static, OnTop) = (l.Shape, l.Color, l.Size, l.Offset, l.LocalRotation, l.BlobShadow, l.Static, l.OnTop);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace ShopFloor.Engine;
 
@@ -179,6 +180,7 @@ public sealed class TweenManager
             // Read afresh each time: an action may start tweens, and that can move the array. No
             // bounds check: i < n <= count <= slots.Length, as the array only grows during a pass.
             ref var s = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(slots), i);
+            if (i + FetchAhead < n) FetchWriters(ref s);
             double elapsed = s.Elapsed + passDelta;
             if (elapsed < s.ShortWayBelow)
             {
@@ -213,6 +215,43 @@ public sealed class TweenManager
             stepPhase = StepPhase.Write;
         }
         stepIndex = n;
+    }
+
+    // A step writes through an object the game made wherever it happened to be in memory (a setter
+    // and the closure behind it, a transform); over thousands of tweens the pass would mostly wait
+    // for them. Asking for them a few tweens ahead hides that wait: the writer FetchAhead tweens
+    // on, and the closure of the setter half as far on, whose delegate was asked for earlier.
+    const int FetchAhead = 8;
+
+    /// <summary>Whether a delegate's first field is its target here, as on the runtimes the game ships on; checked once.</summary>
+    static readonly bool DelegateTargetFirst = ProbeDelegateLayout();
+
+    static unsafe bool ProbeDelegateLayout()
+    {
+        var box = new float[1];
+        Action<float> probe = v => box[0] = v;
+        object target = probe.Target!;
+        nint at = Unsafe.As<Action<float>, nint>(ref probe);
+        return *(nint*)(at + sizeof(nint)) == Unsafe.As<object, nint>(ref target);
+    }
+
+    /// <summary>
+    /// Hints only, so the references are read as plain addresses: one stale after the collector
+    /// moved something costs nothing but the hint.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static unsafe void FetchWriters(ref TweenSlot current)
+    {
+        if (!Sse.IsSupported) return;
+        nint far = Unsafe.As<object?, nint>(ref Unsafe.Add(ref current, FetchAhead).Writer);
+        if (far != 0) Sse.Prefetch0((void*)far);
+        if (!DelegateTargetFirst) return;
+        // Every object has room for a first field, so this reads within the writer even when it is
+        // a transform (whose first field is then fetched for nothing).
+        nint near = Unsafe.As<object?, nint>(ref Unsafe.Add(ref current, FetchAhead / 2).Writer);
+        if (near == 0) return;
+        nint closure = *(nint*)(near + sizeof(nint)); // the first field, past the type pointer
+        if (closure != 0) Sse.Prefetch0((void*)closure);
     }
 
     static Vector3 AsVector3(Vector4 v) => v.AsVector128().AsVector3();

@@ -10,8 +10,9 @@ namespace ShopFloor.Game;
 /// </summary>
 public sealed partial class StoreChecker
 {
-    bool ledgerOpen;
+    bool ledgerOpen, reseat;
     int lastWallet, lastCanLoad, lastUpgrades;
+    long lastAway;
     int[] lastPiles = Array.Empty<int>();
     readonly Dictionary<Specifications, int> lastPaid = new();
 
@@ -23,6 +24,20 @@ public sealed partial class StoreChecker
     public long Spent { get; private set; }
     /// <summary>The wallet as last checked.</summary>
     public int Wallet => lastWallet;
+
+    /// <summary>A ride took the floor down and built another: what was followed on the old one is let go.</summary>
+    public void FloorChanged()
+    {
+        reseat = true;
+        lastPaid.Clear();
+        customerSince.Clear();
+        customerNext.Clear();
+        customersReported.Clear();
+        ownerOf.Clear();
+        orphanSince.Clear();
+        orphanNext.Clear();
+        orphansReported.Clear();
+    }
 
     void CheckCash()
     {
@@ -39,12 +54,18 @@ public sealed partial class StoreChecker
             if (p.temp > 0 && p.price < 0) Broken("a pad's price below zero", $"{Where(p.SceneObject)} asks {p.price} of {p.temp}");
         }
 
-        if (!ledgerOpen)
+        if (!ledgerOpen || reseat)
         {
-            // The wallet is shown once the interface has read the save; the accounts open then.
+            // The wallet is shown once the interface has read the save; the accounts open then
+            // (and after a ride take the new floor's piles and pads, the sums going on).
             if (ui.cashAmount != wallet) return;
+            long awayPaid = GameStats.Of(world).AwayCredited - lastAway;
+            lastAway += awayPaid;
+            if (!ledgerOpen) Earned = wallet;
+            else if (wallet != lastWallet + awayPaid) Broken("the wallet changed on a ride", $"it held {lastWallet} and holds {wallet} on the floor reached");
+            else Earned += awayPaid;
             ledgerOpen = true;
-            Earned = wallet;
+            reseat = false;
             lastWallet = wallet;
             lastCanLoad = world.Prefs.GetInt(PrefKeys.CanLoad, 0);
             lastUpgrades = GameStats.Of(world).UpgradesBought;
@@ -67,6 +88,10 @@ public sealed partial class StoreChecker
         int canLoad = world.Prefs.GetInt(PrefKeys.CanLoad, 0);
         long bundle = lastCanLoad == 0 && canLoad != 0 ? CashGenrator.BundleValue : 0;
         lastCanLoad = canLoad;
+        // What the helpers sold while the shopkeeper was away comes in like the bundle.
+        long away = GameStats.Of(world).AwayCredited - lastAway;
+        lastAway += away;
+        bundle += away;
 
         long paidIn = 0;
         for (int i = 0; i < pads.Count; i++)

@@ -27,6 +27,10 @@ public sealed class GameStats
     public int UpgradesBought;
     /// <summary>Cash that came into the wallet this session (piles, the bundle): the cash feedback counts it as the wallet grows.</summary>
     public int CashEarned;
+    /// <summary>Cash the customers paid onto the counters (bills times their value), every floor's.</summary>
+    public long SalesCash;
+    /// <summary>Cash paid into the wallet for what the helpers sold while the shopkeeper was away.</summary>
+    public long AwayCredited;
     /// <summary>Interstitial and rewarded advertisements asked for and shown.</summary>
     public int AdsShown;
 
@@ -93,6 +97,20 @@ public sealed class GameStats
                 foreach (var h in record.assistants) if (h != null && !h.IsDestroyed && h.ActiveSelf) n++;
             return n;
         }
+    }
+
+    /// <summary>
+    /// Drops what the scene's objects told these figures (the floor is taken down for another);
+    /// the counts of the session go on.
+    /// </summary>
+    internal void ForgetScene()
+    {
+        Levels = null;
+        Elevator = null;
+        Gates = Array.Empty<SceneObject?>();
+        ElevatorLock = null;
+        Records = null;
+        pads.Clear();
     }
 
     static bool Standing(SceneObject? o) => o != null && !o.IsDestroyed && o.ActiveInHierarchy;

@@ -72,6 +72,8 @@ public sealed partial class AiControlerr
             {
                 good.SetActive(false);
                 World.Destroy(good); // packed away; nothing keeps hidden goods
+                // Goods are handed out again once destroyed: let go of this one.
+                if (ReferenceEquals(carryingObject, good)) carryingObject = null;
             });
         }
         yield return Wait.Seconds(n.cashierTime);

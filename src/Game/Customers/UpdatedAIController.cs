@@ -194,6 +194,8 @@ public sealed class UpdatedAIController : Component
             {
                 item.SetActive(false);
                 World.Destroy(item);
+                // Goods are handed out again once destroyed: let go of this one.
+                if (ReferenceEquals(carryingObject, item)) carryingObject = null;
             });
         }
         yield return Wait.Seconds(g.npcComponents[t].cashierTime);
@@ -208,7 +210,9 @@ public sealed class UpdatedAIController : Component
             g.GenerateCash(Transform, q.cashPositions[q.currentCashPos % q.cashPositions.Length], t);
             q.currentCashPos++;
         }
-        GameStats.Of(World).CustomersServed++;
+        var served = GameStats.Of(World);
+        served.CustomersServed++;
+        served.SalesCash += (long)bills * q.cashValue;
 
         if (!box.IsDestroyed)
         {

@@ -19,12 +19,19 @@ public sealed class EndingCard : Component
     public TextLabel subtitle = null!;
     public int shopCount;
     public Button keepPlaying = null!;
+    /// <summary>Off on every floor but the top: there the elevator's opening is the floor above opening instead of the end.</summary>
+    public bool topFloor = true;
+    /// <summary>The note that says the floor above is open ("Floor 2 is open"), shown a few seconds on a lower floor.</summary>
+    public SceneObject? floorOpen;
+    public const float FloorOpenSeconds = 4f;
     /// <summary>The save's totals across sessions.</summary>
     public SaveTotals totals = null!;
 
     long shownSecond = -1;
     // A card the debug key brought early was closed: it stays away until every shop is bought.
     bool earlyCardClosed;
+    bool wasOpen, seen;
+    double floorOpenUntil = double.NegativeInfinity;
 
     protected override void Start() => card.SetActive(false);
 
@@ -33,6 +40,11 @@ public sealed class EndingCard : Component
 
     protected override void LateUpdate()
     {
+        if (!topFloor)
+        {
+            FloorOpenNote();
+            return;
+        }
         if (World.Prefs.GetInt(PrefKeys.EndingShown, 0) != 0) return;
         var stats = GameStats.Of(World);
         if (!stats.ElevatorUnlocked) return;
@@ -48,6 +60,23 @@ public sealed class EndingCard : Component
         shownSecond = second;
         figures.Text = Figures(totals.PlaySeconds, totals.CustomersServed, totals.CashEarned, stats.HelpersHired, SaveTotals.UpgradeLevels(World.Prefs, shopCount));
     }
+
+    // Said when the elevator opens in play, not on a start that finds it open already.
+    void FloorOpenNote()
+    {
+        bool open = GameStats.Of(World).ElevatorUnlocked;
+        if (seen && open && !wasOpen && floorOpen != null)
+        {
+            floorOpen.SetActive(true);
+            floorOpenUntil = Time.TimeDouble + FloorOpenSeconds;
+        }
+        seen = true;
+        wasOpen = open;
+        if (floorOpen != null && floorOpen.ActiveSelf && Time.TimeDouble >= floorOpenUntil) floorOpen.SetActive(false);
+    }
+
+    /// <summary>The note is up.</summary>
+    public bool FloorOpenShowing => floorOpen is { ActiveSelf: true };
 
     bool AllShopsBought(GameStats stats) => stats.ShopsOpen >= shopCount;
 

@@ -24,10 +24,17 @@ public sealed class Guide : Component
     /// <summary>The point the way ends at (the walkable point nearest the target's zone).</summary>
     public Vector3 goal;
 
+    /// <summary>How far the shopkeeper may be off the way planned before it is planned again.</summary>
+    public const float OffWay = 1f;
+
     GuideChooser chooser = null!;
     readonly List<Vector3> path = new();
     int pathIndex;
     double nextThink = double.NegativeInfinity;
+    // What the way was planned for: the zone, the walkable map's version and the start.
+    SceneObject? plannedFor;
+    int plannedOnMap = -1;
+    Vector3 plannedFrom;
 
     protected override void Awake()
     {
@@ -49,22 +56,47 @@ public sealed class Guide : Component
         {
             nextThink = Time.TimeDouble + ThinkSeconds;
             target = chooser.Choose();
-            Plan(pos);
+            if (!StillOnWay(pos)) Plan(pos);
         }
         atTarget = target.Zone != null && InZone(pos, target.Zone);
         direction = atTarget || target.Zone == null || !SceneObject.Exists(target.Zone) ? Vector3.Zero : Way(pos);
+    }
+
+    /// <summary>
+    /// The way planned last still serves: the same zone on the same walkable map, and the
+    /// shopkeeper close to the stretch of it ahead with nothing in between. Planning is a search over the floor; most
+    /// looks find the shopkeeper walking the way already planned.
+    /// </summary>
+    bool StillOnWay(Vector3 pos)
+    {
+        if (path.Count == 0 || target.Zone == null || !ReferenceEquals(target.Zone, plannedFor) || !SceneObject.Exists(plannedFor)
+            || plannedOnMap != World.Navigation.Version) return false;
+        var from = pathIndex == 0 ? plannedFrom : path[pathIndex - 1];
+        return DistanceToSegment(Flat(pos), Flat(from), Flat(path[pathIndex])) <= OffWay
+            && World.Navigation.LineIsWalkable(pos, path[pathIndex]);
+    }
+
+    static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float len2 = ab.LengthSquared();
+        float t = len2 < 1e-8f ? 0f : Math.Clamp(Vector3.Dot(p - a, ab) / len2, 0f, 1f);
+        return Vector3.Distance(p, a + ab * t);
     }
 
     void Plan(Vector3 pos)
     {
         path.Clear();
         pathIndex = 0;
+        plannedFor = target.Zone;
+        plannedFrom = pos;
         if (target.Zone == null || !SceneObject.Exists(target.Zone)) return;
         var (lo, hi) = ZoneBounds(target.Zone);
         var middle = (lo + hi) / 2f;
         middle.Y = 0f;
         goal = World.Navigation.SamplePosition(middle, 3f, out var hit) ? hit : middle;
         if (!World.Navigation.FindPath(pos, goal, path) || path.Count == 0) { path.Clear(); path.Add(goal); }
+        plannedOnMap = World.Navigation.Version; // after the queries, which bake first when the map changed
     }
 
     Vector3 Way(Vector3 pos)

@@ -15,7 +15,7 @@ public static class SaveKeys
     {
         PrefKeys.CashAmount, PrefKeys.CanLoad, PrefKeys.CoinTotal, PrefKeys.FirstStepsDone, PrefKeys.EndingShown,
         PrefKeys.PlayerSpeedLevel, PrefKeys.PlayerCapacityLevel, PrefKeys.PlayerStackSpeedLevel,
-        Ostrel.GameManager.playerStackPrice,
+        Ostrel.GameManager.playerStackPrice, FloorKeys.Floor, FloorKeys.FloorsComplete, WhileAway.LastSeenKey, WhileAway.RateKey,
         SaveTotals.PlaySecondsKey, SaveTotals.CustomersServedKey, SaveTotals.CashEarnedKey,
     };
 

@@ -10,7 +10,7 @@ namespace ShopFloor.Report;
 /// </summary>
 public sealed class BalanceReport : IDisposable
 {
-    public const string Columns = "minute,gameSeconds,cash,shopsOpen,padsUnlocked,upgradesBought,helpersHired,customersServed,customersThisMinute,idleSeconds,elevatorUnlocked";
+    public const string Columns = "minute,gameSeconds,cash,shopsOpen,padsUnlocked,upgradesBought,helpersHired,customersServed,customersThisMinute,idleSeconds,elevatorUnlocked,floor";
 
     readonly string path;
     readonly TextWriter errors;
@@ -49,7 +49,8 @@ public sealed class BalanceReport : IDisposable
             f.CustomersServed.ToString(CultureInfo.InvariantCulture),
             row.CustomersThisMinute.ToString(CultureInfo.InvariantCulture),
             row.IdleSeconds.ToString("0.00", CultureInfo.InvariantCulture),
-            f.ElevatorUnlocked ? "1" : "0");
+            f.ElevatorUnlocked ? "1" : "0",
+            row.Floor.ToString(CultureInfo.InvariantCulture));
     }
 
     void Write(ReportRow row)

@@ -28,6 +28,9 @@ public sealed class PlayTimeline
     readonly List<(double Seconds, int Cash)> cash = new();
     int shopsSeen, padsSeen;
     bool elevatorSeen;
+    // Each floor's counts seen so far, kept while another floor stands (a floor left comes back as it was).
+    readonly Dictionary<int, (int Shops, int Pads, bool Elevator)> otherFloors = new();
+    int floor;
     double nextScan, nextCashSample, nextMinute = MinuteSeconds;
     double minuteIdle, lastRowSeconds;
     int lastRowCustomers;
@@ -41,6 +44,29 @@ public sealed class PlayTimeline
         world.AddEndOfFrameHook(AfterFrame);
     }
 
+    /// <summary>
+    /// A ride built floor <paramref name="to"/>: its milestones are named after it ("floor2.shop1";
+    /// the ground floor's keep their names), and the first arrival on a floor is one ("floor2").
+    /// </summary>
+    public void FloorChanged(int to)
+    {
+        otherFloors[floor] = (shopsSeen, padsSeen, elevatorSeen);
+        if (!otherFloors.TryGetValue(to, out var seen))
+        {
+            seen = (0, 0, false);
+            milestones.Add(new Milestone(FloorName(to), world.Time.TimeDouble));
+        }
+        floor = to;
+        (shopsSeen, padsSeen, elevatorSeen) = seen;
+    }
+
+    /// <summary>The floor the last row was on (0 the ground floor).</summary>
+    public int Floor => floor;
+
+    static string FloorName(int floor) => "floor" + (floor + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    string Named(string milestone) => floor == 0 ? milestone : FloorName(floor) + "." + milestone;
+
     /// <summary>A minute of play is over (and, from <see cref="Finish"/>, the part minute the run ended in).</summary>
     public event Action<ReportRow>? MinuteEnded;
 
@@ -52,16 +78,16 @@ public sealed class PlayTimeline
     {
         var d = new Dictionary<string, double>();
         foreach (var m in milestones)
-            if (!m.Name.StartsWith("pad", StringComparison.Ordinal)) d[m.Name] = Math.Round(m.GameSeconds, 2);
+            if (!m.Name.StartsWith("pad", StringComparison.Ordinal) && !m.Name.Contains(".pad", StringComparison.Ordinal)) d[m.Name] = Math.Round(m.GameSeconds, 2);
         return d;
     }
 
-    /// <summary>The game second each pad was bought (to the pad scan's second), in the order bought.</summary>
+    /// <summary>The game second each pad was bought (to the pad scan's second), in the order bought, on every floor.</summary>
     public List<double> PadSeconds()
     {
         var list = new List<double>();
         foreach (var m in milestones)
-            if (m.Name.StartsWith("pad", StringComparison.Ordinal)) list.Add(Math.Round(m.GameSeconds, 2));
+            if (m.Name.StartsWith("pad", StringComparison.Ordinal) || m.Name.Contains(".pad", StringComparison.Ordinal)) list.Add(Math.Round(m.GameSeconds, 2));
         return list;
     }
 
@@ -73,17 +99,17 @@ public sealed class PlayTimeline
         TrackIdle(dt);
 
         int shops = stats.ShopsOpen;
-        for (; shopsSeen < shops; shopsSeen++) milestones.Add(new Milestone($"shop{shopsSeen + 1}", now));
+        for (; shopsSeen < shops; shopsSeen++) milestones.Add(new Milestone(Named($"shop{shopsSeen + 1}"), now));
         if (!elevatorSeen && stats.ElevatorUnlocked)
         {
             elevatorSeen = true;
-            milestones.Add(new Milestone("elevator", now));
+            milestones.Add(new Milestone(Named("elevator"), now));
         }
         if (now >= nextScan)
         {
             nextScan = now + ScanSeconds;
             int pads = stats.PadsUnlocked;
-            for (; padsSeen < pads; padsSeen++) milestones.Add(new Milestone($"pad{padsSeen + 1}", now));
+            for (; padsSeen < pads; padsSeen++) milestones.Add(new Milestone(Named($"pad{padsSeen + 1}"), now));
         }
         if (now >= nextCashSample)
         {
@@ -115,7 +141,7 @@ public sealed class PlayTimeline
     {
         var f = PlayFigures.Read(world, stats);
         var row = new ReportRow((int)Math.Ceiling(now / MinuteSeconds - 1e-6), f, f.CustomersServed - lastRowCustomers,
-            Math.Min(minuteIdle, now - lastRowSeconds));
+            Math.Min(minuteIdle, now - lastRowSeconds), floor + 1);
         lastRowCustomers = f.CustomersServed;
         lastRowSeconds = now;
         minuteIdle = 0;

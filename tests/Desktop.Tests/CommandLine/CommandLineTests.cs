@@ -9,7 +9,8 @@ public class CommandLineTests
     [InlineData("--screenshot", "", "--screenshot takes the name of a file")]
     [InlineData("--seconds", "0", "--seconds takes a positive number")]
     [InlineData("--frames", "-1", "--frames takes a whole number")]
-    [InlineData("--until", "shops:9", "--until takes 'elevator' or 'shops:N'")]
+    [InlineData("--until", "shops:9", "--until takes 'elevator', 'shops:N' with N from 1 to 4 or 'floors:N'")]
+    [InlineData("--until", "floors:0", "--until takes 'elevator', 'shops:N' with N from 1 to 4 or 'floors:N'")]
     [InlineData("--bogus", null, "Unknown option '--bogus'")]
     [InlineData("--monkey", null, "--monkey goes with --autoplay")]
     public void Wrong_options_are_refused_up_front_with_one_plain_line_and_status_64(string option, string? value, string said)

@@ -16,7 +16,7 @@ public class EndingCardTests
         prefs.SetInt(PrefKeys.ForShop(PrefKeys.ItemCapacityLevel, 0), 2);
         prefs.SetInt(PrefKeys.ForShop(PrefKeys.CashierSpeedLevel, 2), 1);
         prefs.SetInt(PrefKeys.ForShop(PrefKeys.HireHelperLevel, 0), 2);
-        var s = new GuideWorld(prefs);
+        var s = new GuideWorld(prefs, oneFloor: true);
         var ending = s.World.FindObjectOfType<EndingCard>()!;
         s.PastLoading();
         s.Stats.CustomersServed += 37;
@@ -48,7 +48,7 @@ public class EndingCardTests
     public void A_card_brought_by_the_debug_key_is_not_the_saves_one_card_the_real_one_comes_when_every_shop_is_bought()
     {
         var prefs = GuideWorld.BundleTaken(0);
-        var s = new GuideWorld(prefs);
+        var s = new GuideWorld(prefs, oneFloor: true);
         var ending = s.World.FindObjectOfType<EndingCard>()!;
         s.PastLoading();
         s.World.Input.PressKey(ShopUnlockManager.DebugKey);
@@ -72,7 +72,7 @@ public class EndingCardTests
         Assert.Equal(1, prefs.GetInt(PrefKeys.EndingShown, 0));
 
         // Not again for this store, whatever the key does.
-        var again = new GuideWorld(prefs);
+        var again = new GuideWorld(prefs, oneFloor: true);
         again.World.Input.PressKey(ShopUnlockManager.DebugKey);
         again.Driver.RunSeconds(1);
         Assert.False(again.World.FindObjectOfType<EndingCard>()!.Showing);
@@ -80,9 +80,28 @@ public class EndingCardTests
     }
 
     [Fact]
-    public void The_open_elevator_keeps_the_shopkeeper_in_sight_at_its_doorway()
+    public void Below_the_top_floor_the_elevator_opening_says_the_floor_above_is_open_instead_of_ending()
     {
         var s = new GuideWorld(GuideWorld.BundleTaken(0));
+        var ending = s.World.FindObjectOfType<EndingCard>()!;
+        s.PastLoading();
+        s.Driver.RunSeconds(1);
+        Assert.False(ending.FloorOpenShowing);
+        s.World.Input.PressKey(ShopUnlockManager.DebugKey);
+        s.Driver.RunFrames(3);
+        Assert.True(ending.FloorOpenShowing);
+        Assert.False(ending.Showing);
+        Assert.Equal("Floor 2 is open", ending.floorOpen!.GetComponentInChildren<TextLabel>()!.Text);
+        s.Driver.RunSeconds(EndingCard.FloorOpenSeconds + 0.5);
+        Assert.False(ending.FloorOpenShowing);
+        Assert.False(ending.Showing);
+        Assert.Equal(0, s.World.ErrorCount);
+    }
+
+    [Fact]
+    public void The_top_floors_open_elevator_keeps_the_shopkeeper_in_sight_at_its_doorway()
+    {
+        var s = new GuideWorld(GuideWorld.BundleTaken(0), oneFloor: true);
         s.PastLoading();
         s.World.Input.PressKey(ShopUnlockManager.DebugKey);
         s.Driver.RunSeconds(8); // past the elevator's camera cut, which puts the joystick away

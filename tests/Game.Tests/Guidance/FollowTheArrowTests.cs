@@ -42,7 +42,7 @@ public class FollowTheArrowTests
     [Fact]
     public void Following_the_arrow_on_opens_the_elevator_and_the_ending_card_with_the_session_figures()
     {
-        var s = new GuideWorld(seed: 1);
+        var s = new GuideWorld(seed: 1, oneFloor: true);
         s.Driver.BeforeFrame = Follower();
         var ending = s.World.FindObjectOfType<EndingCard>()!;
         s.Driver.RunSeconds(100 * 60, () => s.Stats.ElevatorUnlocked);

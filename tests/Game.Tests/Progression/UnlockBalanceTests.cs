@@ -8,19 +8,26 @@ public class UnlockBalanceTests
     [Fact]
     public void The_shipped_unlock_prices_rise_from_shop_to_shop()
     {
-        var b = Balance.LoadDefault();
-        Assert.Equal(4, b.unlocks.Length);
-        for (int s = 0; s < 4; s++)
+        Balance? below = null;
+        foreach (var floor in StoreLayout.LoadDefault().Floors)
         {
-            var u = b.unlocks[s];
-            Assert.NotEmpty(u.racks);
-            Assert.Equal(u.racks.OrderBy(p => p), u.racks);
-            if (s > 0)
+            var b = Balance.LoadDefault(floor.ShopKeys);
+            Assert.Equal(4, b.unlocks.Length);
+            for (int s = 0; s < 4; s++)
             {
-                Assert.True(u.shop > b.unlocks[s - 1].shop);
-                Assert.True(u.maker > b.unlocks[s - 1].maker);
-                Assert.True(u.racks[0] > b.unlocks[s - 1].racks[0]);
+                var u = b.unlocks[s];
+                Assert.NotEmpty(u.racks);
+                Assert.Equal(u.racks.OrderBy(p => p), u.racks);
+                if (s > 0)
+                {
+                    Assert.True(u.shop > b.unlocks[s - 1].shop);
+                    Assert.True(u.maker > b.unlocks[s - 1].maker);
+                    Assert.True(u.racks[0] > b.unlocks[s - 1].racks[0]);
+                }
+                // Each pad dearer than the same pad a floor below.
+                if (below != null) Assert.True(u.shop > below.unlocks[s].shop && u.maker > below.unlocks[s].maker && u.racks[0] > below.unlocks[s].racks[0]);
             }
+            below = b;
         }
     }
 

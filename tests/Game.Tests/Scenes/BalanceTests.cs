@@ -10,32 +10,46 @@ public class BalanceTests
     [Fact]
     public void The_shipped_balance_loads_with_rising_prices_in_every_table()
     {
-        var b = Balance.LoadDefault();
-        Assert.Equal(4, b.shops.Length);
-        var tables = new List<UpgradeRow[]>
+        var floors = StoreLayout.LoadDefault().Floors;
+        Assert.Equal(2, floors.Count);
+        Balance? below = null;
+        foreach (var floor in floors)
         {
-            b.playerUpgrades.playerSpeedUpgrades, b.playerUpgrades.playerCapacityUpgrades, b.playerUpgrades.playerStackSpeedUpgrades,
-        };
-        foreach (var s in b.shops)
-        {
-            var u = s.upgrades;
-            tables.AddRange(new UpgradeRow[][]
+            var b = Balance.LoadDefault(floor.ShopKeys);
+            Assert.Equal(4, b.shops.Length);
+            var tables = new List<UpgradeRow[]>
             {
-                u.itemGeneratorCapacityUpgrades, u.itemGeneratorStackSpeedUpgrades, u.customerSpeedUpgrades, u.hireHelperUpgrades,
-                u.helperSpeedUpgrades, u.helperCapacityUpgrades, u.helperStackSpeedUpgrades, u.cashierSpeedUpgrades,
-            });
+                b.playerUpgrades.playerSpeedUpgrades, b.playerUpgrades.playerCapacityUpgrades, b.playerUpgrades.playerStackSpeedUpgrades,
+            };
+            foreach (var s in b.shops)
+            {
+                var u = s.upgrades;
+                tables.AddRange(new UpgradeRow[][]
+                {
+                    u.itemGeneratorCapacityUpgrades, u.itemGeneratorStackSpeedUpgrades, u.customerSpeedUpgrades, u.hireHelperUpgrades,
+                    u.helperSpeedUpgrades, u.helperCapacityUpgrades, u.helperStackSpeedUpgrades, u.cashierSpeedUpgrades,
+                });
+            }
+            Assert.Equal(3 + 4 * 8, tables.Count);
+            foreach (var t in tables)
+            {
+                Assert.True(t.Length >= 3, "every table offers a few purchases");
+                for (int i = 2; i < t.Length; i++) Assert.True(t[i].price > t[i - 1].price * 3 / 2, "prices rise steeply");
+            }
+            // A later shop's upgrades cost more than the same upgrade in the shop before it.
+            for (int s = 1; s < 4; s++)
+                Assert.True(b.shops[s].upgrades.cashierSpeedUpgrades[1].price > b.shops[s - 1].upgrades.cashierSpeedUpgrades[1].price);
+            // A floor's shops are a tier above the floor's below, shop by shop, and sell dearer goods.
+            if (below != null)
+                for (int s = 0; s < 4; s++)
+                {
+                    Assert.True(b.shops[s].billValue > below.shops[s].billValue);
+                    Assert.True(b.shops[s].upgrades.cashierSpeedUpgrades[1].price > below.shops[s].upgrades.cashierSpeedUpgrades[1].price);
+                }
+            below = b;
         }
-        Assert.Equal(3 + 4 * 8, tables.Count);
-        foreach (var t in tables)
-        {
-            Assert.True(t.Length >= 3, "every table offers a few purchases");
-            for (int i = 2; i < t.Length; i++) Assert.True(t[i].price > t[i - 1].price * 3 / 2, "prices rise steeply");
-        }
-        // A later shop's upgrades cost more than the same upgrade in the shop before it.
-        for (int s = 1; s < 4; s++)
-            Assert.True(b.shops[s].upgrades.cashierSpeedUpgrades[1].price > b.shops[s - 1].upgrades.cashierSpeedUpgrades[1].price);
         // 250 table units walk 5 units a second at 0.02 s steps.
-        Assert.Equal(250f, b.playerUpgrades.playerSpeedUpgrades[0].speed);
+        Assert.Equal(250f, below!.playerUpgrades.playerSpeedUpgrades[0].speed);
     }
 
     public static TheoryData<string, string, string> BadEntries => new()

@@ -23,7 +23,8 @@ public class LayoutTests
         new HeadlessDriver(world, 0.02f).RunSeconds(5);
         var gm = GameManager.instance;
         var layout = StoreLayout.LoadDefault();
-        Assert.Equal(Balance.LoadDefault().shops.Length, layout.Shops.Count);
+        // Every shop of the balance stands on one of the floors.
+        Assert.Equal(Balance.LoadDefault().shops.Length, layout.Floors.Sum(f => f.Shops.Count));
         Assert.Equal(layout.Shops.Count, gm.queues.Count);
         var racks = world.FindObjectsOfType<RackManager>(includeInactive: true);
         var makers = world.FindObjectsOfType<ShoeGenerater>(includeInactive: true);
@@ -82,7 +83,7 @@ public class LayoutTests
     public void A_fifth_shop_is_a_layout_record_and_its_balance_entry()
     {
         var toys = JsonEdit.Get(ShippedText, "shops[3]")
-            .Replace("\"hat\"", "\"toys\"").Replace("\"HatShop\"", "\"ToyShop\"").Replace("\"HATS\"", "\"TOYS\"").Replace("\"x\":54", "\"x\":72").Replace("\"number\":3", "\"number\":4");
+            .Replace("\"hat\"", "\"toys\"").Replace("\"HatShop\"", "\"KiteShop\"").Replace("\"HATS\"", "\"KITES\"").Replace("\"x\":54", "\"x\":72").Replace("\"number\":3", "\"number\":4");
         var layout = JsonEdit.Apply(ShippedText, "add shops " + toys);
         layout = JsonEdit.Apply(layout, "set building.corridor.endX 88");
         layout = JsonEdit.Apply(layout, "set building.elevator.at [85.5, -3]");
@@ -96,9 +97,9 @@ public class LayoutTests
         Assert.Equal(5, UpgradesManager.instance.GameUpgrades.Length);
         Assert.Equal(5, UiManager.instance.itemsIcons.Length);
         Assert.Equal("0/5", UiManager.instance.currentShop.Text);
-        var room = world.Find("Root/Building/ToyShop")!;
+        var room = world.Find("Root/Building/KiteShop")!;
         Assert.Equal(72f, room.Transform.Position.X);
-        Assert.NotNull(world.Find("Root/Building/ToyShop/Gate"));
+        Assert.NotNull(world.Find("Root/Building/KiteShop/Gate"));
         Assert.Equal(4, world.FindObjectsOfType<RackManager>(includeInactive: true).Count(r => (int)r.type == 4));
         Assert.Equal(0, stats.ShopsOpen);
         Assert.Equal(0, world.ErrorCount);
@@ -289,7 +290,7 @@ public class LayoutTests
     [Fact]
     public void Every_rack_behind_a_pad_needs_its_price_in_the_balance()
     {
-        var balance = Balance.Parse(JsonEdit.Apply(BalanceText, "set unlocks.honey.racks [1100, 1400]"));
+        var balance = Balance.Parse(JsonEdit.Apply(BalanceText, "set unlocks.honey.racks [1100, 1400]"), Balance.FileName, StoreLayout.LoadDefault().ShopKeys);
         var e = Assert.Throws<BalanceException>(() => StoreScene.CheckSameShops(balance, StoreLayout.LoadDefault()));
         Assert.Equal(("balance.json", "unlocks.honey.racks"), (e.File, e.Entry));
         Assert.Contains("expected 3", e.Message);

@@ -58,7 +58,9 @@ public class AutoplayRunTests
     {
         Singletons.Reset();
         var world = new World(EngineServices.ForTests(), seed: 1);
-        var stats = StoreScene.Build(world);
+        // The ground floor as a store of its own: its elevator is the end, and the card comes.
+        var layout = StoreLayout.LoadDefault() with { Above = Array.Empty<StoreLayout>() };
+        var stats = StoreScene.Build(world, Balance.LoadDefault(layout.ShopKeys), layout);
         var player = new AutoplayPlayer(world);
         var driver = new HeadlessDriver(world, 0.02f) { BeforeFrame = player.BeforeFrame };
         driver.RunSeconds(30);

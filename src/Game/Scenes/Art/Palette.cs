@@ -5,6 +5,17 @@ namespace ShopFloor.Game;
 /// <summary>The store's flat, friendly colours.</summary>
 public static class Palette
 {
+    // The upper floor's goods.
+    public static readonly Color Teddy = Color.Hex("#B9834F");
+    public static readonly Color ToyBow = Color.Hex("#E0446A");
+    public static readonly Color BookCover = Color.Hex("#2F5D9A");
+    public static readonly Color BookPages = Color.Hex("#FBF6E9");
+    public static readonly Color Tea = Color.Hex("#9A5B2E");
+    public static readonly Color TeaTin = Color.Hex("#3E8E5A");
+    public static readonly Color TeaTinLid = Color.Hex("#D4AF37");
+    public static readonly Color Flower = Color.Hex("#E63E6D");
+    public static readonly Color FlowerPot = Color.Hex("#C8693B");
+    public static readonly Color FlowerLeaf = Color.Hex("#4FA649");
     public static readonly Color CorridorFloor = Color.Hex("#E9E4DA");
     public static readonly Color Street = Color.Hex("#C9CDD3");
     public static readonly Color Wall = Color.Hex("#F6F1E7");

@@ -44,7 +44,7 @@ public static class CoinBurstBuilder
         script.speedScattering = settings.Speeds.X;
         script.speed2 = settings.Speeds.Y;
         script.speed3 = settings.Speeds.Z;
-    });
+    }, pooled: true);
 
     /// <param name="hud">A screen canvas's root; the burst's layer becomes its last child, drawn above the rest.</param>
     /// <param name="counter">Where the coins end: the HUD's cash counter.</param>

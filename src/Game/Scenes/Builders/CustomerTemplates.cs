@@ -23,7 +23,7 @@ public static class CustomerTemplates
         var ai = Figure(root, scale: 1f, legs: false);
         ai.clothes = new SceneObject[Outfits];
         for (int i = 0; i < ai.clothes.Length; i++) ai.clothes[i] = Outfit(root, i);
-    });
+    }, pooled: true);
 
     public static Template RegisterVip(TemplateRegistry resources) => resources.Register("VipCustomer", root =>
     {
@@ -32,14 +32,14 @@ public static class CustomerTemplates
         ai.clothes = new[] { VipOutfit(root, "GoldSuit", Palette.VipGold, Palette.VipSuit), VipOutfit(root, "PurpleSuit", Palette.VipSuit, Palette.VipGold) };
         // A gold ring on the floor under the VIP, so it is told apart at a glance.
         Shapes.Shape(root, "VipRing", ShapeKind.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(1.1f, 0.03f, 1.1f), Palette.VipRing);
-    });
+    }, pooled: true);
 
     public static Template RegisterBox(TemplateRegistry resources) => resources.Register("Box", root =>
     {
         var box = Shapes.Shape(root, "Carton", ShapeKind.Box, new Vector3(0f, 0.25f, 0f), new Vector3(0.7f, 0.5f, 0.55f), Palette.Cardboard);
         box.GetComponent<ShapeRenderer>()!.BlobShadow = true;
         Shapes.Shape(root, "Tape", ShapeKind.Box, new Vector3(0f, 0.5f, 0f), new Vector3(0.16f, 0.02f, 0.57f), Palette.Tape);
-    });
+    }, pooled: true);
 
     /// <summary>Body, walking agent, animator, limbs and carry point shared by both kinds.</summary>
     /// <param name="legs">False when every outfit brings its own trousers.</param>

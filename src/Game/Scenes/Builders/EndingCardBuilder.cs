@@ -52,6 +52,20 @@ public static class EndingCardBuilder
         ending.shopCount = ctx.ShopCount;
         ending.keepPlaying = b;
         ending.totals = host.AddComponent<SaveTotals>();
+        ending.topFloor = ctx.Floor.IsTop;
+        if (!ctx.Floor.IsTop)
+        {
+            var note = hud.CreateChild("FloorOpen");
+            note.Transform.SetSiblingIndex(host.Transform.GetSiblingIndex());
+            Shapes.Anchored(note.AddComponent<RectTransform>(), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(760f, 130f));
+            var noteBack = note.AddComponent<Image>();
+            noteBack.Color = Palette.BuyButton;
+            noteBack.Shape = ImageShape.RoundedRectangle;
+            var noteText = Label(note, "Text", FloorPlace.Name(ctx.Floor.Index + 1) + " is open", 64, true, new Vector2(0f, -10f), new Vector2(720f, 110f));
+            noteText.Color = Color.White;
+            note.SetActive(false);
+            ending.floorOpen = note;
+        }
         b.OnClick.AddListener(ending.KeepPlaying);
         return ending;
     }

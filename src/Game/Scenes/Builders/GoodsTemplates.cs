@@ -4,12 +4,12 @@ using ShopFloor.Engine;
 namespace ShopFloor.Game;
 
 /// <summary>
-/// The four goods, one per shop kind, in shop-index order. Each rests on its bottom face, is
+/// The goods, one per shop kind: the ground floor's four, then the upper floor's. Each rests on its bottom face, is
 /// shorter than a stack step, carries its identity, and its first child is the model that hops.
 /// </summary>
 public static class GoodsTemplates
 {
-    public static readonly string[] Names = { "ShoeBox", "HoneyJar", "PerfumeBottle", "Hat" };
+    public static readonly string[] Names = { "ShoeBox", "HoneyJar", "PerfumeBottle", "Hat", "Teddy", "Book", "TeaTin", "Flowers" };
 
     // Each model's first part is its base, the one casting the blob shadow.
     static readonly Part[][] Models =
@@ -38,6 +38,30 @@ public static class GoodsTemplates
             new("Crown", ShapeKind.Cylinder, new Vector3(0, 0.23f, 0), new Vector3(0.4f, 0.36f, 0.4f), Palette.HatFelt),
             new("Band", ShapeKind.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(0.41f, 0.08f, 0.41f), Palette.HatBand),
         },
+        new Part[]
+        {
+            new("Body", ShapeKind.Sphere, new Vector3(0, 0.14f, 0), new Vector3(0.36f, 0.28f, 0.3f), Palette.Teddy),
+            new("Head", ShapeKind.Sphere, new Vector3(0, 0.36f, 0), new Vector3(0.26f, 0.22f, 0.24f), Palette.Teddy),
+            new("Bow", ShapeKind.Box, new Vector3(0, 0.26f, 0.13f), new Vector3(0.16f, 0.06f, 0.04f), Palette.ToyBow),
+        },
+        new Part[]
+        {
+            new("Cover", ShapeKind.Box, new Vector3(0, 0.08f, 0), new Vector3(0.6f, 0.16f, 0.44f), Palette.BookCover),
+            new("Pages", ShapeKind.Box, new Vector3(0.02f, 0.08f, 0), new Vector3(0.58f, 0.12f, 0.4f), Palette.BookPages),
+            new("Title", ShapeKind.Box, new Vector3(0, 0.165f, 0), new Vector3(0.3f, 0.01f, 0.12f), Palette.TeaTinLid),
+        },
+        new Part[]
+        {
+            new("Tin", ShapeKind.Cylinder, new Vector3(0, 0.18f, 0), new Vector3(0.34f, 0.36f, 0.34f), Palette.TeaTin),
+            new("Lid", ShapeKind.Cylinder, new Vector3(0, 0.39f, 0), new Vector3(0.36f, 0.06f, 0.36f), Palette.TeaTinLid),
+            new("Label", ShapeKind.Cylinder, new Vector3(0, 0.18f, 0), new Vector3(0.35f, 0.12f, 0.35f), Color.White),
+        },
+        new Part[]
+        {
+            new("Pot", ShapeKind.Cylinder, new Vector3(0, 0.12f, 0), new Vector3(0.34f, 0.24f, 0.34f), Palette.FlowerPot),
+            new("Leaves", ShapeKind.Sphere, new Vector3(0, 0.28f, 0), new Vector3(0.3f, 0.12f, 0.3f), Palette.FlowerLeaf),
+            new("Bloom", ShapeKind.Sphere, new Vector3(0, 0.4f, 0), new Vector3(0.26f, 0.2f, 0.26f), Palette.Flower),
+        },
     };
 
     public static Template[] Register(TemplateRegistry resources)
@@ -46,7 +70,7 @@ public static class GoodsTemplates
         for (int i = 0; i < templates.Length; i++)
         {
             var parts = Models[i];
-            templates[i] = resources.Register(Names[i], root => Good(root, parts));
+            templates[i] = resources.Register(Names[i], root => Good(root, parts), pooled: true);
         }
         return templates;
     }

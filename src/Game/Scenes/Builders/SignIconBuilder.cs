@@ -18,6 +18,10 @@ public static class SignIconBuilder
     static readonly Color Glint = Color.Hex("#FFFFFFCC");
     static readonly Color Tube = Color.Hex("#6B4C7A");
     static readonly Color Feather = Color.Hex("#E5484D");
+    static readonly Color Snout = Color.Hex("#F3D9B1");
+    static readonly Color Eye = Color.Hex("#2B2B2B");
+    static readonly Color Pages = Color.Hex("#FBF6E9");
+    static readonly Color Leaf = Color.Hex("#4FA649");
 
     /// <param name="scale">Multiplies the icon's sizes and places, per axis.</param>
     public static SceneObject Build(SceneObject parent, string name, SignIconKind kind, Vector3 at, Vector3 scale)
@@ -60,6 +64,38 @@ public static class SignIconBuilder
                 Part(ShapeKind.Sphere, new(0f, 0.82f, 0f), new(0.3f, 0.24f, 0.3f), Palette.PerfumeCap); // cap
                 Part(ShapeKind.Box, new(0.3f, 0.8f, 0f), new(0.34f, 0.05f, 0.05f), Tube); // tube
                 Part(ShapeKind.Sphere, new(0.52f, 0.76f, 0f), new(0.2f, 0.24f, 0.2f), Palette.Perfume); // bulb
+                break;
+            case SignIconKind.Teddy:
+                Part(ShapeKind.Sphere, new(0f, 0.3f, 0f), new(0.62f, 0.6f, 0.5f), Palette.Teddy); // body
+                Part(ShapeKind.Sphere, new(0f, 0.78f, 0f), new(0.5f, 0.46f, 0.44f), Palette.Teddy); // head
+                Part(ShapeKind.Sphere, new(-0.22f, 0.98f, 0f), new(0.18f, 0.18f, 0.14f), Palette.Teddy); // ear
+                Part(ShapeKind.Sphere, new(0.22f, 0.98f, 0f), new(0.18f, 0.18f, 0.14f), Palette.Teddy); // ear
+                Part(ShapeKind.Sphere, new(0f, 0.72f, -0.2f), new(0.2f, 0.15f, 0.12f), Snout); // snout
+                Part(ShapeKind.Sphere, new(-0.1f, 0.86f, -0.21f), new(0.06f, 0.06f, 0.04f), Eye); // eye
+                Part(ShapeKind.Sphere, new(0.1f, 0.86f, -0.21f), new(0.06f, 0.06f, 0.04f), Eye); // eye
+                break;
+            case SignIconKind.Book:
+                // An open book standing up, its two covers at an angle.
+                Part(ShapeKind.Box, new(-0.26f, 0.45f, 0f), new(0.5f, 0.7f, 0.08f), Palette.BookCover, 8f); // left cover
+                Part(ShapeKind.Box, new(0.26f, 0.45f, 0f), new(0.5f, 0.7f, 0.08f), Palette.BookCover, -8f); // right cover
+                Part(ShapeKind.Box, new(-0.24f, 0.46f, -0.05f), new(0.44f, 0.62f, 0.04f), Pages, 8f); // left pages
+                Part(ShapeKind.Box, new(0.24f, 0.46f, -0.05f), new(0.44f, 0.62f, 0.04f), Pages, -8f); // right pages
+                Part(ShapeKind.Box, new(0f, 0.5f, -0.08f), new(0.04f, 0.7f, 0.03f), Palette.BookCover); // spine
+                break;
+            case SignIconKind.TeaCup:
+                Part(ShapeKind.Cylinder, new(0f, 0.04f, 0f), new(0.9f, 0.06f, 0.9f), Color.White); // saucer
+                Part(ShapeKind.Cylinder, new(0f, 0.32f, 0f), new(0.6f, 0.5f, 0.6f), Color.White); // cup
+                Part(ShapeKind.Cylinder, new(0f, 0.56f, 0f), new(0.52f, 0.03f, 0.52f), Palette.Tea); // tea
+                Part(ShapeKind.Box, new(0.38f, 0.34f, 0f), new(0.14f, 0.26f, 0.08f), Color.White); // handle
+                Part(ShapeKind.Box, new(0f, 0.32f, -0.31f), new(0.24f, 0.16f, 0.02f), Palette.TeaTin); // band
+                break;
+            case SignIconKind.Tulip:
+                Part(ShapeKind.Cylinder, new(0f, 0.15f, 0f), new(0.46f, 0.3f, 0.46f), Palette.FlowerPot); // pot
+                Part(ShapeKind.Box, new(0f, 0.5f, 0f), new(0.05f, 0.5f, 0.05f), Leaf); // stem
+                Part(ShapeKind.Box, new(-0.14f, 0.44f, 0f), new(0.22f, 0.08f, 0.05f), Leaf, 30f); // leaf
+                Part(ShapeKind.Sphere, new(0f, 0.86f, 0f), new(0.34f, 0.4f, 0.34f), Palette.Flower); // bloom
+                Part(ShapeKind.Sphere, new(-0.12f, 0.92f, 0f), new(0.16f, 0.26f, 0.16f), Palette.Flower); // petal
+                Part(ShapeKind.Sphere, new(0.12f, 0.92f, 0f), new(0.16f, 0.26f, 0.16f), Palette.Flower); // petal
                 break;
             default:
                 // A brimmed hat with its band and a feather.

@@ -23,6 +23,8 @@ public sealed class StoreContext
     public StoreLayout Layout { get; }
     public SceneObject Root { get; }
     public StoreTemplates Templates { get; }
+    /// <summary>Which floor this scene is: the elevator rides up from every floor but the top, whose elevator is the end.</summary>
+    public FloorPlace Floor { get; init; } = new(0, 1);
 
     /// <summary>The shops the layout places (the shop index runs over them in its order).</summary>
     public int ShopCount => Layout.Shops.Count;

@@ -1,5 +1,10 @@
 namespace ShopFloor.Game;
 
-/// <summary>Everything the store's builders made, in the records they handed on; a second floor would make a second set.</summary>
+/// <summary>Everything the store's builders made for one floor, in the records they handed on.</summary>
 public sealed record StoreParts(StoreManagers Managers, BuildingParts Building, UiManager Hud, ShopkeeperParts Shopkeeper,
-    IReadOnlyList<ShopParts> Shops, ProgressionParts Progression, ExtrasBuilder.Parts Extras, GameStats Stats);
+    IReadOnlyList<ShopParts> Shops, ProgressionParts Progression, ExtrasBuilder.Parts Extras, GameStats Stats)
+{
+    /// <summary>The rides up and down from this floor.</summary>
+    public FloorRideParts Rides { get; init; } = new(null, null, null);
+    public FloorPlace Floor { get; init; } = new(0, 1);
+}

@@ -89,7 +89,7 @@ public static class StoreProgressionBuilder
             new ElevatorPart("DoorLeft", new Vector3(doorX, h / 2f, -1.3f), new Vector3(0.15f, h, 2.2f), dark, lit),
             new ElevatorPart("DoorRight", new Vector3(doorX, h / 2f, 1.3f), new Vector3(0.15f, h, 2.2f), dark, lit),
             new ElevatorPart("Lamp", new Vector3(0f, h - 0.15f, 0f), new Vector3(BuildingBuilder.ElevatorLength - 0.6f, 0.1f, depth - 0.8f), dark, lit),
-        });
+        }, threshold: ctx.Floor.IsTop);
         return manager.elevatorLock!;
     }
 

@@ -19,7 +19,8 @@ public static class StoreScene
 
     /// <summary>Builds the store and returns what its builders made, for tools and tests that look into it.</summary>
     /// <exception cref="BalanceException">The layout and the balance do not describe the same shops.</exception>
-    public static StoreParts BuildParts(World world, Balance balance, StoreLayout layout)
+    /// <param name="floor">Which floor the layout is; by default the ground floor of the floors the layout lists.</param>
+    public static StoreParts BuildParts(World world, Balance balance, StoreLayout layout, FloorPlace? floor = null)
     {
         ArgumentNullException.ThrowIfNull(balance);
         ArgumentNullException.ThrowIfNull(layout);
@@ -27,7 +28,10 @@ public static class StoreScene
         StoreParts parts = null!;
         world.BuildScene(w =>
         {
-            var ctx = new StoreContext(w, balance, layout, w.CreateObject("Root"), StoreTemplates.Register(w.Resources));
+            var ctx = new StoreContext(w, balance, layout, w.CreateObject("Root"), StoreTemplates.Register(w.Resources))
+            {
+                Floor = floor ?? new FloorPlace(0, 1 + layout.Above.Count),
+            };
             var managers = Managers(ctx);
             var building = BuildingBuilder.Build(ctx);
             var ui = HudBuilder.Build(ctx);
@@ -46,7 +50,8 @@ public static class StoreScene
             var extras = ExtrasBuilder.Build(ctx, managers.Holder, ui, shops, older);
             FeedbackBuilder.Build(ctx, managers.Holder, ui);
             EndingCardBuilder.Build(ctx, ui);
-            parts = new StoreParts(managers, building, ui, shopkeeper, shops, progression, extras, GameStats.Of(w));
+            var rides = FloorRideBuilder.Build(ctx, building, building.Elevator.GetComponent<ShopUnlockManager>()!, ui);
+            parts = new StoreParts(managers, building, ui, shopkeeper, shops, progression, extras, GameStats.Of(w)) { Rides = rides, Floor = ctx.Floor };
         });
         // Every pad must find its saved unlock again on the next run.
         PadKeys.Verify(world);

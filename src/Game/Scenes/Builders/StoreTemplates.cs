@@ -27,9 +27,9 @@ public sealed class StoreTemplates
     {
         var t = new StoreTemplates();
         // A bill paid at a counter: its first child is the part that hops onto the pile.
-        t.Bill = resources.Register("Bill", root => Note(root.CreateChild("Note")));
+        t.Bill = resources.Register("Bill", root => Note(root.CreateChild("Note")), pooled: true);
         // The bill the shopkeeper throws while paying in at a pad.
-        t.CashNote = resources.Register("CashNote", root => Note(root.CreateChild("Note")));
+        t.CashNote = resources.Register("CashNote", root => Note(root.CreateChild("Note")), pooled: true);
         t.CashStack = resources.Register("CashStack", root =>
         {
             for (int i = 0; i < 4; i++) Note(root.CreateChild("Note" + i, new Vector3(0, i * BillSize.Y, 0)));

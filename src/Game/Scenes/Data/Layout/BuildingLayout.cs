@@ -27,6 +27,8 @@ public sealed record BuildingLayout
     /// <summary>The once-only cut when the elevator opens (world points).</summary>
     public CutShot? ElevatorCut { get; init; }
     public required Vector2 ShopkeeperStart { get; init; }
+    /// <summary>An upper floor's lift down, beside where the shopkeeper arrives (null on the ground floor).</summary>
+    public Vector2? Lift { get; init; }
     /// <summary>The shop (by key) whose room shows the older honey maker, where in it (room space), and what it fills.</summary>
     public required string HoneyStandShop { get; init; }
     public required Vector2 HoneyStand { get; init; }

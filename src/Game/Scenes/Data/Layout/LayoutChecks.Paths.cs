@@ -5,8 +5,8 @@ namespace ShopFloor.Game;
 
 /// <summary>
 /// Pads off the walking paths: a pad takes the wallet from whoever stands on it, so none may lie
-/// where the shopkeeper walks at work, between a maker and a rack, a rack and the counter, or the
-/// counter and its collect zone. The paths are the store's own: the engine's navigation grid
+/// where the shopkeeper walks at work, between a maker and a rack, a rack and the counter, the
+/// counter and its collect zone, or from the maker the shop opens with to its two mats. The paths are the store's own: the engine's navigation grid
 /// baked from the room's floor and its solids, with the default agent, for every mix of bought
 /// and unbought furniture (each pad is checked while it is still for sale, against the paths of
 /// whatever may stand by then).
@@ -80,6 +80,7 @@ internal static partial class LayoutChecks
 
         var counter = ($"{p}.counter", s.ServingZone.Rect.Centre);
         var collect = ($"{p}.collectZone", s.CollectZone.Rect.Centre);
+        var mats = new[] { ($"{p}.upgradeZone", s.UpgradeZone.Rect.Centre), ($"{p}.managerZone", s.ManagerZone.Rect.Centre) };
         var paths = new List<WalkingPath>();
         var corners = new List<Vector3>();
         for (int bought = 0; bought < 1 << pads.Count; bought++)
@@ -101,6 +102,9 @@ internal static partial class LayoutChecks
                 foreach (var r in standingRacks) Walk((m.entry, m.at), r);
             foreach (var r in standingRacks) Walk(r, counter);
             Walk(counter, collect);
+            // From the maker a shop opens with, the walk to its mats is made from the first minute on.
+            foreach (var mat in mats)
+                foreach (var m in makers.Where(m => m.hidden is null)) Walk((m.entry, m.at), mat);
         }
         return new ShopPaths(pads, paths);
     }

@@ -20,6 +20,7 @@ internal sealed partial class LayoutReader
         var icon = Choice(d, p, "signIcon", new Dictionary<string, SignIconKind>
         {
             ["sneaker"] = SignIconKind.Sneaker, ["honeyJar"] = SignIconKind.HoneyJar, ["perfumeBottle"] = SignIconKind.PerfumeBottle, ["feltHat"] = SignIconKind.FeltHat,
+            ["teddy"] = SignIconKind.Teddy, ["book"] = SignIconKind.Book, ["teaCup"] = SignIconKind.TeaCup, ["tulip"] = SignIconKind.Tulip,
         });
         var kinds = new Dictionary<string, PropKind>
         {

@@ -23,29 +23,71 @@ internal sealed partial class LayoutReader
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw Wrong("", root, "a JSON object with \"building\" and \"shops\"");
-            Known(root, "", "about", "aboutDecor", "building", "shops");
-            var building = Building(Get(root, "", "building", JsonValueKind.Object, "the building's corridor, doors and elevator"));
-            var list = Get(root, "", "shops", JsonValueKind.Array, "a list of shops");
-            var shops = new List<ShopLayout>();
+            Known(root, "", "about", "aboutDecor", "aboutFloors", "building", "shops", "floors");
+            var first = Floor(root);
+            if (!root.TryGetProperty("floors", out var list)) return first;
+            if (list.ValueKind != JsonValueKind.Array) throw Wrong("floors", list, "a list of the floors above this one");
+            var above = new List<StoreLayout>();
+            var ids = new HashSet<string>(StringComparer.Ordinal);
             int i = 0;
-            foreach (var s in list.EnumerateArray()) shops.Add(Shop(s, $"shops[{i++}]"));
-            if (shops.Count == 0) throw Fail("shops", "at least one shop", "is empty");
-            // The shop index is the shop's number, not its place in the file: the per-shop saved
-            // keys carry it, so the list may be reordered without moving anyone's progress.
-            var numbers = new HashSet<int>();
-            for (int k = 0; k < shops.Count; k++)
+            foreach (var f in list.EnumerateArray())
             {
-                if (shops[k].Number >= shops.Count) throw Fail($"shops[{k}].number", $"a number from 0 to {shops.Count - 1}, one per shop", $"is {shops[k].Number}");
-                if (!numbers.Add(shops[k].Number)) throw Fail($"shops[{k}].number", "a number no other shop has", $"repeats {shops[k].Number}");
+                string p = $"floors[{i++}]";
+                if (f.ValueKind != JsonValueKind.Object) throw Wrong(p, f, "a floor object with \"id\", \"building\" and \"shops\"");
+                Known(f, p, "id", "building", "shops");
+                string id = Id(f, p, "id");
+                if (!ids.Add(id)) throw Fail(p + ".id", "an id no other floor has", $"repeats \"{id}\"");
+                above.Add(Within(p + ".", () =>
+                {
+                    var floor = Floor(f) with { FloorId = id };
+                    LayoutChecks.Check(floor, file);
+                    return floor;
+                }));
             }
-            return new StoreLayout(building, shops.OrderBy(s => s.Number).ToList());
+            // Every shop id names saved progress, so none may stand on two floors.
+            var shopIds = new HashSet<string>(first.Shops.Select(s => s.Id), StringComparer.Ordinal);
+            for (int k = 0; k < above.Count; k++)
+                foreach (var s in above[k].Shops)
+                    if (!shopIds.Add(s.Id)) throw Fail($"floors[{k}].{s.Entry}.id", "a shop id no other floor has", $"repeats \"{s.Id}\"");
+            return first with { Above = above };
         }
+    }
+
+    /// <summary>An upper floor's entries are named from the file's top ("floors[0].building.depth").</summary>
+    T Within<T>(string prefix, Func<T> read)
+    {
+        try { return read(); }
+        catch (BalanceException e) when (e.File == file)
+        {
+            string entry = prefix + e.Entry;
+            string message = e.Entry.Length == 0 ? e.Message : e.Message.Replace("\"" + e.Entry + "\"", "\"" + entry + "\"", StringComparison.Ordinal);
+            throw new BalanceException(file, entry, e.Expected, message, e);
+        }
+    }
+
+    StoreLayout Floor(JsonElement root)
+    {
+        var building = Building(Get(root, "", "building", JsonValueKind.Object, "the building's corridor, doors and elevator"));
+        var list = Get(root, "", "shops", JsonValueKind.Array, "a list of shops");
+        var shops = new List<ShopLayout>();
+        int i = 0;
+        foreach (var s in list.EnumerateArray()) shops.Add(Shop(s, $"shops[{i++}]"));
+        if (shops.Count == 0) throw Fail("shops", "at least one shop", "is empty");
+        // The shop index is the shop's number, not its place in the file: the per-shop saved
+        // keys carry it, so the list may be reordered without moving anyone's progress.
+        var numbers = new HashSet<int>();
+        for (int k = 0; k < shops.Count; k++)
+        {
+            if (shops[k].Number >= shops.Count) throw Fail($"shops[{k}].number", $"a number from 0 to {shops.Count - 1}, one per shop", $"is {shops[k].Number}");
+            if (!numbers.Add(shops[k].Number)) throw Fail($"shops[{k}].number", "a number no other shop has", $"repeats {shops[k].Number}");
+        }
+        return new StoreLayout(building, shops.OrderBy(s => s.Number).ToList());
     }
 
     BuildingLayout Building(JsonElement b)
     {
         const string p = "building";
-        Known(b, p, "depth", "doorWidth", "corridor", "streetDepth", "frontDoor", "elevator", "shopkeeperStart", "honeyStand", "cashBundle", "olderCustomers", "decor");
+        Known(b, p, "depth", "doorWidth", "corridor", "streetDepth", "frontDoor", "elevator", "lift", "shopkeeperStart", "honeyStand", "cashBundle", "olderCustomers", "decor");
         var corridor = Get(b, p, "corridor", JsonValueKind.Object, "the corridor's depth and end");
         var door = Get(b, p, "frontDoor", JsonValueKind.Object, "the front door's x, spawn points and exit");
         var elevator = Get(b, p, "elevator", JsonValueKind.Object, "the elevator's spot and lock");
@@ -75,6 +117,7 @@ internal sealed partial class LayoutReader
             ElevatorLockX = Number(elevator, p + ".elevator", "lockX"),
             ElevatorCut = Cut(elevator, p + ".elevator", "cut"),
             ShopkeeperStart = Point(b, p, "shopkeeperStart"),
+            Lift = b.TryGetProperty("lift", out _) ? Point(b, p, "lift") : null,
             HoneyStandShop = Text(stand, p + ".honeyStand", "shop"),
             HoneyStand = Point(stand, p + ".honeyStand", "at"),
             HoneyStandGoods = Text(stand, p + ".honeyStand", "goods"),

@@ -29,6 +29,15 @@ public sealed record StoreLayout(BuildingLayout Building, IReadOnlyList<ShopLayo
         return layout;
     }
 
+    /// <summary>Names the floor's key space in the save; empty for the ground floor, whose keys are the store's own.</summary>
+    public string FloorId { get; init; } = "";
+
+    /// <summary>The floors above this one, lowest first (read from the file's "floors"); empty on every floor but the first.</summary>
+    public IReadOnlyList<StoreLayout> Above { get; init; } = Array.Empty<StoreLayout>();
+
+    /// <summary>Every floor of the store, this one first.</summary>
+    public IReadOnlyList<StoreLayout> Floors => new[] { this with { Above = Array.Empty<StoreLayout>() } }.Concat(Above).ToArray();
+
     /// <summary>The shops' balance keys in shop order.</summary>
     public IReadOnlyList<string> ShopKeys => Shops.Select(s => s.Key).ToArray();
 
