@@ -80,8 +80,9 @@ sealed class CheckHooks
         summary["hours"] = c.Hours.Select(h => new Dictionary<string, object>
         {
             ["hour"] = h.Hour, ["objects"] = h.Objects, ["otherObjects"] = h.OtherObjects, ["customers"] = h.Customers, ["goods"] = h.Goods,
-            ["managedMB"] = Math.Round(h.ManagedMB, 1), ["residentMB"] = Math.Round(h.ResidentMB, 0),
+            ["managedMB"] = Math.Round(h.ManagedMB, 1), ["residentMB"] = Math.Round(h.ResidentMB, 0), ["queuePeaks"] = h.QueuePeaks.ToList(),
         }).ToList();
+        summary["queuePeaks"] = c.QueuePeaks.ToList();
     }
 
     /// <summary>The run's status, made <see cref="ViolationStatus"/> when a rule was broken and nothing worse happened.</summary>

@@ -22,6 +22,7 @@ namespace ShopFloor;
 [JsonSerializable(typeof(Dictionary<string, int>))]
 [JsonSerializable(typeof(List<Dictionary<string, object>>))]
 [JsonSerializable(typeof(List<string>))]
+[JsonSerializable(typeof(List<int>))]
 internal sealed partial class SummaryJson : JsonSerializerContext
 {
     public static string Write(Dictionary<string, object> summary) => JsonSerializer.Serialize(summary, Default.DictionaryStringObject);

@@ -58,6 +58,7 @@ public sealed partial class StoreChecker
         CheckCustomers(now);
         CheckWalkers(now);
         CheckCash();
+        MeasureQueues();
         Frames++;
         if (now >= nextReport)
         {
@@ -80,10 +81,11 @@ public sealed partial class StoreChecker
         var s = new HourSample(
             (int)Math.Round(now / 3600), objects, other, customers.Count, goods.Count,
             GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0),
-            Environment.WorkingSet / (1024.0 * 1024.0));
+            Environment.WorkingSet / (1024.0 * 1024.0),
+            TakeHourQueuePeaks());
         hours.Add(s);
         world.Log.Write(string.Create(CultureInfo.InvariantCulture,
-            $"check: game hour {s.Hour}: {s.Objects} objects ({s.OtherObjects} outside customers, goods and bills), {s.Customers} customers, {s.Goods} goods, {s.ManagedMB:0.0} MB managed, {s.ResidentMB:0} MB resident, {Violations} violations"));
+            $"check: game hour {s.Hour}: {s.Objects} objects ({s.OtherObjects} outside customers, goods and bills), {s.Customers} customers, {s.Goods} goods, {s.ManagedMB:0.0} MB managed, {s.ResidentMB:0} MB resident, at most {string.Join("/", s.QueuePeaks)} queued per shop, {Violations} violations"));
     }
 
     /// <summary>What was live at the end of one game hour.</summary>
@@ -92,5 +94,6 @@ public sealed partial class StoreChecker
     /// racks); <see cref="OtherObjects"/> is everything else — the building, the HUD, effects —
     /// which must stay flat once the first hour is over, whatever the store has become.
     /// </remarks>
-    public readonly record struct HourSample(int Hour, int Objects, int OtherObjects, int Customers, int Goods, double ManagedMB, double ResidentMB);
+    /// <param name="QueuePeaks">The most customers queued at once at each shop's counter within the hour, in shop order.</param>
+    public readonly record struct HourSample(int Hour, int Objects, int OtherObjects, int Customers, int Goods, double ManagedMB, double ResidentMB, IReadOnlyList<int> QueuePeaks);
 }

@@ -43,6 +43,22 @@ public class StoreCheckerTests
         Assert.Equal(run.World.Prefs.GetInt(PrefKeys.CashAmount), c.Wallet);
     }
 
+    [Fact]
+    public void The_longest_line_at_each_counter_is_the_most_customers_seen_queued_there_at_once()
+    {
+        var run = new Run(monkey: false);
+        var seen = new int[GameManager.instance.queues.Count];
+        for (int i = 0; i < 6000; i++)
+        {
+            run.Driver.Step();
+            run.Checker.Check(run.World);
+            for (int s = 0; s < seen.Length; s++) seen[s] = Math.Max(seen[s], GameManager.instance.queues[s].queueCustomers.Count);
+        }
+
+        Assert.True(seen[0] > 1, $"no line formed at the first counter ({seen[0]})");
+        Assert.Equal(seen, run.Checker.QueuePeaks);
+    }
+
     static RackManager RackWithGoods() => Find<RackManager>(r => r.accessories.Count > 0);
     static ShoeGenerater MakerWithGoods() => Find<ShoeGenerater>(m => m.accessories.Count > 0);
 

@@ -104,6 +104,11 @@ public class SaveIdTests
             // Its pad clear of the free rack's walk to the counter.
             root["shops"]![0]!["racks"]!.AsArray().Insert(2, System.Text.Json.Nodes.JsonNode.Parse(
                 "{\"id\": \"Rack5\", \"padId\": \"RackPad5\", \"at\": [1.0, 4.2], \"toShelf\": \"north\", \"pad\": [1.0, 4.2]}"));
+            // It stands where the shoe shop's line folds back: the line ends after its second row.
+            var queue = root["shops"]![0]!["queue"]!;
+            queue["slots"] = 19;
+            var bends = queue["bends"]!.AsArray();
+            while (bends.Count > 3) bends.RemoveAt(bends.Count - 1);
             // The shopkeeper starts in the corridor, off the new pad (the only free spot is by the door).
             root["building"]!["shopkeeperStart"] = System.Text.Json.Nodes.JsonNode.Parse("[10.0, -3.0]");
             layout = root.ToJsonString();

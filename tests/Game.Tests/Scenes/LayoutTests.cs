@@ -115,7 +115,7 @@ public class LayoutTests
         { "set shops[0].queue.step [0, 0.6]", "shops[0].queue", "slots after the first clear of the serving zone" },
         { "set shops[0].queue.bends[0].step [0.5, 0.5]", "shops[0].queue.bends[0].step", "a step along x or along z" },
         { "set shops[0].queue.bends[1].after 1", "shops[0].queue.bends[1].after", "a slot after the bend before" },
-        { "set shops[0].queue.bends[0].after 16", "shops[0].queue.bends[0].after", "a slot before the last" },
+        { "set shops[0].queue.bends[0].after 40", "shops[0].queue.bends[0].after", "a slot before the last" },
         { "set shops[0].queue.bends[0] 3", "shops[0].queue.bends[0]", "a bend like" },
         // A bend that takes the line into the maker's zone.
         { "set shops[0].queue.bends[0].step [0, 0.9]", "shops[0].queue", "from shops[0].makers[0]" },
@@ -179,10 +179,10 @@ public class LayoutTests
 
     // Values written across lines in the file, and a key holding a line break, are still told on one line.
     [Theory]
-    [InlineData("\"slots\": 15", "\"slots\": {\n        \"count\": 15\n      }", "shops[0].queue.slots")]
+    [InlineData("\"slots\": 41", "\"slots\": {\n        \"count\": 41\n      }", "shops[0].queue.slots")]
     [InlineData("\"x\": 0, \"width\": 16", "\"x\": [\n 0,\n 1\n], \"width\": 16", "shops[0].room.x")]
     [InlineData("\"key\": \"honey\"", "\"key\": \"honey\",\n \"ke\\ny\": 1", "shops[1].ke\\ny")]
-    [InlineData("\"slots\": 15", "\"slots\": 15.5", "shops[0].queue.slots")]
+    [InlineData("\"slots\": 41", "\"slots\": 41.5", "shops[0].queue.slots")]
     public void Every_message_is_one_line(string find, string replace, string entry)
     {
         int at = ShippedText.IndexOf(find, StringComparison.Ordinal);
@@ -246,13 +246,13 @@ public class LayoutTests
     }
 
     [Theory]
-    [InlineData("15.0", 15)]
-    [InlineData("15e0", 15)]
-    [InlineData("0.14e2", 14)]
+    [InlineData("41.0", 41)]
+    [InlineData("41e0", 41)]
+    [InlineData("0.4e2", 40)]
     public void A_whole_number_in_the_layout_may_be_written_with_a_point_or_an_exponent(string written, int slots)
     {
-        int at = ShippedText.IndexOf("\"slots\": 15", StringComparison.Ordinal);
-        var layout = StoreLayout.Parse(ShippedText[..at] + "\"slots\": " + written + ShippedText[(at + "\"slots\": 15".Length)..]);
+        int at = ShippedText.IndexOf("\"slots\": 41", StringComparison.Ordinal);
+        var layout = StoreLayout.Parse(ShippedText[..at] + "\"slots\": " + written + ShippedText[(at + "\"slots\": 41".Length)..]);
         Assert.Equal(slots, layout.Shops[0].Queue.Slots);
     }
 

@@ -8,17 +8,17 @@ public class PadPathTests
 
     public static TheoryData<string, string, string> PadsOnPaths => new()
     {
-        // The pad's old spot, in the middle of the room: the free maker's way to the free rack crosses it.
-        { "set shops[0].racks[2].pad [0.5, 10.4]", "shops[0].racks[2].pad", "from shops[0].makers[0] to shops[0].racks[0]" },
+        // The pad on its own rack's spot, in the middle of the room: the free maker's way to the free rack crosses it.
+        { "set shops[0].racks[2].pad [2.15, 9.2]", "shops[0].racks[2].pad", "from shops[0].makers[0] to shops[0].racks[0]" },
         // On the rack's own spot in front of the back wall: the maker's ways cross it.
-        { "set shops[2].racks[3].pad [0.5, 14.9]", "shops[2].racks[3].pad", "from shops[2].makers[0] to " },
-        { "set shops[1].racks[3].pad [1.0, 6.3]", "shops[1].racks[3].pad", "to shops[1].counter" },
-        { "set shops[3].makers[1].pad [0.3, 6.6]", "shops[3].makers[1].pad", "to shops[3].counter" },
+        { "set shops[2].racks[3].pad [0.5, 15.0]", "shops[2].racks[3].pad", "from shops[2].makers[0] to " },
+        { "set shops[1].racks[3].pad [1.6, 6.3]", "shops[1].racks[3].pad", "to shops[1].counter" },
+        { "set shops[3].makers[1].pad [1.6, 6.6]", "shops[3].makers[1].pad", "to shops[3].counter" },
         // The back wall beside the maker: the walk from the maker to the upgrade mat runs along it.
         { "set shops[0].racks[3].pad [0.5, 16.8]", "shops[0].racks[3].pad", "from shops[0].makers[0] to shops[0].upgradeZone" },
         // The collect zone moved beside the counter's south end (the corner pad out of its way): the
         // way round the counter crosses the pad that waits by the counter's end.
-        { "set shops[2].collectZone.at [-6.9, 2.3]; set shops[2].racks[2].pad [1.0, 4.0]", "shops[2].racks[3].pad", "from shops[2].counter to shops[2].collectZone" },
+        { "set shops[2].collectZone.at [-6.9, 2.3]; set shops[2].racks[2].pad [1.6, 4.0]", "shops[2].racks[3].pad", "from shops[2].counter to shops[2].collectZone" },
     };
 
     [Theory]
