@@ -40,21 +40,22 @@ for f in "$out"/seed*.out; do
   line=$(grep -o '^summary .*' "$f" || true)
   echo "$line" | grep -o '"milestones":{[^}]*}' | sed -e 's/^"milestones":{//' -e 's/}$//' | tr ',' '\n' | sed -e 's/"//g' -e 's/:/ /' \
     | awk 'NF == 2 { print $1, $2 / 60 }'
-  shop2=$(echo "$line" | grep -o '"shop2":[0-9.]*' | cut -d: -f2)
+  shop2=$(echo "$line" | grep -o '"shop2":[0-9.]*' | cut -d: -f2 || true)
   if [ -n "$shop2" ]; then
     echo "$line" | grep -o '"pads":\[[^]]*\]' | sed -e 's/^"pads":\[//' -e 's/\]$//' | tr ',' '\n' \
       | awk -v end="$shop2" 'BEGIN { last = 0; most = 0 } $1 != "" && $1 + 0 <= end + 0 { if ($1 - last > most) most = $1 - last; last = $1 }
                              END { print "wait1", most / 60 }'
   fi
-  floor2=$(echo "$line" | grep -o '"floor2":[0-9.]*' | cut -d: -f2)
-  last2=$(echo "$line" | grep -o '"floor2.shop4":[0-9.]*' | cut -d: -f2)
+  # A run that stays on the ground floor has no floor 2 figures (grep finds nothing: not a failure).
+  floor2=$(echo "$line" | grep -o '"floor2":[0-9.]*' | cut -d: -f2 || true)
+  last2=$(echo "$line" | grep -o '"floor2.shop4":[0-9.]*' | cut -d: -f2 || true)
   if [ -n "$floor2" ] && [ -n "$last2" ]; then
     echo "floor2.span $(awk -v a="$floor2" -v b="$last2" 'BEGIN { print (b - a) / 60 }')"
     echo "$line" | grep -o '"pads":\[[^]]*\]' | sed -e 's/^"pads":\[//' -e 's/\]$//' | tr ',' '\n' \
       | awk -v from="$floor2" -v end="$last2" 'BEGIN { last = from; most = 0 } $1 != "" && $1 + 0 >= from + 0 && $1 + 0 <= end + 0 { if ($1 - last > most) most = $1 - last; last = $1 }
                              END { print "wait2", most / 60 }'
   fi
-  [ -f "$csv" ] && awk -F, 'NR > 1 && $1 + 0 <= 5 { idle += $10; seconds = ($2 < 300 ? $2 : 300) } END { if (seconds > 0) print "idle5", 100 * idle / seconds }' "$csv"
+  [ ! -f "$csv" ] || awk -F, 'NR > 1 && $1 + 0 <= 5 { idle += $10; seconds = ($2 < 300 ? $2 : 300) } END { if (seconds > 0) print "idle5", 100 * idle / seconds }' "$csv"
 done | awk -v runs="$seeds" -v limit="$limit" -v wall="$wall" '
   NF == 2 { seen[$1] = seen[$1] " " $2; count[$1]++ }
   END {
