@@ -174,7 +174,7 @@ internal static class SaveSalvage
             }
         }
         seen.UnionWith(rows.Keys);
-        ByRowid(c, table, cols, RangeEnd(c, table, scanned.Count > 0 ? scanned.Max() : 0), rows, seen, scanned);
+        ByRowid(c, table, cols, RangeEnd(c, table, scanned.Count > 0 ? scanned.Max() : 0), rows, seen);
     }
 
     /// <summary>
@@ -209,8 +209,12 @@ internal static class SaveSalvage
     // The fewest bytes a row of ours takes in a page (its cell, with the pointer to it).
     const int SmallestRow = 8;
 
-    /// <summary>Looks up each rowid the scan did not read, on SQLite's own statement (hundreds of thousands of them in a large save).</summary>
-    static void ByRowid(SqliteConnection c, string table, string cols, long end, Dictionary<string, int> rows, HashSet<string> seen, HashSet<long> scanned)
+    /// <summary>
+    /// Looks up every rowid in the range, on SQLite's own statement (hundreds of thousands of them in
+    /// a large save), keeping keys the scan did not give: the scan's rowids too, since a damaged leaf
+    /// can give the scan a stale cell where the look-up reaches the row's sound one.
+    /// </summary>
+    static void ByRowid(SqliteConnection c, string table, string cols, long end, Dictionary<string, int> rows, HashSet<string> seen)
     {
         var db = c.Handle!;
         if (raw.sqlite3_prepare_v2(db, $"SELECT {cols} FROM {Quote(table)} WHERE rowid = ?1", out var stmt) != raw.SQLITE_OK || stmt == null)
@@ -222,7 +226,6 @@ internal static class SaveSalvage
         {
             for (long rowid = 1; rowid <= end; rowid++)
             {
-                if (scanned.Contains(rowid)) continue;
                 raw.sqlite3_bind_int64(stmt, 1, rowid);
                 // A row whose page cannot be read fails on its own; the next may be fine.
                 try
