@@ -160,7 +160,11 @@ def trial(game, base, seed, i, work):
                 problems.append(f"the save played on cannot be read ({e})")
             # The while-away clock (when the game was last seen, and the floor's rate then) is read at
             # start and written again at every quit, so its new value is the game's, not a loss.
-            lost = {k: v for k, v in readable.items() if now.get(k) != v and k.split(".")[-1] not in REWRITTEN_EVERY_RUN}
+            # The wallet may have grown by what the helpers sold while the game was away (paid at
+            # start); it is kept if nothing of it went missing.
+            lost = {k: v for k, v in readable.items()
+                    if now.get(k) != v and k.split(".")[-1] not in REWRITTEN_EVERY_RUN
+                    and not (k == "CashAmount" and now.get(k) is not None and now[k] >= v)}
             if lost:
                 problems.append(f"{len(lost)} of {len(readable)} values readable one row at a time were not kept ({sorted(lost)[:3]})")
     if not problems:

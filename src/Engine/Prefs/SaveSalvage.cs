@@ -178,9 +178,9 @@ internal static class SaveSalvage
     }
 
     /// <summary>
-    /// Where the look-ups by rowid end: at the table's largest rowid when it can say (and says
-    /// something the pages could hold: a damaged page can give any rowid at all), otherwise past as
-    /// many rows as the file's pages could carry (the game's rowids run from 1 with few gaps).
+    /// Where the look-ups by rowid end: past as many rows as the file's pages could carry (the
+    /// game's rowids run from 1 with few gaps), or the largest rowid the table or the scan gave when
+    /// that is more and still something the pages could hold.
     /// </summary>
     static long RangeEnd(SqliteConnection c, string table, long scanned)
     {
@@ -199,11 +199,12 @@ internal static class SaveSalvage
             if (cmd.ExecuteScalar() is long max) largest = max;
         }
         catch (SqliteException) { }
-        // The table's own largest rowid, when it can say, bounds the range; when it cannot, the
-        // pages do, or the largest rowid the scan read. Either may come from a damaged page, so
-        // one past what the pages could hold is not believed.
-        if (largest > 0 && largest <= 4 * pages) return largest;
-        return scanned <= 4 * pages ? Math.Max(pages, scanned) : pages;
+        // At least as many rows as the pages could carry: the table's own largest rowid comes from
+        // its last leaf, and a damaged one can say a number far short of the rows behind it. Past
+        // that, the table's or the scan's largest rowid, unless it is more than the pages could hold
+        // (a damaged page can give any rowid at all).
+        long claimed = Math.Max(largest, scanned);
+        return claimed <= 4 * pages ? Math.Max(pages, claimed) : pages;
     }
 
     // The fewest bytes a row of ours takes in a page (its cell, with the pointer to it).
