@@ -56,8 +56,8 @@ public sealed class EngineServices
         world.AddEndOfFrameHook(Log.Pump);
     }
 
-    /// <summary>In-memory prefs, recording haptics, scripted ads, a quiet log; silent unless given a sound sink.</summary>
-    public static EngineServices ForTests(IPrefs? prefs = null, ISoundSink? sound = null)
+    /// <summary>In-memory prefs, recording haptics, a quiet log; scripted ads and silence unless given others.</summary>
+    public static EngineServices ForTests(IPrefs? prefs = null, ISoundSink? sound = null, IAdsMediation? ads = null)
     {
         var log = new GameLog(toConsole: false);
         return new EngineServices
@@ -66,7 +66,7 @@ public sealed class EngineServices
             Prefs = prefs ?? new MemoryPrefs(),
             Haptics = new RecordingHaptics(),
             Analytics = new LocalAnalytics(log),
-            Ads = new ScriptedAds(),
+            Ads = ads ?? new ScriptedAds(),
             Sound = new SoundCues(sound ?? new SilentSound()),
         };
     }

@@ -64,9 +64,8 @@ public class AdPacingTests
     [Fact]
     public void House_ads_with_pacing_keep_a_loaded_card_until_its_moment()
     {
-        var log = new GameLog(toConsole: false);
         var ads = new HouseAds { LoadSeconds = 0.1f, LoadJitterSeconds = 0f, NoFillChance = 0f, Pacing = new AdPacing() };
-        var services = new EngineServices { Log = log, Prefs = new MemoryPrefs(), Haptics = new RecordingHaptics(), Analytics = new LocalAnalytics(log), Ads = ads };
+        var services = EngineServices.ForTests(ads: ads);
         var world = new World(services);
         services.AttachTo(world);
         var driver = new HeadlessDriver(world, Step);

@@ -6,16 +6,8 @@ public class HouseAdsTests
 
     static (HeadlessDriver driver, HouseAds ads) Make(bool fills = true)
     {
-        var log = new GameLog(toConsole: false);
         var ads = new HouseAds(fills) { LoadSeconds = 1.5f, LoadJitterSeconds = 0f, NoFillChance = 0f, InterstitialSeconds = 1f, CloseAfterSeconds = 0.5f, RewardedSeconds = 2f };
-        var services = new EngineServices
-        {
-            Log = log,
-            Prefs = new MemoryPrefs(),
-            Haptics = new RecordingHaptics(),
-            Analytics = new LocalAnalytics(log),
-            Ads = ads,
-        };
+        var services = EngineServices.ForTests(ads: ads);
         var world = new World(services);
         services.AttachTo(world);
         return (new HeadlessDriver(world, Frame), ads);

@@ -12,16 +12,8 @@ public class AdPacingSceneTests
     static (World world, HeadlessDriver driver, HouseAds ads) Build()
     {
         Singletons.Reset();
-        var log = new GameLog(toConsole: false);
         var ads = new HouseAds(fills: true, seed: 3) { NoFillChance = 0f, LoadJitterSeconds = 0f, Pacing = new AdPacing() };
-        var services = new EngineServices
-        {
-            Log = log,
-            Prefs = new MemoryPrefs(),
-            Haptics = new RecordingHaptics(),
-            Analytics = new LocalAnalytics(log),
-            Ads = ads,
-        };
+        var services = EngineServices.ForTests(ads: ads);
         var world = new World(services, 1);
         services.AttachTo(world);
         StoreScene.Build(world);

@@ -8,15 +8,7 @@ public class AdsSceneTests
     static (World world, HeadlessDriver driver) Build(IAdsMediation ads)
     {
         Singletons.Reset();
-        var log = new GameLog(toConsole: false);
-        var services = new EngineServices
-        {
-            Log = log,
-            Prefs = new MemoryPrefs(),
-            Haptics = new RecordingHaptics(),
-            Analytics = new LocalAnalytics(log),
-            Ads = ads,
-        };
+        var services = EngineServices.ForTests(ads: ads);
         var world = new World(services, 1);
         services.AttachTo(world);
         StoreScene.Build(world);
